@@ -1,0 +1,33 @@
+namespace Overtake.Engine.Audio;
+
+/// <summary>
+/// The game's audio: one global volume over music and effects, and the sounds asked for in this frame,
+/// which the host plays. Headless, sounds are only counted.
+/// </summary>
+public sealed class AudioMixer
+{
+    private readonly List<string> _requested = new();
+    private float _volume = 1f;
+
+    /// <summary>Volume of all audio, 0 (silent) to 1.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+    }
+
+    /// <summary>Name of the music the host loops while it is set.</summary>
+    public string? Music { get; set; }
+
+    /// <summary>Sounds asked for since the host last took them.</summary>
+    public IReadOnlyList<string> Requested => _requested;
+
+    public void Play(string sound)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(sound);
+        _requested.Add(sound);
+    }
+
+    /// <summary>Called by the host once it has played the requested sounds.</summary>
+    public void ClearRequested() => _requested.Clear();
+}

@@ -1,0 +1,260 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Overtake.Engine.Audio;
+using Overtake.Engine.Input;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Platform;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
+using Overtake.Engine.Timing;
+using Overtake.Engine.UI;
+
+namespace Overtake.Engine.Core;
+
+/// <summary>
+/// One running game: the clock and time scale, the random source, the preference store, the shared
+/// values of the components, the current scene and everything that runs it. There is no static state:
+/// two games in one process never see each other.
+/// </summary>
+public sealed class Game
+{
+    private const double DeadlineTolerance = 1e-6;
+    private const int MaxFixedStepsPerFrame = 5;
+
+    private readonly Dictionary<Type, object> _shared = new();
+    private readonly InputFrame _input = new();
+    private readonly InputFrame _noInput = new();
+    private readonly UiDispatcher _ui = new();
+    private readonly List<SceneObject> _removeNow = new();
+    private readonly List<TimedRemoval> _removeLater = new();
+    private readonly HashSet<Component> _reportedFailures = new();
+    private float _fixedAccumulator;
+    private string? _pendingScene;
+    private Camera? _mainCamera;
+
+    public Game(GameSetup? setup = null)
+    {
+        setup ??= new GameSetup();
+        Scenes = setup.Scenes;
+        Prefs = setup.Prefs ?? new InMemoryPrefStore();
+        Platform = setup.Platform ?? new HeadlessPlatform();
+        Log = setup.Log ?? NullLogger.Instance;
+        Random = new GameRandom(setup.Seed);
+        Screen = setup.Screen;
+        RethrowComponentErrors = setup.RethrowComponentErrors;
+        Sequences = new SequenceScheduler(Time);
+        Physics = new PhysicsWorld(this);
+        Components = new ComponentRegistry(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public IPrefStore Prefs { get; }
+
+    public SceneCatalog Scenes { get; }
+
+    public IPlatformServices Platform { get; }
+
+    public ILogger Log { get; }
+
+    public AudioMixer Audio { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    public SequenceScheduler Sequences { get; }
+
+    /// <summary>The size of the game's view in pixels; the host sets it when the window changes.</summary>
+    public ScreenSize Screen { get; set; }
+
+    /// <summary>The loaded scene; null until the first scene has loaded.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>The player's input of the current frame.</summary>
+    public InputFrame Input => _input;
+
+    public bool RethrowComponentErrors { get; }
+
+    internal ComponentRegistry Components { get; }
+
+    /// <summary>The scene's main camera: the first active camera marked main; null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (_mainCamera is { IsActiveAndEnabled: true, IsMain: true }) return _mainCamera;
+            _mainCamera = Scene == null ? null : FindMainCamera(Scene.Roots);
+            return _mainCamera;
+        }
+    }
+
+    /// <summary>
+    /// A value shared by every component of this game, made on first use and kept across scene loads
+    /// (the score of the run, the countdown's seconds, the chosen car).
+    /// </summary>
+    public T Shared<T>() where T : class, new()
+    {
+        if (_shared.TryGetValue(typeof(T), out var value)) return (T)value;
+        var made = new T();
+        _shared.Add(typeof(T), made);
+        return made;
+    }
+
+    /// <summary>Asks for a scene; it replaces the current one at the start of the next frame.</summary>
+    /// <returns>False (and a warning in the log) when the catalog has no scene of that name.</returns>
+    public bool LoadScene(string name)
+    {
+        if (!Scenes.Contains(name))
+        {
+            Log.LogWarning("There is no scene named '{Scene}'; staying in '{Current}'.", name, Scene?.Name ?? "(none)");
+            return false;
+        }
+        _pendingScene = name;
+        return true;
+    }
+
+    /// <summary>Removes the object and its children at the end of this frame.</summary>
+    public void Remove(SceneObject target)
+    {
+        if (target.IsRemoved || target.QueuedForRemoval) return;
+        target.QueuedForRemoval = true;
+        _removeNow.Add(target);
+    }
+
+    /// <summary>Removes the object after <paramref name="seconds"/> of game time. The first timed request decides.</summary>
+    public void Remove(SceneObject target, float seconds)
+    {
+        if (target.IsRemoved || target.HasRemovalDeadline) return;
+        target.HasRemovalDeadline = true;
+        _removeLater.Add(new TimedRemoval(target, Time.Clock + Math.Max(0f, seconds)));
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of the default length with no input.</summary>
+    public void StepFrames(int frames, float frameSeconds = GameTime.DefaultFrameSeconds)
+    {
+        for (int i = 0; i < frames; i++) Step(frameSeconds);
+    }
+
+    /// <summary>Runs one frame, phase by phase.</summary>
+    public void Step(float frameSeconds = GameTime.DefaultFrameSeconds, InputFrame? input = null)
+    {
+        Time.BeginFrame(frameSeconds);
+        TakeInput(input);
+        DispatchUi();
+        ChangeScene();
+        Components.RunStarts();
+        RunPhysics();
+        Components.RunUpdates();
+        Sequences.RunDue();
+        Components.RunLateUpdates();
+        RunRemovals();
+        Prefs.Commit();
+    }
+
+    // ---------------------------------------------------------------- phases
+
+    private void TakeInput(InputFrame? input) => _input.CopyFrom(input ?? _noInput);
+
+    private void DispatchUi() => _ui.Dispatch(Scene, _input, Screen);
+
+    private void ChangeScene()
+    {
+        if (_pendingScene == null) return;
+        string name = _pendingScene;
+        _pendingScene = null;
+        UnloadScene();
+        Scenes.TryGet(name, out var build);
+        var scene = new Scene(this, name);
+        Scene = scene;
+        build(scene);
+        Log.LogInformation("Scene '{Scene}' loaded.", name);
+    }
+
+    private void RunPhysics()
+    {
+        float step = Time.FixedDeltaTime;
+        _fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (_fixedAccumulator >= step - DeadlineTolerance)
+        {
+            _fixedAccumulator -= step;
+            if (++steps > MaxFixedStepsPerFrame)
+            {
+                // A long stall: drop the time that cannot be caught up rather than spiral.
+                _fixedAccumulator = 0f;
+                break;
+            }
+            Components.RunFixedUpdates();
+            Physics.SyncBeforeStep(step);
+            Physics.Step(step);
+            Physics.SyncAfterStep();
+            Physics.DispatchContacts();
+        }
+    }
+
+    private void RunRemovals()
+    {
+        if (_removeLater.Count > 0)
+        {
+            double now = Time.Clock + DeadlineTolerance;
+            for (int i = _removeLater.Count - 1; i >= 0; i--)
+            {
+                var timed = _removeLater[i];
+                if (timed.Target.IsRemoved) { _removeLater.RemoveAt(i); continue; }
+                if (timed.Deadline > now) continue;
+                _removeLater.RemoveAt(i);
+                Remove(timed.Target);
+            }
+        }
+        if (_removeNow.Count == 0) return;
+        for (int i = 0; i < _removeNow.Count; i++)
+            _removeNow[i].Destroy();
+        _removeNow.Clear();
+        Components.Compact();
+    }
+
+    private void UnloadScene()
+    {
+        if (Scene == null) return;
+        Scene.Unload();
+        Sequences.Clear();
+        Physics.Clear();
+        Components.Clear();
+        _removeNow.Clear();
+        _removeLater.Clear();
+        _reportedFailures.Clear();
+        _fixedAccumulator = 0f;
+        _mainCamera = null;
+        Scene = null;
+    }
+
+    // ---------------------------------------------------------------- failures
+
+    /// <summary>A component's step threw: rethrow in tests, otherwise log once for that component and go on.</summary>
+    internal void ReportFailure(Component component, string phase, Exception error)
+    {
+        if (RethrowComponentErrors)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+        if (_reportedFailures.Add(component))
+            Log.LogError(error, "{Component} on '{Object}' failed in its {Phase} step; the rest of that step was skipped.",
+                component.GetType().Name, component.Object.Name, phase);
+    }
+
+    private static Camera? FindMainCamera(IReadOnlyList<SceneObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            var camera = obj.GetComponent<Camera>();
+            if (camera is { IsActiveAndEnabled: true, IsMain: true }) return camera;
+            var deeper = FindMainCamera(obj.Children);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    private readonly record struct TimedRemoval(SceneObject Target, double Deadline);
+}

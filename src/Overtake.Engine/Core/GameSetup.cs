@@ -1,0 +1,29 @@
+using Microsoft.Extensions.Logging;
+using Overtake.Engine.Platform;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
+
+namespace Overtake.Engine.Core;
+
+/// <summary>What a game is made with. Everything has a headless default, so a test needs only the scenes.</summary>
+public sealed class GameSetup
+{
+    public SceneCatalog Scenes { get; init; } = new();
+
+    public IPrefStore? Prefs { get; init; }
+
+    public IPlatformServices? Platform { get; init; }
+
+    public ILogger? Log { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public ScreenSize Screen { get; init; } = ScreenSize.Reference;
+
+    /// <summary>
+    /// Rethrow an exception thrown by a component's step (tests), or log it once per component and go on
+    /// with the next component (the shipped game: one faulty object must not stop the others).
+    /// </summary>
+    public bool RethrowComponentErrors { get; init; } = true;
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Overtake.Engine.Scenes;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Overtake.Engine.Physics;
+
+/// <summary>
+/// One object's body in the physics world: its optional <see cref="Rigidbody2D"/> and its box colliders.
+/// An object with colliders and no rigid body gets a static body that follows its transform.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // Boxes thinner than this are widened: the physics engine rejects degenerate polygons.
+    private const float MinimumExtent = 0.001f;
+
+    private readonly World _world;
+    private readonly List<FixtureSlot> _slots = new();
+    private Body? _body;
+    private Rigidbody2D? _rigidbody;
+    private int _pushedTransformVersion = int.MinValue;
+    private AVector2 _pushedPosition;
+    private float _pushedAngle;
+    private bool _restoreVelocityAfterMove;
+    private AVector2 _velocityBeforeMove;
+
+    public PhysicsBody(SceneObject obj, World world)
+    {
+        Object = obj;
+        _world = world;
+        Refresh();
+    }
+
+    public SceneObject Object { get; }
+
+    public Vector2 Velocity
+    {
+        get => _body == null ? Vector2.Zero : new Vector2(_body.LinearVelocity.X, _body.LinearVelocity.Y);
+        set { if (_body != null) _body.LinearVelocity = new AVector2(value.X, value.Y); }
+    }
+
+    public float AngularVelocity
+    {
+        get => _body?.AngularVelocity ?? 0f;
+        set { if (_body != null) _body.AngularVelocity = value; }
+    }
+
+    /// <summary>Picks up components attached since the last call.</summary>
+    public void Refresh()
+    {
+        var components = Object.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Rigidbody2D rb when _rigidbody == null:
+                    _rigidbody = rb;
+                    rb.Body = this;
+                    ApplySettings();
+                    break;
+                case BoxCollider2D box when !HasSlot(box):
+                    _slots.Add(new FixtureSlot(box));
+                    break;
+            }
+        }
+    }
+
+    public void ApplySettings()
+    {
+        if (_body == null) return;
+        var rb = _rigidbody;
+        var type = rb == null || rb.IsDestroyed ? BodyType.Static : rb.Kind switch
+        {
+            BodyKind.Kinematic => BodyType.Kinematic,
+            BodyKind.Static => BodyType.Static,
+            _ => BodyType.Dynamic,
+        };
+        if (_body.BodyType != type) _body.BodyType = type;
+        if (rb == null) return;
+        _body.LinearDamping = rb.LinearDrag;
+        _body.AngularDamping = rb.AngularDrag;
+        _body.FixedRotation = rb.FreezeRotation;
+        if (type == BodyType.Dynamic && _body.FixtureList.Count > 0) _body.Mass = rb.Mass;
+    }
+
+    public void SyncBeforeStep(float step)
+    {
+        EnsureBody();
+        var body = _body!;
+        bool active = Object.ActiveInHierarchy;
+        if (body.Enabled != active) body.Enabled = active;
+        if (!active) return;
+
+        SyncFixtures(body);
+
+        if (Object.TransformVersion != _pushedTransformVersion)
+        {
+            var p = Object.Position;
+            float angle = EulerAngles.ZAngleRadians(Object.Rotation);
+            var target = new AVector2(p.X, p.Y);
+            if (target != body.Position || angle != body.Rotation) body.SetTransform(target, angle);
+            Pushed(body);
+        }
+
+        var rb = _rigidbody;
+        if (rb == null || rb.IsDestroyed) return;
+        if (rb.PendingForce != Vector2.Zero)
+        {
+            if (body.BodyType == BodyType.Dynamic) body.ApplyForce(new AVector2(rb.PendingForce.X, rb.PendingForce.Y));
+            rb.PendingForce = Vector2.Zero;
+        }
+        if (rb.MoveTarget is { } moveTo)
+        {
+            rb.MoveTarget = null;
+            _velocityBeforeMove = body.LinearVelocity;
+            _restoreVelocityAfterMove = true;
+            body.LinearVelocity = new AVector2((moveTo.X - body.Position.X) / step, (moveTo.Y - body.Position.Y) / step);
+        }
+    }
+
+    public void SyncAfterStep()
+    {
+        var body = _body;
+        if (body == null || !body.Enabled || body.BodyType == BodyType.Static) return;
+        if (_restoreVelocityAfterMove)
+        {
+            body.LinearVelocity = _velocityBeforeMove;
+            _restoreVelocityAfterMove = false;
+        }
+        if (body.Position == _pushedPosition && body.Rotation == _pushedAngle) return;
+
+        var p = Object.Position;
+        Object.Position = new Vector3(body.Position.X, body.Position.Y, p.Z);
+        float turn = body.Rotation - _pushedAngle;
+        if (turn != 0f)
+            Object.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * Object.Rotation);
+        Pushed(body);
+    }
+
+    public void Release()
+    {
+        if (_body != null)
+        {
+            _world.Remove(_body);
+            _body = null;
+        }
+        if (_rigidbody != null) _rigidbody.Body = null;
+        Object.PhysicsBody = null;
+    }
+
+    private void Pushed(Body body)
+    {
+        _pushedTransformVersion = Object.TransformVersion;
+        _pushedPosition = body.Position;
+        _pushedAngle = body.Rotation;
+    }
+
+    private void EnsureBody()
+    {
+        if (_body != null) return;
+        var p = Object.Position;
+        _body = _world.CreateBody(new AVector2(p.X, p.Y), EulerAngles.ZAngleRadians(Object.Rotation), BodyType.Static);
+        _body.SleepingAllowed = false;
+        _body.Tag = this;
+        ApplySettings();
+        var rb = _rigidbody;
+        if (rb != null && _body.BodyType != BodyType.Static)
+        {
+            var v = rb.InitialVelocity;
+            _body.LinearVelocity = new AVector2(v.X, v.Y);
+            _body.AngularVelocity = rb.InitialAngularVelocity;
+        }
+        Pushed(_body);
+    }
+
+    private void SyncFixtures(Body body)
+    {
+        bool massChanged = false;
+        var scale = Object.LossyScale;
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var slot = _slots[i];
+            var box = slot.Collider;
+            bool wanted = !box.IsDestroyed && box.Enabled;
+            var size = new Vector2(MathF.Max(MinimumExtent, MathF.Abs(box.Size.X * scale.X)), MathF.Max(MinimumExtent, MathF.Abs(box.Size.Y * scale.Y)));
+            var offset = new Vector2(box.Offset.X * scale.X, box.Offset.Y * scale.Y);
+            if (slot.Fixture != null && (!wanted || slot.ShapeVersion != box.ShapeVersion || slot.BuiltSize != size || slot.BuiltOffset != offset))
+            {
+                body.Remove(slot.Fixture);
+                slot.Fixture = null;
+                massChanged = true;
+            }
+            if (wanted && slot.Fixture == null)
+            {
+                var fixture = body.CreateRectangle(size.X, size.Y, 1f, new AVector2(offset.X, offset.Y));
+                fixture.IsSensor = box.IsTrigger;
+                fixture.Friction = box.Friction;
+                fixture.Restitution = box.Restitution;
+                fixture.Tag = box;
+                slot.Fixture = fixture;
+                slot.ShapeVersion = box.ShapeVersion;
+                slot.BuiltSize = size;
+                slot.BuiltOffset = offset;
+                massChanged = true;
+            }
+        }
+        if (massChanged) ApplySettings();
+    }
+
+    private bool HasSlot(BoxCollider2D box)
+    {
+        for (int i = 0; i < _slots.Count; i++)
+            if (_slots[i].Collider == box) return true;
+        return false;
+    }
+
+    private sealed class FixtureSlot(BoxCollider2D collider)
+    {
+        public readonly BoxCollider2D Collider = collider;
+        public Fixture? Fixture;
+        public int ShapeVersion;
+        public Vector2 BuiltSize;
+        public Vector2 BuiltOffset;
+    }
+}

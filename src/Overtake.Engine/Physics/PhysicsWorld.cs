@@ -1,0 +1,143 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Overtake.Engine.Scenes;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Overtake.Engine.Physics;
+
+/// <summary>
+/// The bridge to the physics engine. Game code never runs inside the world's step: contacts are
+/// recorded as structs during the step and delivered to the components of both objects after it.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly World _world = new(AVector2.Zero);
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<ContactRecord> _contacts = new();
+    private readonly List<ContactRecord> _dispatching = new();
+
+    private readonly Core.Game _game;
+
+    internal PhysicsWorld(Core.Game game)
+    {
+        _game = game;
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.EndContact = OnEndContact;
+    }
+
+    /// <summary>The underlying world, for measurements that compare the bridge with the raw engine.</summary>
+    internal World World => _world;
+
+    public int BodyCount => _bodies.Count;
+
+    internal void Attach(SceneObject obj)
+    {
+        if (obj.PhysicsBody != null)
+        {
+            obj.PhysicsBody.Refresh();
+            return;
+        }
+        var body = new PhysicsBody(obj, _world);
+        obj.PhysicsBody = body;
+        _bodies.Add(body);
+    }
+
+    /// <summary>Pushes moved transforms and changed colliders into the world, before a step.</summary>
+    internal void SyncBeforeStep(float step)
+    {
+        for (int i = _bodies.Count - 1; i >= 0; i--)
+        {
+            var body = _bodies[i];
+            if (body.Object.IsRemoved)
+            {
+                body.Release();
+                _bodies.RemoveAt(i);
+                continue;
+            }
+            body.SyncBeforeStep(step);
+        }
+    }
+
+    internal void Step(float step) => _world.Step(step);
+
+    /// <summary>Writes the motion of moving bodies back into their transforms, after a step.</summary>
+    internal void SyncAfterStep()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            _bodies[i].SyncAfterStep();
+    }
+
+    /// <summary>Delivers the contacts recorded since the last dispatch to both objects' handlers.</summary>
+    internal void DispatchContacts()
+    {
+        if (_contacts.Count == 0) return;
+        // Handlers may remove objects or colliders, which records further ends: those wait for the next dispatch.
+        _dispatching.AddRange(_contacts);
+        _contacts.Clear();
+        for (int i = 0; i < _dispatching.Count; i++)
+        {
+            var c = _dispatching[i];
+            Deliver(c.A, c.B, c.Kind);
+            Deliver(c.B, c.A, c.Kind);
+        }
+        _dispatching.Clear();
+    }
+
+    /// <summary>Removes every body (the scene was unloaded); contacts of the old scene are dropped.</summary>
+    internal void Clear()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            _bodies[i].Release();
+        _bodies.Clear();
+        _contacts.Clear();
+    }
+
+    private void Deliver(BoxCollider2D own, BoxCollider2D other, ContactKind kind)
+    {
+        var obj = own.Object;
+        if (!obj.ActiveInHierarchy || other.Object.IsRemoved) return;
+        var contact = new Contact2D(other.Object, other, own);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.CollisionEnter when component is ICollisionHandler h: h.OnCollisionEnter(contact); break;
+                    case ContactKind.CollisionExit when component is ICollisionHandler h: h.OnCollisionExit(contact); break;
+                    case ContactKind.TriggerEnter when component is ITriggerHandler h: h.OnTriggerEnter(contact); break;
+                    case ContactKind.TriggerExit when component is ITriggerHandler h: h.OnTriggerExit(contact); break;
+                }
+            }
+            catch (Exception error)
+            {
+                _game.ReportFailure(component, "contact", error);
+            }
+        }
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        Record(contact, begin: true);
+        return true;
+    }
+
+    private void OnEndContact(Contact contact) => Record(contact, begin: false);
+
+    private void Record(Contact contact, bool begin)
+    {
+        if (contact.FixtureA.Tag is not BoxCollider2D a || contact.FixtureB.Tag is not BoxCollider2D b) return;
+        bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        var kind = trigger
+            ? begin ? ContactKind.TriggerEnter : ContactKind.TriggerExit
+            : begin ? ContactKind.CollisionEnter : ContactKind.CollisionExit;
+        _contacts.Add(new ContactRecord(a, b, kind));
+    }
+
+    private enum ContactKind : byte { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit }
+
+    private readonly record struct ContactRecord(BoxCollider2D A, BoxCollider2D B, ContactKind Kind);
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Timing;
+
+namespace Overtake.Engine.Scenes;
+
+/// <summary>
+/// Base of every behaviour attached to a scene object. A component takes part in a phase of the frame
+/// by implementing that phase's interface (<see cref="IStart"/>, <see cref="IUpdate"/>, …); one that
+/// does not is never called for it.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject Object { get; internal set; } = null!;
+
+    public Game Game => Object.Scene.Game;
+
+    /// <summary>Order of creation; the phase lists are kept in this order.</summary>
+    internal long CreationIndex { get; set; }
+
+    internal bool Started { get; set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>A disabled component gets no start, frame, physics-step or after-frame calls; contacts still reach it.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (value && Started && Object.ActiveInHierarchy && this is IEnableHandler handler)
+                handler.OnEnable();
+        }
+    }
+
+    /// <summary>Enabled, on an active object, and not removed: the state in which its steps run.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Object.ActiveInHierarchy;
+
+    internal void HandleBecameActive()
+    {
+        if (Started && _enabled && !IsDestroyed && this is IEnableHandler handler)
+            handler.OnEnable();
+    }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>Called once when the component is attached to its object (engine components register here).</summary>
+    internal virtual void OnAttached() { }
+
+    // ---------------------------------------------------------------- helpers for game code
+
+    /// <summary>Starts a sequence owned by this component's object; it runs to its first wait at once.</summary>
+    protected void StartSequence(IEnumerator<Wait> routine) => Game.Sequences.Start(Object, routine);
+
+    /// <summary>Calls <paramref name="call"/> every <paramref name="interval"/> seconds of game time, first after <paramref name="delay"/>.</summary>
+    protected void InvokeRepeating(Action call, float delay, float interval) => Game.Sequences.Repeat(this, call, delay, interval);
+
+    /// <summary>Removes <paramref name="target"/> at the end of this frame.</summary>
+    protected void Remove(SceneObject target) => Game.Remove(target);
+
+    /// <summary>Removes <paramref name="target"/> after <paramref name="seconds"/> of game time; the first timed request decides.</summary>
+    protected void Remove(SceneObject target, float seconds) => Game.Remove(target, seconds);
+
+    /// <summary>Builds a fresh object from <paramref name="template"/> at a world position and rotation.</summary>
+    protected SceneObject Clone(Template template, Vector3 position, Quaternion rotation) =>
+        Object.Scene.Clone(template, position, rotation);
+}
+
+/// <summary>Runs once, before the component's first frame step, in the first start phase in which it is active and enabled.</summary>
+public interface IStart { void Start(); }
+
+/// <summary>The frame step.</summary>
+public interface IUpdate { void Update(); }
+
+/// <summary>Runs before every physics step.</summary>
+public interface IFixedUpdate { void FixedUpdate(); }
+
+/// <summary>Runs after every component's frame step (the camera's follow step).</summary>
+public interface ILateUpdate { void LateUpdate(); }
+
+/// <summary>Runs when the component starts, and again whenever it is re-enabled or its object re-activated.</summary>
+public interface IEnableHandler { void OnEnable(); }
+
+/// <summary>Solid contacts of this object's colliders, delivered after the physics step.</summary>
+public interface ICollisionHandler
+{
+    void OnCollisionEnter(Contact2D contact) { }
+    void OnCollisionExit(Contact2D contact) { }
+}
+
+/// <summary>Sensor contacts of this object's colliders (either collider a trigger), delivered after the physics step.</summary>
+public interface ITriggerHandler
+{
+    void OnTriggerEnter(Contact2D contact) { }
+    void OnTriggerExit(Contact2D contact) { }
+}
+
+/// <summary>A contact seen from one side: the other object and the two colliders.</summary>
+public readonly record struct Contact2D(SceneObject Other, Physics.BoxCollider2D OtherCollider, Physics.BoxCollider2D OwnCollider);

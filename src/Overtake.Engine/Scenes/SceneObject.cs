@@ -1,0 +1,336 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+
+namespace Overtake.Engine.Scenes;
+
+/// <summary>
+/// An object of a scene: name, tag, active flag, place in the hierarchy, a full 3D transform
+/// (local and world) and its components.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private bool _activeSelf = true;
+
+    // World values are cached and recomputed when read after a change of this object or an ancestor.
+    private bool _worldDirty = true;
+    private Matrix4x4 _worldMatrix;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        ActiveInHierarchy = true;
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    public Scene Scene { get; }
+
+    public Game Game => Scene.Game;
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>True once the object has been removed from its scene (or its scene was unloaded).</summary>
+    public bool IsRemoved { get; private set; }
+
+    /// <summary>Increases whenever the world transform may have changed; the physics bridge compares it.</summary>
+    internal int TransformVersion { get; private set; }
+
+    /// <summary>Counts the times the object stopped being active; a sequence ends when it changes.</summary>
+    internal int DeactivationCount { get; private set; }
+
+    /// <summary>Queued for removal at the end of this frame.</summary>
+    internal bool QueuedForRemoval { get; set; }
+
+    /// <summary>A timed removal has been asked for; later timed requests are ignored.</summary>
+    internal bool HasRemovalDeadline { get; set; }
+
+    /// <summary>The physics bridge's body of this object, once it has a rigid body or a collider.</summary>
+    internal Physics.PhysicsBody? PhysicsBody { get; set; }
+
+    // ---------------------------------------------------------------- activity
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active. Cached: read on every frame step.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    private void RefreshActiveInHierarchy()
+    {
+        bool now = _activeSelf && (Parent == null || Parent.ActiveInHierarchy) && !IsRemoved;
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        if (!now) DeactivationCount++;
+        if (now)
+        {
+            for (int i = 0; i < _components.Count; i++)
+                _components[i].HandleBecameActive();
+        }
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].RefreshActiveInHierarchy();
+    }
+
+    // ---------------------------------------------------------------- hierarchy
+
+    /// <summary>Makes this object a child of <paramref name="parent"/> (or a root when null).</summary>
+    /// <param name="keepWorld">Keep the world position, rotation and scale (true) or the local ones.</param>
+    public void SetParent(SceneObject? parent, bool keepWorld = true)
+    {
+        if (parent == Parent) return;
+        if (parent != null)
+        {
+            if (parent.Scene != Scene) throw new InvalidOperationException($"'{Name}' and '{parent.Name}' belong to different scenes.");
+            for (var p = parent; p != null; p = p.Parent)
+                if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
+        }
+
+        Vector3 worldPosition = default, worldScale = default;
+        Quaternion worldRotation = default;
+        if (keepWorld)
+        {
+            worldPosition = Position;
+            worldRotation = Rotation;
+            worldScale = LossyScale;
+        }
+
+        if (Parent != null) Parent._children.Remove(this);
+        else Scene.RemoveRoot(this);
+        Parent = parent;
+        if (parent != null) parent._children.Add(this);
+        else Scene.AddRoot(this);
+
+        if (keepWorld)
+        {
+            _localPosition = InverseTransformFromParent(worldPosition);
+            _localRotation = parent == null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
+            _localScale = parent == null ? worldScale : DivideSafe(worldScale, parent.LossyScale);
+        }
+        MarkWorldDirty();
+        RefreshActiveInHierarchy();
+    }
+
+    // ---------------------------------------------------------------- transform
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkWorldDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkWorldDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkWorldDirty(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees, applied z, then x, then y.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerAngles.FromQuaternion(_localRotation);
+        set => LocalRotation = EulerAngles.ToQuaternion(value);
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get { RefreshWorld(); return _worldMatrix.Translation; }
+        set => LocalPosition = InverseTransformFromParent(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get { RefreshWorld(); return _worldRotation; }
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>World scale, the product of the local scales up the hierarchy (rotation skew ignored).</summary>
+    public Vector3 LossyScale
+    {
+        get { RefreshWorld(); return _lossyScale; }
+    }
+
+    /// <summary>Local-to-world matrix (row vectors: v * M).</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get { RefreshWorld(); return _worldMatrix; }
+    }
+
+    /// <summary>Moves the object by <paramref name="delta"/> along its own axes (rotation applied, scale not).</summary>
+    public void TranslateSelf(Vector3 delta) => Position += Vector3.Transform(delta, Rotation);
+
+    /// <summary>Moves the object by <paramref name="delta"/> in world axes.</summary>
+    public void TranslateWorld(Vector3 delta) => Position += delta;
+
+    /// <summary>Turns the object about its own axes by Euler angles in degrees.</summary>
+    public void RotateSelf(Vector3 eulerDegrees) => LocalRotation = Quaternion.Normalize(_localRotation * EulerAngles.ToQuaternion(eulerDegrees));
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    private Vector3 InverseTransformFromParent(Vector3 world)
+    {
+        if (Parent == null) return world;
+        // Inverse of T*R*S done piecewise, so that a parent with a zero scale axis does not break it.
+        var relative = Vector3.Transform(world - Parent.Position, Quaternion.Inverse(Parent.Rotation));
+        return DivideSafe(relative, Parent.LossyScale);
+    }
+
+    private static Vector3 DivideSafe(Vector3 a, Vector3 b) => new(
+        b.X == 0f ? 0f : a.X / b.X,
+        b.Y == 0f ? 0f : a.Y / b.Y,
+        b.Z == 0f ? 0f : a.Z / b.Z);
+
+    private void MarkWorldDirty()
+    {
+        TransformVersion++;
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].MarkWorldDirtyFromParent();
+    }
+
+    private void MarkWorldDirtyFromParent()
+    {
+        TransformVersion++;
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].MarkWorldDirtyFromParent();
+    }
+
+    private void RefreshWorld()
+    {
+        if (!_worldDirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent == null)
+        {
+            _worldMatrix = local;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _worldMatrix = local * Parent.WorldMatrix;
+            _worldRotation = Parent.Rotation * _localRotation;
+            _lossyScale = Parent.LossyScale * _localScale;
+        }
+        _worldDirty = false;
+    }
+
+    // ---------------------------------------------------------------- components
+
+    /// <summary>Adds a new component. It starts at the beginning of the next start phase in which it is active.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AttachComponent(component);
+        return component;
+    }
+
+    /// <summary>Adds a component built by the caller (for components that take constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        AttachComponent(component);
+        return component;
+    }
+
+    private void AttachComponent(Component component)
+    {
+        if (IsRemoved) throw new InvalidOperationException($"'{Name}' has been removed; no components can be added to it.");
+        if (component.Object != null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Object.Name}'.");
+        component.Object = this;
+        _components.Add(component);
+        Game.Components.Register(component);
+        component.OnAttached();
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T match) return match;
+        return null;
+    }
+
+    /// <summary>The component of type <typeparamref name="T"/>, or a clear error naming the object.</summary>
+    public T RequireComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var found = _children[i].GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first descendant (depth first) with the given name, or null.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.Name == name) return child;
+            var deeper = child.FindChild(name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    // ---------------------------------------------------------------- removal (run by the game's removal phase)
+
+    internal void Destroy()
+    {
+        if (IsRemoved) return;
+        for (int i = _children.Count - 1; i >= 0; i--)
+            _children[i].Destroy();
+        IsRemoved = true;
+        ActiveInHierarchy = false;
+        DeactivationCount++;
+        for (int i = 0; i < _components.Count; i++)
+            _components[i].MarkDestroyed();
+        Game.Components.NoteDestroyed();
+        if (Parent != null)
+        {
+            if (!Parent.IsRemoved) Parent._children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+    }
+
+    public override string ToString() => Name;
+}
