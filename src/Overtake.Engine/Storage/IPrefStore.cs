@@ -15,12 +15,16 @@ public interface IPrefStore
     /// <summary>The stored string, or "" when the key is absent or holds another type.</summary>
     string GetString(string key);
 
+    /// <summary>Visible to the next get at once; writing the value a key already holds costs nothing.</summary>
     void SetInt(string key, int value);
 
+    /// <inheritdoc cref="SetInt"/>
     void SetFloat(string key, float value);
 
+    /// <inheritdoc cref="SetInt"/>
     void SetString(string key, string value);
 
+    /// <summary>True when the key holds a value of any type.</summary>
     bool HasKey(string key);
 
     /// <summary>Removes every key; from now on every get reads the absent value.</summary>
