@@ -1,8 +1,104 @@
+using System.Numerics;
 using Overtake.Engine.Rendering;
 
 namespace Overtake.Content.Art;
 
+/// <summary>The pictures of the game, painted by code. Names are what sprites and images refer to.</summary>
 public static class GamePictures
 {
-    public static PictureLibrary Create() => new();
+    public const string Road = "road";
+    public const string Verge = "verge";
+    public const string Star = "star";
+    public const string StarSlot = "star_slot";
+    public const string Panel = "panel";
+    public const string Button = "button";
+    public const string Heart = "heart";
+
+    /// <summary>The picture of car <paramref name="index"/> (0 to 5) of the garage.</summary>
+    public static string Car(int index) => "car" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static PictureLibrary Create()
+    {
+        var library = new PictureLibrary()
+            .Add(Road, PaintRoad())
+            .Add(Verge, PaintVerge())
+            .Add(Star, PaintStar(Palette.GoldDark, Palette.Gold))
+            .Add(StarSlot, PaintStar(Palette.StarSlotRim, Palette.StarSlot))
+            .Add(Panel, PaintPanel())
+            .Add(Button, PaintButton())
+            .Add(Heart, PaintHeart());
+        for (int i = 0; i < Palette.CarBodies.Length; i++)
+            library.Add(Car(i), PaintCar(Palette.CarBodies[i], stripe: i % 2 == 0));
+        return library;
+    }
+
+    private static Picture PaintRoad()
+    {
+        const int w = 256, h = 512;
+        var p = new Picture(w, h).VerticalGradient(0, 0, w, h, Palette.Asphalt, Palette.AsphaltDark);
+        // Kerbs: red and white blocks along both edges.
+        for (int y = 0; y < h; y += 64)
+        {
+            p.Rect(0, y, 10, 32, Palette.KerbRed).Rect(0, y + 32, 10, 32, Palette.LaneMark);
+            p.Rect(w - 10, y, 10, 32, Palette.KerbRed).Rect(w - 10, y + 32, 10, 32, Palette.LaneMark);
+        }
+        p.Rect(14, 0, 4, h, Palette.LaneMark).Rect(w - 18, 0, 4, h, Palette.LaneMark);
+        // Dashes between the three lanes.
+        for (int y = 16; y < h; y += 128)
+        {
+            p.Rect(w / 3f - 3, y, 6, 64, Palette.LaneMark);
+            p.Rect(2 * w / 3f - 3, y, 6, 64, Palette.LaneMark);
+        }
+        return p;
+    }
+
+    private static Picture PaintVerge()
+    {
+        const int w = 64, h = 256;
+        var p = new Picture(w, h).Rect(0, 0, w, h, Palette.Verge);
+        for (int y = 0; y < h; y += 32)
+            p.Rect(0, y, w, 12, Palette.VergeDark);
+        return p;
+    }
+
+    private static Picture PaintCar(Color4 body, bool stripe)
+    {
+        const int w = 128, h = 224;
+        var dark = Color4.Lerp(body, Color4.Black, 0.35f).WithAlpha(1f);
+        var p = new Picture(w, h);
+        // Tyres peek out at the sides.
+        p.RoundedRect(4, 34, 18, 44, 0.5f, Palette.Tyre).RoundedRect(w - 22, 34, 18, 44, 0.5f, Palette.Tyre);
+        p.RoundedRect(4, 150, 18, 44, 0.5f, Palette.Tyre).RoundedRect(w - 22, 150, 18, 44, 0.5f, Palette.Tyre);
+        // Body with a darker rim.
+        p.RoundedRect(12, 4, w - 24, h - 8, 0.45f, dark).RoundedRect(16, 8, w - 32, h - 16, 0.45f, body);
+        if (stripe) p.Rect(w / 2f - 9, 10, 18, h - 20, Color4.Lerp(body, Color4.White, 0.55f));
+        // Windscreen (front is up), roof, rear window.
+        p.Triangle(new Vector2(30, 78), new Vector2(98, 78), new Vector2(64, 60), Palette.Glass);
+        p.Rect(30, 78, 68, 22, Palette.Glass).Line(40, 84, 58, 70, 4, Palette.GlassShine);
+        p.RoundedRect(30, 104, 68, 58, 0.25f, dark);
+        p.Rect(34, 166, 60, 18, Palette.Glass);
+        // Lights.
+        p.RoundedRect(22, 10, 24, 12, 0.6f, Palette.Headlight).RoundedRect(w - 46, 10, 24, 12, 0.6f, Palette.Headlight);
+        p.RoundedRect(22, h - 20, 22, 10, 0.6f, Palette.TailLight).RoundedRect(w - 44, h - 20, 22, 10, 0.6f, Palette.TailLight);
+        return p;
+    }
+
+    private static Picture PaintStar(Color4 rim, Color4 fill) =>
+        new Picture(128, 128).Star(64, 68, 62, rim).Star(64, 68, 50, fill);
+
+    private static Picture PaintPanel() =>
+        new Picture(512, 512)
+            .RoundedRect(0, 0, 512, 512, 0.12f, Palette.PanelRim)
+            .RoundedRect(8, 8, 496, 496, 0.11f, Palette.PanelFill);
+
+    private static Picture PaintButton() =>
+        new Picture(256, 96)
+            .RoundedRect(0, 4, 256, 92, 0.6f, Palette.ButtonGreenDark)
+            .RoundedRect(0, 0, 256, 86, 0.6f, Palette.ButtonGreen);
+
+    private static Picture PaintHeart() =>
+        new Picture(64, 64)
+            .Circle(20, 22, 16, Palette.Heart)
+            .Circle(44, 22, 16, Palette.Heart)
+            .Triangle(new Vector2(5, 28), new Vector2(59, 28), new Vector2(32, 58), Palette.Heart);
 }

@@ -1,0 +1,271 @@
+using System.Globalization;
+using Overtake.Engine.Storage;
+using Overtake.Game.Core;
+
+namespace Overtake.Game.Tests.Core;
+
+public class UIManagerTests
+{
+    [Fact]
+    public void A_level_starts_running_with_full_lives_and_no_panel()
+    {
+        var f = new RunFixture(heart: 4);
+
+        Assert.Equal((0, 4, LevelRun.Running, 0), (f.Run.score, f.Run.leadernumber, f.Run.sa, f.Run.Highscore));
+        Assert.False(f.WinShown);
+        Assert.False(f.LossShown);
+        Assert.Equal("0", f.Ui.score_text!.Text);
+        Assert.Equal("4", f.Ui.leadernumber_text!.Text);
+    }
+
+    [Fact]
+    public void A_new_level_resets_the_run_left_by_the_last_one()
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.Highscore, 12_000);
+        var f = new RunFixture(prefs);
+        f.Run.score = 500;
+        f.Run.sa = LevelRun.Lost;
+        f.Run.leadernumber = 0;
+
+        f.Game.LoadScene(RunFixture.SceneName);
+        f.Step();
+
+        Assert.Equal((0, 3, LevelRun.Running, 12_000), (f.Run.score, f.Run.leadernumber, f.Run.sa, f.Run.Highscore));
+        Assert.False(f.LossShown);
+    }
+
+    [Theory]
+    [InlineData(100, false, false, "000")]
+    [InlineData(101, true, false, "100")]
+    [InlineData(9_999, true, false, "100")]
+    [InlineData(10_000, true, false, "110")]
+    [InlineData(19_999, true, false, "110")]
+    [InlineData(20_000, true, false, "111")]
+    [InlineData(5_000_000, true, false, "111")]
+    [InlineData(0, false, true, "000")]
+    public void A_finished_run_shows_the_panel_and_stars_of_its_score(int score, bool win, bool loss, string stars)
+    {
+        var f = new RunFixture();
+        f.Run.score = score;
+        f.Run.sa = LevelRun.Won;
+
+        f.Step();
+
+        Assert.Equal((win, loss, stars), (f.WinShown, f.LossShown, f.Stars));
+        Assert.Equal(win ? "on" : "", f.Prefs.GetString("level8"));
+        Assert.Equal(loss ? "on" : "", f.Prefs.GetString("level7"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(-40)]
+    public void A_run_at_state_zero_or_below_is_lost_whatever_the_score(int state)
+    {
+        var f = new RunFixture();
+        f.Run.score = 25_000;
+        f.Run.sa = state;
+
+        f.Step();
+
+        Assert.True(f.LossShown);
+        Assert.False(f.WinShown);
+        Assert.Equal("000", f.Stars);
+        Assert.Equal("on", f.Prefs.GetString("level7"));
+        Assert.Equal("", f.Prefs.GetString("level8"));
+    }
+
+    [Fact]
+    public void Stars_follow_a_rising_score_and_stay_when_it_falls()
+    {
+        var f = new RunFixture();
+        f.Run.sa = LevelRun.Won;
+        f.Run.score = 15_000;
+        f.Step();
+        Assert.Equal("110", f.Stars);
+
+        f.Run.score = 20_000;
+        f.Step();
+        Assert.Equal("111", f.Stars);
+
+        f.Run.score = 12_000;
+        f.Step();
+        Assert.Equal("111", f.Stars);
+        Assert.Equal("12000", f.Ui.score_text2!.Text);
+    }
+
+    [Fact]
+    public void A_won_run_whose_score_drops_to_zero_turns_into_a_loss_but_keeps_the_next_level_open()
+    {
+        var f = new RunFixture();
+        f.Run.sa = LevelRun.Won;
+        f.Run.score = 5_000;
+        f.Step();
+        f.Run.score = 50;
+        f.Step();
+        Assert.True(f.WinShown);
+
+        f.Run.score = 0;
+        f.Step();
+
+        Assert.True(f.LossShown);
+        Assert.False(f.WinShown);
+        Assert.Equal("000", f.Stars);
+        Assert.Equal("on", f.Prefs.GetString("level8"));
+    }
+
+    [Theory]
+    [InlineData(0, -60, 3, 2)]
+    [InlineData(30, -100, 3, 2)]
+    [InlineData(0, -60, 0, 0)]
+    [InlineData(500, -100, 3, 3)]
+    public void A_score_below_zero_becomes_zero_and_costs_one_life(int score, int change, int lives, int livesAfter)
+    {
+        var f = new RunFixture();
+        f.Run.score = score;
+        f.Run.leadernumber = lives;
+
+        f.Run.score += change;
+        f.Step();
+
+        Assert.Equal((Math.Max(0, score + change), livesAfter), (f.Run.score, f.Run.leadernumber));
+        Assert.Equal(LevelRun.Running, f.Run.sa);
+    }
+
+    [Fact]
+    public void A_score_held_below_zero_costs_a_life_in_every_frame_it_is_found_there()
+    {
+        var f = new RunFixture(heart: 5);
+        for (int i = 0; i < 3; i++)
+        {
+            f.Run.score -= 60;
+            f.Step();
+        }
+        Assert.Equal((0, 2), (f.Run.score, f.Run.leadernumber));
+    }
+
+    [Fact]
+    public void Lives_never_go_below_zero_and_the_run_goes_on()
+    {
+        var f = new RunFixture(heart: 0);
+        f.Run.leadernumber--;
+
+        f.Step();
+        Assert.Equal(0, f.Run.leadernumber);
+
+        f.Step();
+        Assert.Equal(0, f.Run.leadernumber);
+        Assert.Equal("0", f.Ui.leadernumber_text!.Text);
+        Assert.False(f.LossShown);
+    }
+
+    [Theory]
+    [InlineData(999, "0k")]
+    [InlineData(1_500, "1k")]
+    [InlineData(12_345, "12k")]
+    [InlineData(999_999, "999k")]
+    [InlineData(1_000_000, "1M")]
+    [InlineData(2_500_000, "2M")]
+    public void The_end_panels_show_the_high_score_abbreviated(int best, string shown)
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.Highscore, best);
+        var f = new RunFixture(prefs);
+        f.Run.score = 500;
+        f.Run.sa = LevelRun.Won;
+
+        f.Step();
+
+        Assert.Equal(shown, f.Ui.Highscore_text_7!.Text);
+        Assert.Equal(best.ToString(CultureInfo.InvariantCulture), f.Ui.Highscore_text!.Text);
+
+        f.Run.sa = LevelRun.Lost;
+        f.Step();
+        Assert.Equal(shown, f.Ui.Highscore_over!.Text);
+    }
+
+    [Theory]
+    [InlineData(1_000_000_000)]
+    [InlineData(0)]
+    public void A_high_score_outside_the_abbreviated_ranges_keeps_the_previous_abbreviation(int best)
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.Highscore, best);
+        var f = new RunFixture(prefs, mega: "k");
+        f.Run.sa = LevelRun.Lost;
+
+        f.Step();
+
+        Assert.Equal("0k", f.Ui.Highscore_over!.Text);
+    }
+
+    [Fact]
+    public void A_score_above_the_high_score_is_stored_in_the_same_frame_and_found_by_the_next_level()
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.Highscore, 3_000);
+        var f = new RunFixture(prefs);
+        f.Run.score = 4_200;
+
+        f.Step();
+
+        Assert.Equal(4_200, prefs.GetInt(PrefKeys.Highscore));
+        // Labels are refreshed before the high score moves, so they show it from the next frame on.
+        f.Step();
+        Assert.Equal("4200", f.Ui.Highscore_text!.Text);
+        f.Game.LoadScene(RunFixture.SceneName);
+        f.Step();
+        Assert.Equal(4_200, f.Run.Highscore);
+    }
+
+    [Fact]
+    public void A_score_of_more_than_a_million_is_kept_and_shown_in_full()
+    {
+        var f = new RunFixture();
+        f.Run.score = 1_234_567;
+        f.Run.sa = LevelRun.Won;
+
+        f.Step(3);
+
+        Assert.Equal(1_234_567, f.Run.score);
+        Assert.Equal("1234567", f.Ui.score_text!.Text);
+        Assert.Equal("1M", f.Ui.Highscore_text_7!.Text);
+        Assert.Equal("111", f.Stars);
+    }
+
+    [Fact]
+    public void The_distance_steps_by_a_tenth_every_delay_and_shows_float_rounding_culture_invariantly()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            var f = new RunFixture(delayTimer: 0.5f);
+            Assert.Equal("0.1Km", f.Ui.score_textzzzz!.Text);
+
+            f.Step(29);
+            Assert.Equal("0.1Km", f.Ui.score_textzzzz.Text);
+            f.Step(2);
+            Assert.Equal("0.2Km", f.Ui.score_textzzzz.Text);
+
+            while (f.Ui.zzz < 19.95f) f.Step();
+            Assert.Equal("20.00004Km", f.Ui.score_textzzzz.Text);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void The_distance_stands_still_while_time_is_frozen()
+    {
+        var f = new RunFixture(delayTimer: 0.5f);
+        f.Game.Time.TimeScale = 0f;
+
+        f.Step(120);
+
+        Assert.Equal("0.1Km", f.Ui.score_textzzzz!.Text);
+    }
+}
