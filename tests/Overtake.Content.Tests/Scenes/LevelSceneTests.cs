@@ -1,0 +1,141 @@
+using System.Reflection;
+using Overtake.Content;
+using Overtake.Content.Scenes;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
+using Overtake.Game.Core;
+
+namespace Overtake.Content.Tests.Scenes;
+
+public class LevelSceneTests
+{
+    public static TheoryData<string> SceneNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in GameContent.CreateScenes().Names) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_scene_loads_and_runs_a_few_seconds(string name)
+    {
+        var game = NewGame();
+        Assert.True(game.LoadScene(name));
+
+        game.StepFrames(180);
+
+        Assert.Equal(name, game.Scene!.Name);
+        Assert.NotNull(game.MainCamera);
+    }
+
+    [Fact]
+    public void The_level_manager_has_every_label_panel_and_key_it_shows()
+    {
+        var game = NewGame();
+        game.LoadScene(LevelScenes.Level1);
+        game.Step();
+        var ui = game.Scene!.FindComponent<UIManager>()!;
+
+        var missing = new List<string>();
+        foreach (var field in typeof(UIManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var value = field.GetValue(ui);
+            if (value == null || value is string { Length: 0 }) missing.Add(field.Name);
+        }
+        Assert.Empty(missing);
+        Assert.Equal(("level1", "level2"), (ui.thislevel, ui.nextlevel));
+    }
+
+    [Fact]
+    public void The_player_car_stands_on_the_road_below_the_centre_of_the_view()
+    {
+        var game = NewGame();
+        game.LoadScene(LevelScenes.Level1);
+        game.StepFrames(30);
+
+        var car = game.Scene!.Find("PlayerCar")!;
+        var onScreen = game.MainCamera!.WorldToScreenPoint(car.Position);
+
+        Assert.Equal(LevelScenes.PlayerTag, car.Tag);
+        Assert.InRange(car.Position.X, -LevelScenes.RoadHalfWidth, LevelScenes.RoadHalfWidth);
+        Assert.InRange(onScreen.Y, 0f, game.Screen.Height / 2f);
+        Assert.False(string.IsNullOrEmpty(car.GetComponent<SpriteRenderer>()!.Sprite));
+    }
+
+    [Fact]
+    public void A_run_driven_to_twenty_thousand_points_and_the_finish_shows_three_stars_and_opens_level_two()
+    {
+        var prefs = new InMemoryPrefStore();
+        var game = NewGame(prefs);
+        game.LoadScene(LevelScenes.Level1);
+        game.StepFrames(10);
+        var ui = game.Scene!.FindComponent<UIManager>()!;
+        var run = game.Shared<LevelRun>();
+
+        run.score = 20_000;
+        run.sa = LevelRun.Won;
+        game.StepFrames(2);
+
+        Assert.True(ui.winner!.ActiveInHierarchy);
+        Assert.False(ui.gameover!.ActiveInHierarchy);
+        Assert.True(ui.star1!.ActiveInHierarchy && ui.star2!.ActiveInHierarchy && ui.star3!.ActiveInHierarchy);
+        Assert.Equal("20000", ui.score_text2!.Text);
+        Assert.Equal("20k", ui.Highscore_text_7!.Text);
+        Assert.Equal("on", prefs.GetString("level2"));
+        Assert.Equal(20_000, prefs.GetInt(PrefKeys.Highscore));
+    }
+
+    [Fact]
+    public void The_retry_button_of_the_loss_panel_starts_the_level_again()
+    {
+        var game = NewGame();
+        game.LoadScene(LevelScenes.Level1);
+        game.StepFrames(5);
+        game.Shared<LevelRun>().sa = LevelRun.Lost;
+        game.StepFrames(2);
+        var retry = game.Scene!.Find("LossRetry")!.GetComponent<Button>()!;
+        var firstScene = game.Scene;
+
+        var click = new Engine.Input.InputFrame().Click(Canvas.CanvasToScreen(retry.Centre, game.Screen));
+        game.Step(input: click);
+        game.Step();
+
+        Assert.NotSame(firstScene, game.Scene);
+        Assert.Equal(LevelRun.Running, game.Shared<LevelRun>().sa);
+        Assert.False(game.Scene!.FindComponent<UIManager>()!.gameover!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_sprite_and_image_names_a_picture_of_the_library()
+    {
+        var pictures = GameContent.CreatePictures();
+        var game = NewGame();
+        game.LoadScene(LevelScenes.Level1);
+        game.Step();
+
+        var unknown = new List<string>();
+        foreach (var root in game.Scene!.Roots) Collect(root, pictures, unknown);
+        Assert.Empty(unknown);
+    }
+
+    private static void Collect(Engine.Scenes.SceneObject obj, PictureLibrary pictures, List<string> unknown)
+    {
+        foreach (var component in obj.Components)
+        {
+            string sprite = component switch
+            {
+                SpriteRenderer s => s.Sprite,
+                UiImage i => i.Sprite,
+                _ => "",
+            };
+            if (sprite.Length > 0 && !pictures.TryGet(sprite, out _)) unknown.Add($"{obj.Name}: {sprite}");
+        }
+        foreach (var child in obj.Children) Collect(child, pictures, unknown);
+    }
+
+    private static Engine.Core.Game NewGame(IPrefStore? prefs = null) =>
+        new(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs ?? new InMemoryPrefStore() });
+}
