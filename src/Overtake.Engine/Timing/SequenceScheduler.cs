@@ -5,7 +5,8 @@ namespace Overtake.Engine.Timing;
 /// <summary>
 /// Runs the sequences and repeating timed calls of one game on its scaled clock. A wait or a call is due
 /// once the clock has reached its deadline, never in the frame in which it was asked for, and nothing
-/// becomes due while the time scale is 0. Both end with their owner (removed or deactivated).
+/// becomes due while the time scale is 0. A sequence ends with its owner object (removed or deactivated);
+/// a repeating call runs for as long as its component exists, also while the component's object is inactive.
 /// </summary>
 public sealed class SequenceScheduler
 {
@@ -85,7 +86,6 @@ public sealed class SequenceScheduler
             while (!call.Cancelled && call.IssuedFrame < frame && call.NextDue <= now && guard++ < MaxCallsPerFrame)
             {
                 if (call.Owner.IsDestroyed) { call.Cancelled = true; break; }
-                if (!call.Owner.Object.ActiveInHierarchy) break;
                 call.NextDue += call.Interval;
                 call.Callback();
             }

@@ -33,8 +33,8 @@ public class ContactEventTests
         if (!trigger) car!.Velocity = new Vector2(-10f, 0f);
         game.StepFrames(30);
 
-        Assert.Equal(new[] { $"Car.{enter}(Wall)", $"Car.{exit}(Wall)" }, WithoutFrame(log.Of("Car", ContactCalls)));
-        Assert.Equal(new[] { $"Wall.{enter}(Car)", $"Wall.{exit}(Car)" }, WithoutFrame(log.Of("Wall", ContactCalls)));
+        Assert.Equal(new[] { $"Car.{enter}(Wall)", $"Car.{exit}(Wall)" }, WithoutFrame(log.For("Car", ContactCalls)));
+        Assert.Equal(new[] { $"Wall.{enter}(Car)", $"Wall.{exit}(Car)" }, WithoutFrame(log.For("Wall", ContactCalls)));
         Assert.All(seen, s => Assert.Equal((s.Own, s.Own == "Car" ? "Wall" : "Car"), (s.OwnCollider, s.OtherCollider)));
 
         foreach (var call in new[] { enter, exit })
@@ -60,7 +60,7 @@ public class ContactEventTests
 
         game.StepFrames(60);
 
-        Assert.Equal(new[] { "Car.OnTriggerEnter(Gate)", "Car.OnTriggerExit(Gate)" }, WithoutFrame(log.Of("Car", ContactCalls)));
+        Assert.Equal(new[] { "Car.OnTriggerEnter(Gate)", "Car.OnTriggerExit(Gate)" }, WithoutFrame(log.For("Car", ContactCalls)));
         Assert.Equal(10f, car!.Velocity.X, 3);
         Assert.True(car.Position.X > 4f, $"the car should have passed the gate, it is at {car.Position.X}");
     }
@@ -99,11 +99,11 @@ public class ContactEventTests
         game.StepFrames(5);
 
         var car = new[] { "Car.OnTriggerEnter(Gate)", "Car.OnTriggerExit(Gate)", "Car.OnTriggerEnter(Gate)" };
-        Assert.Equal(car, WithoutFrame(log.Of("Car", ContactCalls)));
+        Assert.Equal(car, WithoutFrame(log.For("Car", ContactCalls)));
         var gate = gateHearsIt
             ? new[] { "Gate.OnTriggerEnter(Car)", "Gate.OnTriggerExit(Car)", "Gate.OnTriggerEnter(Car)" }
             : new[] { "Gate.OnTriggerEnter(Car)", "Gate.OnTriggerEnter(Car)" };
-        Assert.Equal(gate, WithoutFrame(log.Of("Gate", ContactCalls)));
+        Assert.Equal(gate, WithoutFrame(log.For("Gate", ContactCalls)));
         // The exit arrives with the first physics step after the switch (frame 6 has one).
         Assert.Equal(6, log.FramesOf("Car", "OnTriggerExit").Single());
     }
@@ -122,7 +122,7 @@ public class ContactEventTests
 
         game.StepFrames(3);
 
-        Assert.Equal(new[] { "2 Car.OnTriggerEnter(Gate)" }, log.Of("Car", ContactCalls));
+        Assert.Equal(new[] { "2 Car.OnTriggerEnter(Gate)" }, log.For("Car", ContactCalls));
     }
 
     [Theory]

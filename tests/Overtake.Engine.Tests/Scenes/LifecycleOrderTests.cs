@@ -74,7 +74,7 @@ public class LifecycleOrderTests
         game.StepFrames(30);
 
         Assert.NotEqual(0, clonedIn);
-        var clone = log.Of("Clone", "Start", "Update", "FixedUpdate", "LateUpdate");
+        var clone = log.For("Clone", "Start", "Update", "FixedUpdate", "LateUpdate");
         Assert.Equal(new[] { $"{clonedIn + 1} Clone.Start" }, clone.Take(1));
         // Nothing of the clone in the frame that made it, and its first frame step follows its start.
         Assert.DoesNotContain(clone, e => e.StartsWith($"{clonedIn} ", StringComparison.Ordinal));
@@ -112,7 +112,7 @@ public class LifecycleOrderTests
         });
 
         game.StepFrames(3);
-        Assert.Empty(log.Of("Late"));
+        Assert.Empty(log.For("Late"));
 
         switch (how)
         {
@@ -144,7 +144,7 @@ public class LifecycleOrderTests
 
         game.StepFrames(3);
 
-        Assert.Equal(new[] { "3 B.Start", "3 B.Update", "3 B.LateUpdate" }, log.Of("B", "Start", "Update", "LateUpdate"));
+        Assert.Equal(new[] { "3 B.Start", "3 B.Update", "3 B.LateUpdate" }, log.For("B", "Start", "Update", "LateUpdate"));
     }
 
     public enum Pause { DisableComponent, DeactivateObject, DeactivateParent }
@@ -195,7 +195,7 @@ public class LifecycleOrderTests
 
         game.StepFrames(3);
 
-        Assert.Equal(new[] { "1 B.Update", "1 B.LateUpdate" }, log.Of("B", "Update", "LateUpdate"));
+        Assert.Equal(new[] { "1 B.Update", "1 B.LateUpdate" }, log.For("B", "Update", "LateUpdate"));
     }
 
     [Fact]
@@ -207,6 +207,6 @@ public class LifecycleOrderTests
 
         game.StepFrames(3);
 
-        Assert.Equal(new[] { "3 Added.Start", "3 Added.Update" }, log.Of("Added", "Start", "Update"));
+        Assert.Equal(new[] { "3 Added.Start", "3 Added.Update" }, log.For("Added", "Start", "Update"));
     }
 }

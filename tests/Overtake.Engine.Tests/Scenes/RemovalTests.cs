@@ -25,7 +25,7 @@ public class RemovalTests
         {
             "1 B.Update", "1 B.LateUpdate", "1 B.there",
             "2 B.Update", "2 B.tick", "2 B.LateUpdate", "2 B.there",
-        }, log.Of("B", "Update", "tick", "LateUpdate", "there", "gone"));
+        }, log.For("B", "Update", "tick", "LateUpdate", "there", "gone"));
         Assert.True(b!.Object.IsRemoved);
         Assert.True(b.IsDestroyed);
         Assert.Null(game.Scene!.Find("B"));
@@ -75,7 +75,7 @@ public class RemovalTests
         game.StepFrames(80);
 
         Assert.Equal(lastFrame, log.FramesOf("B", "LateUpdate").Last());
-        Assert.True(log.Of("B", "LateUpdate").Count == lastFrame, "B should run every frame until it is removed");
+        Assert.True(log.For("B", "LateUpdate").Count == lastFrame, "B should run every frame until it is removed");
         Assert.Empty(game.Scene!.Roots);
     }
 

@@ -24,7 +24,8 @@ internal sealed class CallLog
     /// <summary>Only the entries of the given calls ("Start", "Update", "OnTriggerEnter" …) and notes.</summary>
     public List<string> Of(params string[] calls) => Format(e => e.Call.Length == 0 || Array.IndexOf(calls, e.Call) >= 0);
 
-    public List<string> Of(string who, params string[] calls) =>
+    /// <summary>Only the entries of <paramref name="who"/>, all of them or those of the given calls and notes.</summary>
+    public List<string> For(string who, params string[] calls) =>
         Format(e => e.Who == who && (calls.Length == 0 || Array.IndexOf(calls, e.Call) >= 0));
 
     public List<string> InFrame(long frame, params string[] calls) =>
