@@ -1,0 +1,25 @@
+namespace Overtake.Desktop.Cli;
+
+/// <summary>What the player asked for on the command line, checked and with defaults filled in.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Folder of prefs.db; null for the platform's usual place.</summary>
+    public string? DataDirectory { get; init; }
+
+    public required string Scene { get; init; }
+
+    public WindowSize WindowSize { get; init; } = WindowSize.Default;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Cap on drawn frames per second; null for the monitor's rate.</summary>
+    public int? DrawRate { get; init; }
+
+    /// <summary>Save a PNG of the window here after <see cref="Frames"/> frames and quit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Run this many game frames and quit; null to play until the player quits.</summary>
+    public int? Frames { get; init; }
+}

@@ -1,0 +1,308 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Overtake.Content;
+using Overtake.Desktop.Audio;
+using Overtake.Desktop.Input;
+using Overtake.Desktop.Logging;
+using Overtake.Desktop.Platform;
+using Overtake.Desktop.Rendering;
+using Overtake.Engine.Core;
+using Overtake.Engine.Input;
+using Overtake.Engine.Storage;
+using Raylib_cs;
+
+namespace Overtake.Desktop.Hosting;
+
+using Game = Overtake.Engine.Core.Game;
+
+/// <summary>
+/// The window and the game in it: reads the devices, steps game frames of 1/60 s, plays the audio and
+/// draws. <see cref="Run"/> plays in real time; a test opens the host, then steps and looks at frames
+/// one by one with <see cref="StepFrames"/> and <see cref="CaptureViewport"/>. One per process (raylib
+/// has one window), used from the thread that opened it.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly HostOptions _options;
+    private readonly ILoggerFactory _loggers;
+    private readonly ILogger _log;
+    private readonly RawInput _raw = new();
+    private readonly InputMapper _mapper = new();
+    private readonly InputFrame _frame = new();
+    private readonly FrameClock _clock = new();
+    private readonly FocusPause _focus = new();
+    private readonly RaylibInputReader _reader = new();
+
+    private SpriteTextures? _textures;
+    private FontSet? _fonts;
+    private WorldRenderer? _world;
+    private CanvasRenderer? _canvases;
+    private AudioOutput? _audio;
+    private Game? _game;
+    private SqlitePrefStore? _prefs;
+    private DesktopPlatform? _platform;
+    private bool _quitAsked;
+    private bool _disposed;
+
+    public DesktopHost(HostOptions options, ILoggerFactory? loggers = null)
+    {
+        _options = options;
+        _loggers = loggers ?? NullLoggerFactory.Instance;
+        _log = _loggers.CreateLogger("Overtake.Desktop");
+    }
+
+    public HostOptions Options => _options;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Where the game view sits in the window, as of the last frame.</summary>
+    public ViewportLayout Layout { get; private set; }
+
+    public Game Game => _game ?? throw new InvalidOperationException("No game has been started; call StartGame first.");
+
+    public DesktopPlatform Platform => _platform ?? throw new InvalidOperationException("No game has been started; call StartGame first.");
+
+    public bool HasAudioDevice => _audio?.HasDevice ?? false;
+
+    /// <summary>The player closed the window, pressed Ctrl+Q, or the game asked to quit.</summary>
+    public bool ShouldQuit => _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
+
+    /// <summary>Opens the window and puts the pictures, fonts and sounds in place.</summary>
+    /// <exception cref="WindowUnavailableException">There is no display or the window could not be made.</exception>
+    public void Open()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsOpen) return;
+        if (!DisplayProbe.HasDisplay(out string reason)) throw new WindowUnavailableException(reason);
+
+        RaylibLog.Attach(_loggers.CreateLogger("raylib"));
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.DrawRate == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.WindowSize.Width, _options.WindowSize.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("The game window could not be opened; Overtake needs a display with OpenGL 3.3.");
+        IsOpen = true;
+
+        // Esc belongs to the game (pause, back); quitting is the close button or Ctrl+Q.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetTargetFPS(_options.DrawRate ?? MonitorRate());
+        RefreshLayout();
+
+        _textures = SpriteTextures.Build(_options.Pictures ?? GameContent.CreatePictures(), new RaylibTextureUploader(), _log);
+        _fonts = FontSet.Load(_log);
+        _world = new WorldRenderer(_textures);
+        _canvases = new CanvasRenderer(_textures, _fonts);
+        _audio = AudioOutput.Open(_options.Sounds ?? GameContent.CreateSounds(), _log, _options.Mute);
+        _log.LogInformation("Window open at {Width} × {Height}; {Pictures} pictures ready.",
+            Layout.WindowWidth, Layout.WindowHeight, _textures.Count);
+    }
+
+    private static int MonitorRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
+    }
+
+    /// <summary>Starts a fresh game in <paramref name="scene"/> (replacing any running one), with the store of the data folder.</summary>
+    public Game StartGame(string scene)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        EndGame();
+        var scenes = _options.Scenes ?? GameContent.CreateScenes();
+        if (!scenes.Contains(scene)) throw new ArgumentException($"There is no scene named '{scene}'.", nameof(scene));
+
+        _prefs = new SqlitePrefStore(_options.DataDirectory ?? PrefStoreLocation.DefaultDirectory(), _loggers.CreateLogger("Overtake.Prefs"));
+        _platform = new DesktopPlatform(_loggers.CreateLogger("Overtake.Platform"));
+        _game = new Game(new GameSetup
+        {
+            Scenes = scenes,
+            Prefs = _prefs,
+            Platform = _platform,
+            Log = _loggers.CreateLogger("Overtake.Game"),
+            Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
+            Seed = _options.Seed ?? Environment.TickCount,
+            RethrowComponentErrors = false,
+        });
+        _game.LoadScene(scene);
+        _raw.TakeEvents();
+        _mapper.Reset();
+        _focus.Reset();
+        _clock.Reset();
+        return _game;
+    }
+
+    /// <summary>Steps <paramref name="frames"/> game frames, drawing each, with whatever the devices report.</summary>
+    public void StepFrames(int frames)
+    {
+        RequireOpen();
+        for (int i = 0; i < frames && !ShouldQuit; i++)
+        {
+            ReadDevices();
+            StepGame();
+            Draw();
+        }
+    }
+
+    /// <summary>Plays in real time until the player or the game quits.</summary>
+    public void Run()
+    {
+        RequireOpen();
+        var watch = Stopwatch.StartNew();
+        double last = 0;
+        while (!ShouldQuit)
+        {
+            ReadDevices();
+            double now = watch.Elapsed.TotalSeconds;
+            int frames = _clock.Advance(now - last);
+            last = now;
+            for (int i = 0; i < frames && !ShouldQuit; i++)
+                StepGame();
+            Draw();
+        }
+        _log.LogInformation("Quitting.");
+    }
+
+    /// <summary>Draws the current frame again and returns the pixels of the game view.</summary>
+    public unsafe ViewportCapture CaptureViewport()
+    {
+        RequireOpen();
+        var image = DrawAndRead();
+        try
+        {
+            var layout = Layout;
+            int width = Math.Min(layout.Width, image.Width - layout.X);
+            int height = Math.Min(layout.Height, image.Height - layout.Y);
+            var pixels = new byte[width * height * 4];
+            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            for (int y = 0; y < height; y++)
+                source.Slice(((layout.Y + y) * image.Width + layout.X) * 4, width * 4).CopyTo(pixels.AsSpan(y * width * 4));
+            return new ViewportCapture(width, height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Draws the current frame again and saves the whole window, bars included, as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        RequireOpen();
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = DrawAndRead();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) throw new IOException($"The screenshot could not be saved to {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        _log.LogInformation("Screenshot saved to {Path}.", full);
+    }
+
+    // ---------------------------------------------------------------- one frame
+
+    private void ReadDevices()
+    {
+        _reader.Read(_raw);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.Q)) _quitAsked = true;
+        if (_options.PauseWhenUnfocused && _game != null) _focus.Update(Raylib.IsWindowFocused(), _game.Time);
+        RefreshLayout();
+    }
+
+    private void StepGame()
+    {
+        var game = Game;
+        game.Screen = Layout.ViewSize;
+        _mapper.Map(_raw, Layout, _frame);
+        game.Step(FrameClock.FrameSeconds, _frame);
+        _audio!.Update(game.Audio);
+    }
+
+    private void RefreshLayout()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width != Layout.WindowWidth || height != Layout.WindowHeight || Layout.Width == 0)
+            Layout = ViewportLayout.ForWindow(width, height);
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        DrawView();
+        Raylib.EndDrawing();
+    }
+
+    // Read before the buffers swap: the back buffer holds the frame only until then.
+    private Image DrawAndRead()
+    {
+        RefreshLayout();
+        Raylib.BeginDrawing();
+        DrawView();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    private void DrawView()
+    {
+        var layout = Layout;
+        Raylib.ClearBackground(Color.Black);
+        var game = _game;
+        if (game == null) return;
+        game.Screen = layout.ViewSize;
+        // Mirrored sprites (negative scale) turn their quads around; nothing here is meant to be culled.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var camera = game.MainCamera;
+        if (camera != null)
+        {
+            Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, Colours.Opaque(camera.Background));
+            _world!.Draw(game, camera, layout);
+        }
+        _canvases!.Draw(game, layout);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+    }
+
+    private void RequireOpen()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!IsOpen) throw new InvalidOperationException("The window is not open; call Open first.");
+        _ = Game;
+    }
+
+    private void EndGame()
+    {
+        _prefs?.Dispose();
+        _prefs = null;
+        _game = null;
+        _platform = null;
+        _quitAsked = false;
+    }
+
+    /// <summary>Flushes and closes the store, the audio device and the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        EndGame();
+        _audio?.Dispose();
+        _canvases?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        if (IsOpen) Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}

@@ -1,0 +1,60 @@
+using Microsoft.Extensions.Logging;
+using Overtake.Desktop.Cli;
+
+namespace Overtake.Desktop.Hosting;
+
+/// <summary>Runs the game as the command line asked: until the player quits, or for a number of frames (and a screenshot).</summary>
+public static class GameLauncher
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+
+    public static int Launch(LaunchOptions options, ILoggerFactory loggers, TextWriter error)
+    {
+        var log = loggers.CreateLogger("Overtake.Desktop");
+        using var host = new DesktopHost(new HostOptions
+        {
+            WindowSize = options.WindowSize,
+            Fullscreen = options.Fullscreen,
+            Mute = options.Mute,
+            DrawRate = options.DrawRate,
+            DataDirectory = options.DataDirectory,
+            // A scripted run repeats itself; a played one gets fresh traffic every time.
+            Seed = options.Frames != null ? 1 : null,
+        }, loggers);
+
+        try
+        {
+            host.Open();
+        }
+        catch (WindowUnavailableException e)
+        {
+            log.LogError("{Reason}", e.Message);
+            error.WriteLine(e.Message);
+            return LaunchCommand.UsageError;
+        }
+
+        host.StartGame(options.Scene);
+        if (options.Frames is not { } frames)
+        {
+            host.Run();
+            return Success;
+        }
+
+        host.StepFrames(frames);
+        if (options.ScreenshotPath != null)
+        {
+            try
+            {
+                host.SaveScreenshot(options.ScreenshotPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError(e, "The screenshot could not be saved.");
+                error.WriteLine(e.Message);
+                return Failure;
+            }
+        }
+        return Success;
+    }
+}

@@ -1,0 +1,38 @@
+using Overtake.Desktop.Cli;
+using Overtake.Engine.Audio;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+
+namespace Overtake.Desktop.Hosting;
+
+/// <summary>How the desktop host opens its window and makes its games.</summary>
+public sealed record HostOptions
+{
+    public WindowSize WindowSize { get; init; } = WindowSize.Default;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>No sound this session, whatever the game's volume; the stored setting is left alone.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Cap on drawn frames per second; null for the monitor's rate (60 if unknown), 0 for no cap.</summary>
+    public int? DrawRate { get; init; }
+
+    /// <summary>Folder of prefs.db; null for the platform's usual place.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Freeze the game while the window has no focus. Tests that step frames by hand turn it off.</summary>
+    public bool PauseWhenUnfocused { get; init; } = true;
+
+    /// <summary>Seed of each game's random source; null for a new one every run.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The game's content; null for the shipped content.</summary>
+    public SceneCatalog? Scenes { get; init; }
+
+    public PictureLibrary? Pictures { get; init; }
+
+    public SoundLibrary? Sounds { get; init; }
+
+    public string Title { get; init; } = "Overtake";
+}

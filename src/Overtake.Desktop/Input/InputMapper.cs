@@ -1,0 +1,202 @@
+using System.Numerics;
+using Overtake.Desktop.Hosting;
+using Overtake.Engine.Input;
+
+namespace Overtake.Desktop.Input;
+
+/// <summary>
+/// Fills the game's <see cref="InputFrame"/> from the devices: the left mouse button is finger 0 and the
+/// primary pointer (real touch points win where the system reports them), keys and axes map one to one,
+/// and the steering keys or the gamepad rest a virtual finger on the left or right half of the view so
+/// that touch-half steering can be played without a mouse.
+/// </summary>
+public sealed class InputMapper
+{
+    public const int MouseFingerId = 0;
+
+    /// <summary>Id of the keyboard's virtual finger, apart from the mouse's and the real ones.</summary>
+    public const int VirtualFingerId = 9;
+
+    public const float StickDeadZone = 0.2f;
+
+    private static readonly Key[] MappedKeys = Enum.GetValues<Key>();
+
+    private readonly Dictionary<int, Vector2> _lastTouches = new();
+    private readonly List<int> _endedTouches = new();
+    private bool _mouseTouching;
+    private bool _mouseEndPending;
+    private Vector2 _lastMouse;
+    private int _virtualSide;
+
+    /// <summary>Writes one game frame's input into <paramref name="frame"/> and takes the latched events of <paramref name="raw"/>.</summary>
+    public void Map(RawInput raw, ViewportLayout layout, InputFrame frame)
+    {
+        frame.Clear();
+        MapKeys(raw, frame);
+        MapAxes(raw, frame);
+        if (HasRealTouches(raw)) MapRealTouches(raw, layout, frame);
+        else MapMouse(raw, layout, frame);
+        MapVirtualFinger(raw, layout, frame);
+        raw.TakeEvents();
+    }
+
+    /// <summary>Forgets fingers and presses in progress (a new game was started).</summary>
+    public void Reset()
+    {
+        _lastTouches.Clear();
+        _mouseTouching = false;
+        _mouseEndPending = false;
+        _virtualSide = 0;
+    }
+
+    private static void MapKeys(RawInput raw, InputFrame frame)
+    {
+        for (int i = 0; i < MappedKeys.Length; i++)
+        {
+            var key = MappedKeys[i];
+            if (key == Key.None) continue;
+            bool pressed = raw.WasPressed(key);
+            // A press released before this frame still counts as held for the frame that sees it.
+            if (raw.IsHeld(key) || pressed) frame.SetKey(key, pressed);
+        }
+    }
+
+    private static void MapAxes(RawInput raw, InputFrame frame)
+    {
+        float right = raw.IsHeld(Key.Right) || raw.IsHeld(Key.D) ? 1f : 0f;
+        float left = raw.IsHeld(Key.Left) || raw.IsHeld(Key.A) ? 1f : 0f;
+        float up = raw.IsHeld(Key.Up) || raw.IsHeld(Key.W) ? 1f : 0f;
+        float down = raw.IsHeld(Key.Down) || raw.IsHeld(Key.S) ? 1f : 0f;
+        var stick = DeadZone(raw.Stick);
+        float padX = (raw.PadRight ? 1f : 0f) - (raw.PadLeft ? 1f : 0f);
+        float padY = (raw.PadUp ? 1f : 0f) - (raw.PadDown ? 1f : 0f);
+        frame.SetAxis(Axis.Horizontal, right - left + stick.X + padX);
+        // The pad reports y down; the game's vertical axis is up.
+        frame.SetAxis(Axis.Vertical, up - down - stick.Y + padY);
+    }
+
+    /// <summary>The stick with its dead zone cut out and the rest stretched back to the full range.</summary>
+    public static Vector2 DeadZone(Vector2 stick) => new(DeadZone(stick.X), DeadZone(stick.Y));
+
+    private static float DeadZone(float value)
+    {
+        if (!float.IsFinite(value)) return 0f;
+        float magnitude = MathF.Abs(value);
+        if (magnitude <= StickDeadZone) return 0f;
+        return MathF.Sign(value) * Math.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    // Some platforms report the mouse as touch point 0 as well; that one is the mouse, not a finger.
+    private static bool HasRealTouches(RawInput raw) =>
+        raw.Touches.Count > 1 ||
+        (raw.Touches.Count == 1 && !(raw.MouseHeld && Vector2.DistanceSquared(raw.Touches[0].Position, raw.MousePosition) < 1f));
+
+    private void MapMouse(RawInput raw, ViewportLayout layout, InputFrame frame)
+    {
+        var position = layout.WindowToView(raw.MousePosition);
+        frame.PointerPosition = position;
+        frame.PointerHeld = raw.MouseHeld;
+        bool down = raw.MouseHeld || raw.MousePressed;
+
+        if (_mouseEndPending)
+        {
+            // The second half of a click that began and ended between two game frames.
+            _mouseEndPending = false;
+            _mouseTouching = false;
+            frame.AddTouch(new Touch(MouseFingerId, _lastMouse, TouchPhase.Ended));
+        }
+        else if (!_mouseTouching && down)
+        {
+            _mouseTouching = true;
+            frame.PointerDown = true;
+            frame.AddTouch(new Touch(MouseFingerId, position, TouchPhase.Began));
+            if (!raw.MouseHeld)
+            {
+                frame.PointerUp = true;
+                _mouseEndPending = true;
+            }
+        }
+        else if (_mouseTouching && raw.MouseHeld)
+        {
+            var phase = Vector2.DistanceSquared(position, _lastMouse) > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
+            frame.AddTouch(new Touch(MouseFingerId, position, phase));
+        }
+        else if (_mouseTouching)
+        {
+            _mouseTouching = false;
+            frame.PointerUp = true;
+            frame.AddTouch(new Touch(MouseFingerId, position, TouchPhase.Ended));
+        }
+        _lastMouse = position;
+    }
+
+    private void MapRealTouches(RawInput raw, ViewportLayout layout, InputFrame frame)
+    {
+        // A mouse press in progress ends when fingers take over.
+        if (_mouseTouching)
+        {
+            _mouseTouching = false;
+            _mouseEndPending = false;
+            frame.PointerUp = true;
+        }
+
+        _endedTouches.Clear();
+        foreach (var id in _lastTouches.Keys)
+        {
+            if (!Contains(raw.Touches, id)) _endedTouches.Add(id);
+        }
+        for (int i = 0; i < _endedTouches.Count; i++)
+        {
+            int id = _endedTouches[i];
+            frame.AddTouch(new Touch(id, _lastTouches[id], TouchPhase.Ended));
+            _lastTouches.Remove(id);
+        }
+
+        for (int i = 0; i < raw.Touches.Count; i++)
+        {
+            var touch = raw.Touches[i];
+            var position = layout.WindowToView(touch.Position);
+            TouchPhase phase;
+            if (!_lastTouches.TryGetValue(touch.Id, out var last)) phase = TouchPhase.Began;
+            else phase = Vector2.DistanceSquared(last, position) > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
+            _lastTouches[touch.Id] = position;
+            frame.AddTouch(new Touch(touch.Id, position, phase));
+            if (i == 0)
+            {
+                frame.PointerPosition = position;
+                frame.PointerHeld = true;
+                frame.PointerDown = phase == TouchPhase.Began;
+            }
+        }
+        if (raw.Touches.Count == 0 && _endedTouches.Count > 0) frame.PointerUp = true;
+    }
+
+    private void MapVirtualFinger(RawInput raw, ViewportLayout layout, InputFrame frame)
+    {
+        bool left = raw.IsHeld(Key.Left) || raw.IsHeld(Key.A) || raw.PadLeft || DeadZone(raw.Stick.X) < 0f;
+        bool right = raw.IsHeld(Key.Right) || raw.IsHeld(Key.D) || raw.PadRight || DeadZone(raw.Stick.X) > 0f;
+        int side = left == right ? 0 : left ? -1 : 1;
+
+        if (side != _virtualSide && _virtualSide != 0)
+            frame.AddTouch(new Touch(VirtualFingerId, VirtualFingerPosition(_virtualSide, layout), TouchPhase.Ended));
+        if (side != 0)
+        {
+            var phase = side != _virtualSide ? TouchPhase.Began : TouchPhase.Stationary;
+            frame.AddTouch(new Touch(VirtualFingerId, VirtualFingerPosition(side, layout), phase));
+        }
+        _virtualSide = side;
+    }
+
+    /// <summary>The virtual finger rests at a quarter of the view's width from the side it steers to, at mid height.</summary>
+    public static Vector2 VirtualFingerPosition(int side, ViewportLayout layout) =>
+        new(layout.Width * (side < 0 ? 0.25f : 0.75f), layout.Height * 0.5f);
+
+    private static bool Contains(List<RawTouch> touches, int id)
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Id == id) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,69 @@
+using Overtake.Engine.Input;
+using Raylib_cs;
+
+namespace Overtake.Desktop.Input;
+
+/// <summary>Reads the mouse, touch points, keyboard and first gamepad from raylib into a <see cref="RawInput"/>, once per drawn frame.</summary>
+internal sealed class RaylibInputReader
+{
+    private const int MaxTouchPoints = 10;
+
+    private static readonly (KeyboardKey From, Key To)[] KeyTable = BuildKeyTable();
+
+    public void Read(RawInput raw)
+    {
+        for (int i = 0; i < KeyTable.Length; i++)
+        {
+            var (from, to) = KeyTable[i];
+            raw.SetKey(to, Raylib.IsKeyDown(from), Raylib.IsKeyPressed(from));
+        }
+
+        raw.MousePosition = Raylib.GetMousePosition();
+        raw.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) raw.MousePressed = true;
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) raw.MouseReleased = true;
+
+        raw.Touches.Clear();
+        int touches = Math.Min(Raylib.GetTouchPointCount(), MaxTouchPoints);
+        for (int i = 0; i < touches; i++)
+            raw.Touches.Add(new RawTouch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            raw.Stick = new System.Numerics.Vector2(
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            raw.PadLeft = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+            raw.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
+            raw.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            raw.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+        }
+        else
+        {
+            raw.Stick = default;
+            raw.PadLeft = raw.PadRight = raw.PadUp = raw.PadDown = false;
+        }
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeyTable()
+    {
+        var table = new List<(KeyboardKey, Key)>();
+        for (int i = 0; i < 26; i++)
+            table.Add((KeyboardKey.A + i, (Key)((int)Key.A + i)));
+        table.Add((KeyboardKey.Left, Key.Left));
+        table.Add((KeyboardKey.Right, Key.Right));
+        table.Add((KeyboardKey.Up, Key.Up));
+        table.Add((KeyboardKey.Down, Key.Down));
+        table.Add((KeyboardKey.Space, Key.Space));
+        table.Add((KeyboardKey.Enter, Key.Enter));
+        table.Add((KeyboardKey.Escape, Key.Escape));
+        table.Add((KeyboardKey.Backspace, Key.Backspace));
+        table.Add((KeyboardKey.Tab, Key.Tab));
+        table.Add((KeyboardKey.LeftControl, Key.LeftControl));
+        table.Add((KeyboardKey.RightControl, Key.RightControl));
+        table.Add((KeyboardKey.LeftShift, Key.LeftShift));
+        table.Add((KeyboardKey.RightShift, Key.RightShift));
+        table.Add((KeyboardKey.F11, Key.F11));
+        return table.ToArray();
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Overtake.Desktop.Hosting;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
+using Raylib_cs;
+
+namespace Overtake.Desktop.Rendering;
+
+using Game = Overtake.Engine.Core.Game;
+
+/// <summary>
+/// Draws the UI canvases over the world: lower canvas orders first, each tree parents before children,
+/// only active objects and enabled widgets. Canvas units become view pixels by the view's height.
+/// </summary>
+internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fonts) : IDisposable
+{
+    private readonly List<Entry> _canvases = new();
+    private readonly LabelTexts _labels = new();
+    private Scene? _labelsScene;
+
+    public void Draw(Game game, ViewportLayout layout)
+    {
+        var scene = game.Scene;
+        if (!ReferenceEquals(scene, _labelsScene))
+        {
+            _labels.Clear();
+            _labelsScene = scene;
+        }
+        if (scene == null) return;
+
+        _canvases.Clear();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var canvas = roots[i].GetComponent<Canvas>();
+            if (canvas is { IsActiveAndEnabled: true }) _canvases.Add(new Entry(canvas, i));
+        }
+        _canvases.Sort(EntryOrder.Instance);
+
+        var screen = game.Screen;
+        for (int i = 0; i < _canvases.Count; i++)
+            DrawTree(_canvases[i].Canvas.Object, screen, layout);
+    }
+
+    private void DrawTree(SceneObject obj, ScreenSize screen, ViewportLayout layout)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.Enabled || component.IsDestroyed) continue;
+            if (component is UiImage image) DrawImage(image, screen, layout);
+            else if (component is TextLabel label) DrawLabel(label, screen, layout);
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            DrawTree(children[i], screen, layout);
+    }
+
+    private void DrawImage(UiImage image, ScreenSize screen, ViewportLayout layout)
+    {
+        if (Colours.IsInvisible(image.Color)) return;
+        QuadGeometry.WorldCorners(image.Object.WorldMatrix, image.Size, out var tl, out var bl, out var br, out var tr);
+        var quad = new Quad
+        {
+            TopLeft = ToWindow(tl, screen, layout),
+            BottomLeft = ToWindow(bl, screen, layout),
+            BottomRight = ToWindow(br, screen, layout),
+            TopRight = ToWindow(tr, screen, layout),
+        };
+        var colour = Colours.Premultiplied(image.Color);
+        var texture = textures.Find(image.Sprite);
+        if (texture == null) QuadBatch.DrawPlain(quad, colour);
+        else QuadBatch.Draw(texture.Texture.Id, quad, TextureRect.Whole, colour);
+    }
+
+    private void DrawLabel(TextLabel label, ScreenSize screen, ViewportLayout layout)
+    {
+        if (Colours.IsInvisible(label.Color)) return;
+        var text = _labels.Get(label, fonts);
+        if (text.IsEmpty) return;
+
+        float scale = Canvas.Scale(screen);
+        float size = label.FontSize * MathF.Abs(label.Object.LossyScale.Y) * scale;
+        if (!(size >= 1f)) return;
+        float width = text.BaseWidth * size / FontSet.BaseSize;
+        var box = label.ScaledSize * scale;
+        var centre = layout.ViewToWindow(Canvas.CanvasToScreen(label.Centre, screen));
+        float left = label.Alignment switch
+        {
+            TextAlignment.Left => centre.X - box.X * 0.5f,
+            TextAlignment.Right => centre.X + box.X * 0.5f - width,
+            _ => centre.X - width * 0.5f,
+        };
+        // Whole pixels keep the glyphs sharp.
+        var position = new Vector2(MathF.Round(left), MathF.Round(centre.Y - size * 0.5f));
+        Raylib.DrawTextEx(fonts.For(label.Bold), (sbyte*)text.Text, position, size, 0f, Colours.Premultiplied(label.Color));
+    }
+
+    private static Vector2 ToWindow(Vector3 canvasPoint, ScreenSize screen, ViewportLayout layout) =>
+        layout.ViewToWindow(Canvas.CanvasToScreen(new Vector2(canvasPoint.X, canvasPoint.Y), screen));
+
+    public void Dispose() => _labels.Dispose();
+
+    private readonly record struct Entry(Canvas Canvas, int RootOrder);
+
+    private sealed class EntryOrder : IComparer<Entry>
+    {
+        public static readonly EntryOrder Instance = new();
+
+        public int Compare(Entry a, Entry b)
+        {
+            int order = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+            return order != 0 ? order : a.RootOrder.CompareTo(b.RootOrder);
+        }
+    }
+}

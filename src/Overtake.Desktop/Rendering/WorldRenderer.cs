@@ -1,0 +1,89 @@
+using System.Numerics;
+using Overtake.Desktop.Hosting;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Raylib_cs;
+
+namespace Overtake.Desktop.Rendering;
+
+using Game = Overtake.Engine.Core.Game;
+
+/// <summary>Draws the scene's sprites through the main camera, lowest sorting order first, ties in scene order.</summary>
+internal sealed class WorldRenderer(SpriteTextures textures)
+{
+    private readonly List<Entry> _sprites = new();
+
+    public void Draw(Game game, Camera camera, ViewportLayout layout)
+    {
+        var scene = game.Scene;
+        if (scene == null) return;
+        _sprites.Clear();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Collect(roots[i]);
+        _sprites.Sort(EntryOrder.Instance);
+
+        for (int i = 0; i < _sprites.Count; i++)
+            DrawSprite(_sprites[i].Sprite, camera, layout);
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is SpriteRenderer { Enabled: true, IsDestroyed: false } sprite && !Colours.IsInvisible(sprite.Color))
+                _sprites.Add(new Entry(sprite, _sprites.Count));
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i]);
+    }
+
+    private void DrawSprite(SpriteRenderer sprite, Camera camera, ViewportLayout layout)
+    {
+        QuadGeometry.WorldCorners(sprite.Object.WorldMatrix, sprite.Size, out var tl, out var bl, out var br, out var tr);
+        var quad = new Quad
+        {
+            TopLeft = ToWindow(tl, camera, layout),
+            BottomLeft = ToWindow(bl, camera, layout),
+            BottomRight = ToWindow(br, camera, layout),
+            TopRight = ToWindow(tr, camera, layout),
+        };
+        var colour = Colours.Premultiplied(sprite.Color);
+        var texture = textures.Find(sprite.Sprite);
+        if (texture == null)
+        {
+            QuadBatch.DrawPlain(quad, colour);
+            return;
+        }
+        var uv = QuadGeometry.Texture(sprite.TextureOffset, sprite.TextureTiling);
+        if (uv.NeedsRepeat && !texture.Repeats)
+        {
+            Raylib.SetTextureWrap(texture.Texture, TextureWrap.Repeat);
+            texture.Repeats = true;
+        }
+        QuadBatch.Draw(texture.Texture.Id, quad, uv, colour);
+    }
+
+    private static Vector2 ToWindow(Vector3 world, Camera camera, ViewportLayout layout)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return layout.ViewToWindow(new Vector2(screen.X, screen.Y));
+    }
+
+    private readonly record struct Entry(SpriteRenderer Sprite, int SceneOrder);
+
+    private sealed class EntryOrder : IComparer<Entry>
+    {
+        public static readonly EntryOrder Instance = new();
+
+        public int Compare(Entry a, Entry b)
+        {
+            int order = a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder);
+            return order != 0 ? order : a.SceneOrder.CompareTo(b.SceneOrder);
+        }
+    }
+}
