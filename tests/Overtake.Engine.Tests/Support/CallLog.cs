@@ -29,7 +29,7 @@ internal sealed class CallLog
         Format(e => e.Who == who && (calls.Length == 0 || Array.IndexOf(calls, e.Call) >= 0));
 
     public List<string> InFrame(long frame, params string[] calls) =>
-        Format(e => e.Frame == frame && (calls.Length == 0 || Array.IndexOf(calls, e.Call) >= 0));
+        Format(e => e.Frame == frame && (calls.Length == 0 || e.Call.Length == 0 || Array.IndexOf(calls, e.Call) >= 0));
 
     /// <summary>How many times <paramref name="who"/> got <paramref name="call"/> in each frame from 1 to <paramref name="frames"/>.</summary>
     public int[] CountPerFrame(string who, string call, int frames)

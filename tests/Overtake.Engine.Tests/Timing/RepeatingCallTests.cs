@@ -1,3 +1,4 @@
+using Overtake.Engine.Core;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Tests.Support;
 
@@ -6,7 +7,7 @@ namespace Overtake.Engine.Tests.Timing;
 public class RepeatingCallTests
 {
     /// <summary>A game whose object "A" (under "Parent") asks in its start step for a call that notes "tick".</summary>
-    private static Core.Game Ticking(CallLog log, float delay, float interval, out Probe owner)
+    private static Game Ticking(CallLog log, float delay, float interval, out Probe owner)
     {
         Probe? probe = null;
         var scenes = new SceneCatalog()

@@ -1,3 +1,4 @@
+using Overtake.Engine.Core;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Tests.Support;
 using Overtake.Engine.Timing;
@@ -25,7 +26,7 @@ public class SequenceTests
     }
 
     /// <summary>A game whose object "A" starts <see cref="Steps"/> in its frame step of <paramref name="startFrame"/>.</summary>
-    private static Core.Game Run(CallLog log, long startFrame, params float[] waits) => TestGame.Load(s =>
+    private static Game Run(CallLog log, long startFrame, params float[] waits) => TestGame.Load(s =>
         log.Probe(s.CreateObject("A")).WhenUpdate = p => { if (p.Game.Time.FrameCount == startFrame) p.Run(Steps(p, waits)); });
 
     [Theory]
@@ -35,6 +36,8 @@ public class SequenceTests
     [InlineData(0.1f, 1f / 60f, 3, 6)]
     [InlineData(0.05f, 1f / 60f, 3, 3)]
     [InlineData(0.5f, 1f / 30f, 1, 15)]
+    // Five 0.02 s frames add up to a hair under 0.1 s; the wait still ends on the fifth.
+    [InlineData(0.1f, 0.02f, 1, 5)]
     // Waits that end between frames end on the first frame after.
     [InlineData(0.02f, 1f / 60f, 1, 2)]
     public void A_wait_ends_on_the_frame_in_which_the_clock_reaches_it(float seconds, float frameSeconds, long startFrame, long framesLater)
