@@ -35,7 +35,11 @@ public static class GamePictures
     private static Picture PaintRoad()
     {
         const int w = 256, h = 512;
-        var p = new Picture(w, h).VerticalGradient(0, 0, w, h, Palette.Asphalt, Palette.AsphaltDark);
+        // Flat asphalt with a few darker patches: the picture repeats, so it must not shade from end to end.
+        var p = new Picture(w, h).Rect(0, 0, w, h, Palette.Asphalt);
+        var random = new Random(11);
+        for (int i = 0; i < 24; i++)
+            p.Circle(random.Next(20, w - 20), random.Next(0, h), random.Next(3, 9), Palette.AsphaltDark.WithAlpha(0.35f));
         // Kerbs: red and white blocks along both edges.
         for (int y = 0; y < h; y += 64)
         {

@@ -37,16 +37,14 @@ public static class LevelHud
         ui.leadernumber_text = UiBuilder.Label(bar, "Lives", new Vector2(420f, -20f), new Vector2(120f, 80f), "0", 68f, Palette.Text, TextAlignment.Left, bold: true);
 
         var best = UiBuilder.Group(canvas, "Best", new Vector2(0f, 745f));
-        UiBuilder.Label(best, "BestCaption", new Vector2(-70f, 0f), new Vector2(200f, 56f), "BEST", 40f, Palette.Caption, TextAlignment.Right);
-        ui.Highscore_text = UiBuilder.Label(best, "BestValue", new Vector2(70f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
+        UiBuilder.Label(best, "BestCaption", new Vector2(-112f, 0f), new Vector2(200f, 56f), "BEST", 40f, Palette.Caption, TextAlignment.Right);
+        ui.Highscore_text = UiBuilder.Label(best, "BestValue", new Vector2(132f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
     }
 
     private static void BuildWinPanel(SceneObject canvas, UIManager ui, Action retry)
     {
         var panel = PanelRoot(canvas, "WinPanel", "LEVEL COMPLETE", Palette.WinTitle);
-        Vector2[] places = [new(-240f, 260f), new(0f, 300f), new(240f, 260f)];
-        for (int i = 0; i < places.Length; i++)
-            UiBuilder.Image(panel, "StarSlot" + (i + 1), places[i], StarSize, Palette.Text, GamePictures.StarSlot);
+        var places = StarSlots(panel, "Win");
         ui.star1 = UiBuilder.Image(panel, "Star1", places[0], StarSize, Palette.Text, GamePictures.Star).Object;
         ui.star2 = UiBuilder.Image(panel, "Star2", places[1], StarSize, Palette.Text, GamePictures.Star).Object;
         ui.star3 = UiBuilder.Image(panel, "Star3", places[2], StarSize, Palette.Text, GamePictures.Star).Object;
@@ -64,6 +62,7 @@ public static class LevelHud
     private static void BuildLossPanel(SceneObject canvas, UIManager ui, Action retry)
     {
         var panel = PanelRoot(canvas, "LossPanel", "GAME OVER", Palette.LossTitle);
+        StarSlots(panel, "Loss");
         ui.score_text_over = ScoreBlock(panel, "LossScore");
         ui.Highscore_over = BestBlock(panel, "LossBest");
         ui.leadernumber3_text = LivesBlock(panel, "LossLives");
@@ -79,6 +78,15 @@ public static class LevelHud
         var frame = UiBuilder.Image(root, name + "Frame", new Vector2(0f, 40f), new Vector2(920f, 1180f), Palette.Text, GamePictures.Panel).Object;
         UiBuilder.Label(frame, name + "Title", new Vector2(0f, 480f), new Vector2(860f, 110f), title, 84f, titleColour, bold: true);
         return frame;
+    }
+
+    /// <summary>The three empty star places of a panel; earned stars are drawn over them.</summary>
+    private static Vector2[] StarSlots(SceneObject panel, string prefix)
+    {
+        Vector2[] places = [new(-240f, 260f), new(0f, 300f), new(240f, 260f)];
+        for (int i = 0; i < places.Length; i++)
+            UiBuilder.Image(panel, prefix + "StarSlot" + (i + 1), places[i], StarSize, Palette.Text, GamePictures.StarSlot);
+        return places;
     }
 
     private static TextLabel ScoreBlock(SceneObject panel, string name)
@@ -97,7 +105,7 @@ public static class LevelHud
     {
         Caption(panel, name + "Caption", new Vector2(150f, -110f), "LIVES");
         UiBuilder.Image(panel, name + "Heart", new Vector2(110f, -170f), new Vector2(60f, 60f), Palette.Text, GamePictures.Heart);
-        return UiBuilder.Label(panel, name, new Vector2(190f, -170f), new Vector2(120f, 80f), "0", 64f, Palette.Text, TextAlignment.Left, bold: true);
+        return UiBuilder.Label(panel, name, new Vector2(222f, -170f), new Vector2(120f, 80f), "0", 64f, Palette.Text, TextAlignment.Left, bold: true);
     }
 
     private static void Caption(SceneObject parent, string name, Vector2 centre, string text) =>
