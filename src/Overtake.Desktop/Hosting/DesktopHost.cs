@@ -167,20 +167,33 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Draws the current frame again and returns the pixels of the game view.</summary>
-    public unsafe ViewportCapture CaptureViewport()
+    public FrameCapture CaptureViewport()
     {
         RequireOpen();
+        RefreshLayout();
+        var layout = Layout;
+        return Capture(layout.X, layout.Y, layout.Width, layout.Height);
+    }
+
+    /// <summary>Draws the current frame again and returns the pixels of the whole window, bars included.</summary>
+    public FrameCapture CaptureWindow()
+    {
+        RequireOpen();
+        return Capture(0, 0, int.MaxValue, int.MaxValue);
+    }
+
+    private unsafe FrameCapture Capture(int x, int y, int width, int height)
+    {
         var image = DrawAndRead();
         try
         {
-            var layout = Layout;
-            int width = Math.Min(layout.Width, image.Width - layout.X);
-            int height = Math.Min(layout.Height, image.Height - layout.Y);
+            width = Math.Min(width, image.Width - x);
+            height = Math.Min(height, image.Height - y);
             var pixels = new byte[width * height * 4];
             var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            for (int y = 0; y < height; y++)
-                source.Slice(((layout.Y + y) * image.Width + layout.X) * 4, width * 4).CopyTo(pixels.AsSpan(y * width * 4));
-            return new ViewportCapture(width, height, pixels);
+            for (int row = 0; row < height; row++)
+                source.Slice(((y + row) * image.Width + x) * 4, width * 4).CopyTo(pixels.AsSpan(row * width * 4));
+            return new FrameCapture(width, height, pixels);
         }
         finally
         {

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Overtake.Desktop.Hosting;
 
-/// <summary>The drawn pixels of the game view: RGBA rows from the top.</summary>
-public sealed class ViewportCapture(int width, int height, byte[] rgba)
+/// <summary>Drawn pixels (of the game view or the whole window): RGBA rows from the top.</summary>
+public sealed class FrameCapture(int width, int height, byte[] rgba)
 {
     public int Width { get; } = width;
 

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Overtake.Desktop.Rendering;
+using Overtake.Engine.Rendering;
+
+namespace Overtake.Desktop.Tests.Rendering;
+
+public class PicturePainterTests
+{
+    private static readonly Color4 Red = new(1f, 0f, 0f);
+    private static readonly Color4 Blue = new(0f, 0f, 1f);
+
+    private static void AssertColour(Color4 expected, Color4 actual, float tolerance = 0.02f)
+    {
+        Assert.True(MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance &&
+                    MathF.Abs(expected.B - actual.B) <= tolerance && MathF.Abs(expected.A - actual.A) <= tolerance,
+            $"expected {expected}, painted {actual}");
+    }
+
+    public static TheoryData<string, Picture, int, int, bool> Shapes => new()
+    {
+        // picture, a pixel, whether the shape covers it
+        { "rect inside", new Picture(16, 16).Rect(4, 4, 8, 8, Red), 5, 5, true },
+        { "rect outside", new Picture(16, 16).Rect(4, 4, 8, 8, Red), 2, 5, false },
+        { "rect right edge is exclusive", new Picture(16, 16).Rect(4, 4, 8, 8, Red), 12, 5, false },
+        { "rounded rect centre", new Picture(32, 32).RoundedRect(0, 0, 32, 32, 1f, Red), 16, 16, true },
+        { "rounded rect cuts its corners", new Picture(32, 32).RoundedRect(0, 0, 32, 32, 1f, Red), 1, 1, false },
+        { "square rect keeps its corners", new Picture(32, 32).RoundedRect(0, 0, 32, 32, 0f, Red), 0, 0, true },
+        { "circle centre", new Picture(32, 32).Circle(16, 16, 10, Red), 16, 16, true },
+        { "circle beyond its radius", new Picture(32, 32).Circle(16, 16, 10, Red), 16, 28, false },
+        { "line on its path", new Picture(32, 32).Line(2, 16, 30, 16, 4, Red), 16, 16, true },
+        { "line beside its path", new Picture(32, 32).Line(2, 16, 30, 16, 4, Red), 16, 22, false },
+        { "triangle inside", new Picture(32, 32).Triangle(new(0, 0), new(32, 0), new(0, 32), Red), 4, 4, true },
+        { "triangle outside", new Picture(32, 32).Triangle(new(0, 0), new(32, 0), new(0, 32), Red), 28, 28, false },
+        { "triangle wound the other way", new Picture(32, 32).Triangle(new(0, 0), new(0, 32), new(32, 0), Red), 4, 4, true },
+        { "star centre", new Picture(64, 64).Star(32, 32, 30, Red), 32, 32, true },
+        { "star between its points", new Picture(64, 64).Star(32, 32, 30, Red), 4, 4, false },
+        { "glow centre", new Picture(64, 64).RadialGlow(32, 32, 30, Red, Red.WithAlpha(0f)), 32, 32, true },
+        { "glow fades out at its rim", new Picture(64, 64).RadialGlow(32, 32, 30, Red, Red.WithAlpha(0f)), 32, 62, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Shapes_paint_where_they_lie_and_nowhere_else(string name, Picture picture, int x, int y, bool covered)
+    {
+        var painted = PicturePainter.Paint(picture);
+
+        var pixel = painted.GetPixel(x, y);
+        if (covered) AssertColour(Red, pixel, tolerance: 0.05f);
+        else Assert.True(pixel.A < 0.01f, $"{name}: ({x}, {y}) is {pixel}");
+    }
+
+    [Fact]
+    public void Later_shapes_paint_over_earlier_ones_and_translucent_ones_blend()
+    {
+        var painted = PicturePainter.Paint(new Picture(8, 8)
+            .Rect(0, 0, 8, 8, Red)
+            .Rect(0, 0, 4, 8, Blue)
+            .Rect(4, 0, 4, 8, Blue.WithAlpha(0.5f)));
+
+        AssertColour(Blue, painted.GetPixel(1, 1));
+        AssertColour(new Color4(0.5f, 0f, 0.5f), painted.GetPixel(6, 1));
+    }
+
+    [Fact]
+    public void A_vertical_gradient_runs_from_its_top_colour_to_its_bottom_colour()
+    {
+        var painted = PicturePainter.Paint(new Picture(4, 100).VerticalGradient(0, 0, 4, 100, Red, Blue));
+
+        AssertColour(Red, painted.GetPixel(0, 0));
+        AssertColour(new Color4(0.5f, 0f, 0.5f), painted.GetPixel(0, 50), tolerance: 0.03f);
+        AssertColour(Blue, painted.GetPixel(0, 99));
+    }
+
+    [Fact]
+    public void Edges_are_smoothed_a_half_covered_pixel_is_half_opaque()
+    {
+        var painted = PicturePainter.Paint(new Picture(8, 8).Rect(0, 0, 4.5f, 8, Red));
+
+        AssertColour(Red.WithAlpha(0.5f), painted.GetPixel(4, 3));
+    }
+
+    [Fact]
+    public void The_triangles_of_a_star_meet_without_seams()
+    {
+        var painted = PicturePainter.Paint(new Picture(64, 64).Star(32, 32, 30, Red));
+
+        // Every pixel well inside the inner pentagon is fully covered, including those on shared edges.
+        for (int y = 26; y < 38; y++)
+            for (int x = 26; x < 38; x++)
+                Assert.Equal(1f, painted.GetPixel(x, y).A, 2);
+    }
+
+    [Fact]
+    public void Colours_above_1_are_clamped()
+    {
+        var painted = PicturePainter.Paint(new Picture(4, 4).Rect(0, 0, 4, 4, new Color4(2f, 0.5f, -1f, 3f)));
+
+        AssertColour(new Color4(1f, 0.5f, 0f), painted.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void Pixels_are_stored_premultiplied()
+    {
+        var painted = PicturePainter.Paint(new Picture(1, 1).Rect(0, 0, 1, 1, new Color4(1f, 1f, 1f, 0.5f)));
+
+        Assert.Equal(new byte[] { 128, 128, 128, 128 }, painted.Pixels);
+    }
+
+    [Fact]
+    public void Shapes_reaching_outside_the_picture_are_clipped()
+    {
+        var painted = PicturePainter.Paint(new Picture(8, 8).Rect(-100, -100, 1000, 1000, Red).Circle(-50, 4, 52, Blue));
+
+        AssertColour(Blue, painted.GetPixel(0, 4));
+        AssertColour(Red, painted.GetPixel(7, 7));
+    }
+
+    public static TheoryData<Picture> Unpaintable => new()
+    {
+        new Picture(8, 8).Rect(float.NaN, 0, 4, 4, Red),
+        new Picture(8, 8).Line(0, 0, float.PositiveInfinity, 4, 2, Red),
+        new Picture(8, 8).Triangle(new Vector2(0, 0), new Vector2(4, 4), new Vector2(float.NaN, 1), Red),
+        new Picture(PicturePainter.MaxSide + 1, 8),
+    };
+
+    [Theory]
+    [MemberData(nameof(Unpaintable))]
+    public void A_picture_that_cannot_be_painted_is_refused_with_an_argument_error(Picture picture)
+    {
+        Assert.Throws<ArgumentException>(() => PicturePainter.Paint(picture));
+    }
+}

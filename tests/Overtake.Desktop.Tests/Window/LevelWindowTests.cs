@@ -1,0 +1,191 @@
+using System.Numerics;
+using Overtake.Content;
+using Overtake.Content.Art;
+using Overtake.Content.Scenes;
+using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
+using Overtake.Game.Core;
+
+namespace Overtake.Desktop.Tests.Window;
+
+/// <summary>The first level in the real window: what a player sees of the HUD, the car and the win panel.</summary>
+[Collection(WindowCollection.Name)]
+public class LevelWindowTests(WindowFixture window)
+{
+    private static readonly PictureLibrary Pictures = GameContent.CreatePictures();
+
+    [SkippableFact]
+    public void The_hud_labels_are_drawn_in_their_boxes()
+    {
+        WindowGate.Require(window);
+
+        var report = window.Run(host =>
+        {
+            host.StartGame(LevelScenes.Level1);
+            host.StepFrames(60);
+            var labels = VisibleLabels(host.Game.Scene!);
+            var with = host.CaptureViewport();
+            foreach (var label in labels) label.Enabled = false;
+            var without = host.CaptureViewport();
+            foreach (var label in labels) label.Enabled = true;
+
+            var lines = new List<string>();
+            foreach (var label in labels)
+            {
+                var rect = PixelRect.OfElement(label, host.Game.Screen, with);
+                int changed = Pixels.CountDifferent(with, without, rect);
+                int inColour = Pixels.CountNear(with, rect, label.Color, tolerance: 60);
+                if (changed < 15 || inColour < 15)
+                    lines.Add($"'{label.Text}' ({label.Object.Name}): {changed} pixels changed, {inColour} in its colour");
+            }
+            return (labels.Count, Missing: lines);
+        });
+
+        // Score, distance, lives and best, each with a caption.
+        Assert.True(report.Count >= 8, $"only {report.Count} labels are showing");
+        Assert.Empty(report.Missing);
+    }
+
+    [SkippableFact]
+    public void The_players_car_is_drawn_on_the_road()
+    {
+        WindowGate.Require(window);
+
+        var (changed, bodyPixels, centre, road, area) = window.Run(host =>
+        {
+            host.StartGame(LevelScenes.Level1);
+            host.StepFrames(60);
+            var car = FindTagged(host.Game.Scene!, LevelScenes.PlayerTag)!;
+            var sprite = car.GetComponent<SpriteRenderer>()!;
+            var camera = host.Game.MainCamera!;
+            var with = host.CaptureViewport();
+            sprite.Enabled = false;
+            var without = host.CaptureViewport();
+            sprite.Enabled = true;
+
+            var half = new Vector3(sprite.Size * 0.5f, 0f);
+            var low = camera.WorldToScreenPoint(car.Position - half);
+            var high = camera.WorldToScreenPoint(car.Position + half);
+            var rect = PixelRect.FromView(new Vector2(low.X, low.Y), new Vector2(high.X, high.Y), with);
+            var middle = camera.WorldToScreenPoint(car.Position);
+            var at = new Vector2(middle.X, middle.Y);
+            return (Pixels.CountDifferent(with, without, rect), Pixels.CountNear(with, rect, Palette.CarBodies[0]),
+                with.PixelAtView(at), without.PixelAtView(at), rect.Width * rect.Height);
+        });
+
+        Assert.True(area > 1000, $"the car covers only {area} pixels");
+        Assert.True(changed > area / 2, $"{changed} of {area} pixels change when the car is hidden");
+        Assert.True(bodyPixels > area / 5, $"{bodyPixels} of {area} pixels have the car's body colour");
+        Assert.NotEqual(road, centre);
+    }
+
+    [SkippableFact]
+    public void A_won_run_shows_the_win_panel_with_three_stars()
+    {
+        WindowGate.Require(window);
+
+        var report = window.Run(host =>
+        {
+            host.StartGame(LevelScenes.Level1);
+            host.StepFrames(10);
+            var ui = host.Game.Scene!.FindComponent<UIManager>()!;
+            var stars = new[] { ui.star1!, ui.star2!, ui.star3! };
+            var hiddenBefore = !ui.winner!.ActiveInHierarchy;
+
+            var run = host.Game.Shared<LevelRun>();
+            run.score = 20000;
+            run.sa = LevelRun.Won;
+            host.StepFrames(3);
+            var capture = host.CaptureViewport();
+
+            var shown = new List<string>();
+            var missing = new List<string>();
+            if (ui.winner.ActiveInHierarchy) shown.Add("winner");
+            foreach (var star in stars)
+            {
+                if (star.ActiveInHierarchy) shown.Add(star.Name);
+                CheckPicture(star.GetComponent<UiImage>()!, capture, host.Game.Screen, 0.85f, missing);
+            }
+            CheckPicture(PanelFrame(ui.winner), capture, host.Game.Screen, 0.5f, missing);
+            return (hiddenBefore, shown, missing);
+        });
+
+        Assert.True(report.hiddenBefore, "the win panel showed before the run was won");
+        Assert.Equal(["winner", "Star1", "Star2", "Star3"], report.shown);
+        Assert.Empty(report.missing);
+    }
+
+    /// <summary>
+    /// Compares a grid of points over the image's box with its picture (tinted) where the picture is
+    /// opaque; at least <paramref name="share"/> of them must match (the rest may be covered by children).
+    /// </summary>
+    private static void CheckPicture(UiImage image, Overtake.Desktop.Hosting.FrameCapture capture, ScreenSize screen, float share, List<string> missing)
+    {
+        Assert.True(Pictures.TryGet(image.Sprite, out var picture), $"no picture '{image.Sprite}'");
+        var painted = PicturePainter.Paint(picture);
+        var rect = PixelRect.OfElement(image, screen, capture);
+        const int grid = 16;
+        int compared = 0, matched = 0;
+        for (int j = 0; j < grid; j++)
+        {
+            for (int i = 0; i < grid; i++)
+            {
+                float fx = (i + 0.5f) / grid, fy = (j + 0.5f) / grid;
+                var texel = painted.GetPixel((int)(fx * painted.Width), (int)(fy * painted.Height));
+                if (texel.A < 0.999f) continue;
+                var expected = new Color4(texel.R * image.Color.R, texel.G * image.Color.G, texel.B * image.Color.B);
+                var pixel = capture.GetPixel(rect.X0 + (int)(fx * rect.Width), rect.Y0 + (int)(fy * rect.Height));
+                compared++;
+                if (Pixels.Near(pixel, expected)) matched++;
+            }
+        }
+        if (compared == 0 || matched < compared * share)
+            missing.Add($"{image.Object.Name}: {matched} of {compared} points show its picture '{image.Sprite}'");
+    }
+
+    /// <summary>The panel's framed picture: the largest image with a picture under the panel's root.</summary>
+    private static UiImage PanelFrame(SceneObject panel)
+    {
+        UiImage? best = null;
+        Visit(panel, obj =>
+        {
+            var image = obj.GetComponent<UiImage>();
+            if (image != null && image.Sprite.Length > 0 && (best == null || Area(image) > Area(best))) best = image;
+        });
+        return best ?? throw new InvalidOperationException($"'{panel.Name}' has no picture.");
+    }
+
+    private static float Area(UiElement element) => element.ScaledSize.X * element.ScaledSize.Y;
+
+    private static List<TextLabel> VisibleLabels(Scene scene)
+    {
+        var labels = new List<TextLabel>();
+        foreach (var root in scene.Roots)
+        {
+            Visit(root, obj =>
+            {
+                if (!obj.ActiveInHierarchy) return;
+                var label = obj.GetComponent<TextLabel>();
+                if (label is { Enabled: true } && !string.IsNullOrWhiteSpace(label.Text)) labels.Add(label);
+            });
+        }
+        return labels;
+    }
+
+    private static SceneObject? FindTagged(Scene scene, string tag)
+    {
+        SceneObject? found = null;
+        foreach (var root in scene.Roots)
+            Visit(root, obj => { if (found == null && obj.Tag == tag) found = obj; });
+        return found;
+    }
+
+    private static void Visit(SceneObject obj, Action<SceneObject> visit)
+    {
+        visit(obj);
+        foreach (var child in obj.Children) Visit(child, visit);
+    }
+}
