@@ -166,6 +166,14 @@ public sealed class DesktopHost : IDisposable
         _log.LogInformation("Quitting.");
     }
 
+    /// <summary>Draws the current frame again without stepping the game.</summary>
+    public void Redraw()
+    {
+        RequireOpen();
+        RefreshLayout();
+        Draw();
+    }
+
     /// <summary>Draws the current frame again and returns the pixels of the game view.</summary>
     public FrameCapture CaptureViewport()
     {

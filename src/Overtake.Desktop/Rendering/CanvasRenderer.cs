@@ -37,7 +37,7 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
             var canvas = roots[i].GetComponent<Canvas>();
             if (canvas is { IsActiveAndEnabled: true }) _canvases.Add(new Entry(canvas, i));
         }
-        _canvases.Sort(EntryOrder.Instance);
+        _canvases.Sort(ByOrder);
 
         var screen = game.Screen;
         for (int i = 0; i < _canvases.Count; i++)
@@ -105,16 +105,12 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
 
     public void Dispose() => _labels.Dispose();
 
-    private readonly record struct Entry(Canvas Canvas, int RootOrder);
-
-    private sealed class EntryOrder : IComparer<Entry>
+    // A cached delegate: sorting through an IComparer would make a new delegate on every frame.
+    private static readonly Comparison<Entry> ByOrder = (a, b) =>
     {
-        public static readonly EntryOrder Instance = new();
+        int order = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+        return order != 0 ? order : a.RootOrder.CompareTo(b.RootOrder);
+    };
 
-        public int Compare(Entry a, Entry b)
-        {
-            int order = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
-            return order != 0 ? order : a.RootOrder.CompareTo(b.RootOrder);
-        }
-    }
+    private readonly record struct Entry(Canvas Canvas, int RootOrder);
 }

@@ -22,7 +22,7 @@ internal sealed class WorldRenderer(SpriteTextures textures)
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
             Collect(roots[i]);
-        _sprites.Sort(EntryOrder.Instance);
+        _sprites.Sort(ByOrder);
 
         for (int i = 0; i < _sprites.Count; i++)
             DrawSprite(_sprites[i].Sprite, camera, layout);
@@ -74,16 +74,12 @@ internal sealed class WorldRenderer(SpriteTextures textures)
         return layout.ViewToWindow(new Vector2(screen.X, screen.Y));
     }
 
-    private readonly record struct Entry(SpriteRenderer Sprite, int SceneOrder);
-
-    private sealed class EntryOrder : IComparer<Entry>
+    // A cached delegate: sorting through an IComparer would make a new delegate on every frame.
+    private static readonly Comparison<Entry> ByOrder = (a, b) =>
     {
-        public static readonly EntryOrder Instance = new();
+        int order = a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder);
+        return order != 0 ? order : a.SceneOrder.CompareTo(b.SceneOrder);
+    };
 
-        public int Compare(Entry a, Entry b)
-        {
-            int order = a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder);
-            return order != 0 ? order : a.SceneOrder.CompareTo(b.SceneOrder);
-        }
-    }
+    private readonly record struct Entry(SpriteRenderer Sprite, int SceneOrder);
 }
