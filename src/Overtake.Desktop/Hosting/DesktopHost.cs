@@ -233,9 +233,9 @@ public sealed class DesktopHost : IDisposable
     private void ReadDevices()
     {
         _reader.Read(_raw);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_reader.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        if (control && Raylib.IsKeyPressed(KeyboardKey.Q)) _quitAsked = true;
+        if (control && _reader.WasPressed(KeyboardKey.Q)) _quitAsked = true;
         if (_options.PauseWhenUnfocused && _game != null) _focus.Update(Raylib.IsWindowFocused(), _game.Time);
         RefreshLayout();
     }

@@ -8,14 +8,30 @@ internal sealed class RaylibInputReader
 {
     private const int MaxTouchPoints = 10;
 
+    // raylib's key codes run up to 348 (the menu key).
+    private const int KeyCodes = 512;
+
     private static readonly (KeyboardKey From, Key To)[] KeyTable = BuildKeyTable();
+
+    private readonly bool[] _pressed = new bool[KeyCodes];
+
+    /// <summary>The key went down in the last read, even if it came up again before it.</summary>
+    public bool WasPressed(KeyboardKey key) => (uint)key < KeyCodes && _pressed[(int)key];
 
     public void Read(RawInput raw)
     {
+        Array.Clear(_pressed);
+        // The queue keeps a tap whose press and release both arrived since the last read; the key states do not.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < KeyCodes) _pressed[code] = true;
+        }
         for (int i = 0; i < KeyTable.Length; i++)
         {
             var (from, to) = KeyTable[i];
-            raw.SetKey(to, Raylib.IsKeyDown(from), Raylib.IsKeyPressed(from));
+            bool pressed = Raylib.IsKeyPressed(from) || _pressed[(int)from];
+            _pressed[(int)from] = pressed;
+            raw.SetKey(to, Raylib.IsKeyDown(from), pressed);
         }
 
         raw.MousePosition = Raylib.GetMousePosition();
