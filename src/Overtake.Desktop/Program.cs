@@ -8,9 +8,15 @@ namespace Overtake.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) =>
+        Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), (options, loggers) => GameLauncher.Launch(options, loggers, Console.Error));
+
+    /// <summary>
+    /// The whole program: the command line, then the game. Whatever escapes is logged in full and told
+    /// to the player in one sentence that names the log.
+    /// </summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter error, string logPath, Func<LaunchOptions, ILoggerFactory, int> launch)
     {
-        string logPath = LogLocation.DefaultPath();
         ILoggerFactory? loggers = null;
         try
         {
@@ -20,14 +26,14 @@ public static class Program
                 loggers = LogSetup.Create(logPath);
                 loggers.CreateLogger("Overtake.Desktop").LogInformation("Overtake {Version} starting in '{Scene}'.",
                     LaunchCommand.Version, options.Scene);
-                return GameLauncher.Launch(options, loggers, Console.Error);
-            }, Console.Out, Console.Error);
+                return launch(options, loggers);
+            }, output, error);
         }
         catch (Exception e)
         {
             loggers ??= LogSetup.Create(logPath);
             loggers.CreateLogger("Overtake.Desktop").LogCritical(e, "Overtake stopped on an unexpected error.");
-            Console.Error.WriteLine($"Overtake stopped on an unexpected error ({e.GetType().Name}); the details are in {logPath}.");
+            error.WriteLine($"Overtake stopped on an unexpected error ({e.GetType().Name}); the details are in {logPath}.");
             return GameLauncher.Failure;
         }
         finally
