@@ -13,6 +13,9 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    // Enabled, not removed and on an active object; kept current by the object, so the phase loops read one field.
+    private bool _runs;
+
     public SceneObject Object { get; internal set; } = null!;
 
     public Game Game => Object.Scene.Game;
@@ -32,13 +35,17 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            RefreshRuns();
             if (value && Started && Object.ActiveInHierarchy && this is IEnableHandler handler)
                 handler.OnEnable();
         }
     }
 
     /// <summary>Enabled, on an active object, and not removed: the state in which its steps run.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Object.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _runs;
+
+    // Enabled may be set before the component is attached.
+    internal void RefreshRuns() => _runs = _enabled && !IsDestroyed && Object?.ActiveInHierarchy == true;
 
     internal void HandleBecameActive()
     {
@@ -46,7 +53,11 @@ public abstract class Component
             handler.OnEnable();
     }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        _runs = false;
+    }
 
     /// <summary>Called once when the component is attached to its object (engine components register here).</summary>
     internal virtual void OnAttached() { }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Overtake.Engine.Scenes;
 
 /// <summary>
@@ -13,6 +16,7 @@ internal sealed class ComponentRegistry(Core.Game game)
     private readonly List<ILateUpdate> _lateUpdates = new();
     private long _nextCreationIndex;
     private bool _hasDestroyed;
+    private int _walking;
 
     public int UpdateCount => _updates.Count;
 
@@ -57,59 +61,94 @@ internal sealed class ComponentRegistry(Core.Game game)
         _pendingStart.RemoveRange(kept + added, _pendingStart.Count - kept - added);
     }
 
-    public void RunFixedUpdates()
+    public void RunFixedUpdates() => RunPhase(Phase.Physics);
+
+    public void RunUpdates() => RunPhase(Phase.Frame);
+
+    public void RunLateUpdates() => RunPhase(Phase.AfterFrame);
+
+    /// <summary>
+    /// Calls the phase's step of every running component. A step that throws is reported and the walk goes
+    /// on with the next component. The try sits outside the walk: one around every call keeps the loop's
+    /// index in memory and makes a frame of small steps several times slower.
+    /// </summary>
+    private void RunPhase(Phase phase)
     {
-        var list = _fixedUpdates;
-        for (int i = 0; i < list.Count; i++)
+        int next = 0;
+        while (true)
         {
-            var step = list[i];
-            if (!((Component)step).IsActiveAndEnabled) continue;
             try
             {
-                step.FixedUpdate();
+                switch (phase)
+                {
+                    case Phase.Physics: WalkFixedUpdates(next); break;
+                    case Phase.Frame: WalkUpdates(next); break;
+                    default: WalkLateUpdates(next); break;
+                }
+                return;
             }
             catch (Exception error)
             {
-                game.ReportFailure((Component)step, "physics", error);
+                int failed = _walking;
+                var component = phase switch
+                {
+                    Phase.Physics => (Component)_fixedUpdates[failed],
+                    Phase.Frame => (Component)_updates[failed],
+                    _ => (Component)_lateUpdates[failed],
+                };
+                game.ReportFailure(component, PhaseName(phase), error);
+                next = failed + 1;
             }
         }
     }
 
-    public void RunUpdates()
+    // The walks below read the lists as spans: they change only in the start and removal phases, never
+    // while a phase walks them. Only components join them, so the casts need no check.
+
+    private void WalkFixedUpdates(int start)
     {
-        var list = _updates;
-        for (int i = 0; i < list.Count; i++)
+        var steps = CollectionsMarshal.AsSpan(_fixedUpdates);
+        for (int i = start; i < steps.Length; i++)
         {
-            var step = list[i];
-            if (!((Component)step).IsActiveAndEnabled) continue;
-            try
-            {
-                step.Update();
-            }
-            catch (Exception error)
-            {
-                game.ReportFailure((Component)step, "frame", error);
-            }
+            var step = steps[i];
+            if (!Unsafe.As<Component>(step).IsActiveAndEnabled) continue;
+            _walking = i;
+            step.FixedUpdate();
         }
     }
 
-    public void RunLateUpdates()
+    private void WalkUpdates(int start)
     {
-        var list = _lateUpdates;
-        for (int i = 0; i < list.Count; i++)
+        var steps = CollectionsMarshal.AsSpan(_updates);
+        for (int i = start; i < steps.Length; i++)
         {
-            var step = list[i];
-            if (!((Component)step).IsActiveAndEnabled) continue;
-            try
-            {
-                step.LateUpdate();
-            }
-            catch (Exception error)
-            {
-                game.ReportFailure((Component)step, "after-frame", error);
-            }
+            var step = steps[i];
+            if (!Unsafe.As<Component>(step).IsActiveAndEnabled) continue;
+            _walking = i;
+            step.Update();
         }
     }
+
+    private void WalkLateUpdates(int start)
+    {
+        var steps = CollectionsMarshal.AsSpan(_lateUpdates);
+        for (int i = start; i < steps.Length; i++)
+        {
+            var step = steps[i];
+            if (!Unsafe.As<Component>(step).IsActiveAndEnabled) continue;
+            _walking = i;
+            step.LateUpdate();
+        }
+    }
+
+    private static string PhaseName(Phase phase) => phase switch
+    {
+        Phase.Physics => "physics",
+        Phase.Frame => "frame",
+        _ => "after-frame",
+    };
+
+    private enum Phase : byte { Physics, Frame, AfterFrame }
 
     public void NoteDestroyed() => _hasDestroyed = true;
 

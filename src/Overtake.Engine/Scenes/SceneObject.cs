@@ -84,6 +84,8 @@ public sealed class SceneObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         if (!now) DeactivationCount++;
+        for (int i = 0; i < _components.Count; i++)
+            _components[i].RefreshRuns();
         if (now)
         {
             for (int i = 0; i < _components.Count; i++)
@@ -268,6 +270,7 @@ public sealed class SceneObject
         if (IsRemoved) throw new InvalidOperationException($"'{Name}' has been removed; no components can be added to it.");
         if (component.Object != null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Object.Name}'.");
         component.Object = this;
+        component.RefreshRuns();
         _components.Add(component);
         Game.Components.Register(component);
         component.OnAttached();

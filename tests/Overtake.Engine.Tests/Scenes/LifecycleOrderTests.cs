@@ -87,12 +87,13 @@ public class LifecycleOrderTests
         clone(p);
     }
 
-    public enum Waiting { InactiveObject, InactiveParent, DisabledComponent }
+    public enum Waiting { InactiveObject, InactiveParent, DisabledComponent, DisabledBeforeAttaching }
 
     [Theory]
     [InlineData(Waiting.InactiveObject)]
     [InlineData(Waiting.InactiveParent)]
     [InlineData(Waiting.DisabledComponent)]
+    [InlineData(Waiting.DisabledBeforeAttaching)]
     public void A_component_that_waits_starts_once_it_can_run_and_keeps_its_creation_place(Waiting how)
     {
         var log = new CallLog();
@@ -101,7 +102,10 @@ public class LifecycleOrderTests
         {
             // Created first, so it has to come back ahead of A in every phase list.
             var parent = s.CreateObject("Parent");
-            late = log.Probe(s.CreateObject("Late", parent));
+            var obj = s.CreateObject("Late", parent);
+            late = how == Waiting.DisabledBeforeAttaching
+                ? obj.AddComponent(new Probe(log, "Late") { Enabled = false })
+                : log.Probe(obj);
             log.Probe(s.CreateObject("A"));
             switch (how)
             {
@@ -118,7 +122,8 @@ public class LifecycleOrderTests
         {
             case Waiting.InactiveObject: late!.Object.SetActive(true); break;
             case Waiting.InactiveParent: late!.Object.Parent!.SetActive(true); break;
-            case Waiting.DisabledComponent: late!.Enabled = true; break;
+            case Waiting.DisabledComponent:
+            case Waiting.DisabledBeforeAttaching: late!.Enabled = true; break;
         }
         game.StepFrames(1);
 

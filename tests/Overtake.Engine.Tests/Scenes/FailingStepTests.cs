@@ -1,0 +1,67 @@
+using Microsoft.Extensions.Logging;
+using Overtake.Engine.Core;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.Tests.Support;
+
+namespace Overtake.Engine.Tests.Scenes;
+
+public class FailingStepTests
+{
+    private sealed class CountingLogger : ILogger
+    {
+        public int Errors;
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (logLevel == LogLevel.Error) Errors++;
+        }
+    }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_step_that_throws_is_logged_once_and_the_components_after_it_still_run(string phase)
+    {
+        var log = new CallLog();
+        var logger = new CountingLogger();
+        void Fail(Probe p) => throw new InvalidOperationException($"{p.Name} broke");
+        var scenes = new SceneCatalog().Add("test", s =>
+        {
+            log.Probe(s.CreateObject("A"));
+            var b = log.Probe(s.CreateObject("B"));
+            log.Probe(s.CreateObject("C"));
+            switch (phase)
+            {
+                case "FixedUpdate": b.WhenFixedUpdate = Fail; break;
+                case "Update": b.WhenUpdate = Fail; break;
+                case "LateUpdate": b.WhenLateUpdate = Fail; break;
+            }
+        });
+        var game = new Game(new GameSetup { Scenes = scenes, RethrowComponentErrors = false, Log = logger });
+        game.LoadScene("test");
+
+        game.StepFrames(12);
+
+        foreach (var name in new[] { "A", "B", "C" })
+            Assert.Equal(log.FramesOf("A", phase), log.FramesOf(name, phase));
+        // Twelve 1/60 s frames hold ten physics steps.
+        Assert.Equal(phase == "FixedUpdate" ? 10 : 12, log.FramesOf("C", phase).Count);
+        Assert.Equal(1, logger.Errors);
+    }
+
+    [Fact]
+    public void In_tests_a_step_that_throws_stops_the_frame_with_its_exception()
+    {
+        var log = new CallLog();
+        var game = TestGame.Load(s => log.Probe(s.CreateObject("A")).WhenUpdate = _ => throw new InvalidOperationException("broken"));
+
+        var error = Assert.Throws<InvalidOperationException>(() => game.Step());
+
+        Assert.Equal("broken", error.Message);
+    }
+}
