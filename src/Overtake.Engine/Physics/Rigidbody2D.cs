@@ -7,7 +7,10 @@ public enum BodyKind
 {
     /// <summary>Moved by forces, velocities and contacts.</summary>
     Dynamic,
-    /// <summary>Moved by its velocity or <see cref="Rigidbody2D.MovePosition"/>; pushes dynamic bodies, is not pushed.</summary>
+    /// <summary>
+    /// Moved by its velocity or <see cref="Rigidbody2D.MovePosition"/>; pushes dynamic bodies, is not pushed.
+    /// Like static bodies it meets dynamic bodies only: an object that must enter a static trigger is dynamic.
+    /// </summary>
     Kinematic,
     /// <summary>Does not move by itself; follows its transform when code moves it.</summary>
     Static,
