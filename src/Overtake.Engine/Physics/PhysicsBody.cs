@@ -193,7 +193,9 @@ internal sealed class PhysicsBody
             if (wanted && slot.Fixture == null)
             {
                 var fixture = body.CreateRectangle(size.X, size.Y, 1f, new AVector2(offset.X, offset.Y));
-                fixture.IsSensor = box.IsTrigger;
+                // Triggers are solid fixtures whose contacts the world disables before every solve: the
+                // physics engine's own sensors allocate on every step of an overlap.
+                fixture.IsSensor = false;
                 fixture.Friction = box.Friction;
                 fixture.Restitution = box.Restitution;
                 fixture.Tag = box;

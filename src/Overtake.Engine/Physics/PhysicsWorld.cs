@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Overtake.Engine.Scenes;
@@ -23,6 +24,7 @@ public sealed class PhysicsWorld
         _game = game;
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.PreSolve = OnPreSolve;
     }
 
     /// <summary>The underlying world, for measurements that compare the bridge with the raw engine.</summary>
@@ -127,10 +129,19 @@ public sealed class PhysicsWorld
 
     private void OnEndContact(Contact contact) => Record(contact, begin: false);
 
+    // A trigger reports its contacts but never pushes: the contact is switched off for this solve.
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (IsTrigger(contact)) contact.Enabled = false;
+    }
+
+    private static bool IsTrigger(Contact contact) =>
+        contact.FixtureA.Tag is BoxCollider2D { IsTrigger: true } || contact.FixtureB.Tag is BoxCollider2D { IsTrigger: true };
+
     private void Record(Contact contact, bool begin)
     {
         if (contact.FixtureA.Tag is not BoxCollider2D a || contact.FixtureB.Tag is not BoxCollider2D b) return;
-        bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        bool trigger = a.IsTrigger || b.IsTrigger;
         var kind = trigger
             ? begin ? ContactKind.TriggerEnter : ContactKind.TriggerExit
             : begin ? ContactKind.CollisionEnter : ContactKind.CollisionExit;

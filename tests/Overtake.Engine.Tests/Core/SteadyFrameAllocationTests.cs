@@ -10,9 +10,8 @@ namespace Overtake.Engine.Tests.Core;
 
 /// <summary>
 /// A steady frame of a small road scene must not allocate: movers whose colliders follow their
-/// transforms, a car body, a HUD label rewritten every frame, a repeating call and a looping sequence.
-/// Overlapping sensors and continuous collision allocate inside the physics library itself; the
-/// benchmarks measure those.
+/// transforms, a car body, a HUD label rewritten every frame, a repeating call and a looping sequence;
+/// and contacts that stay: a car resting in a trigger and pushing against a wall.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
@@ -101,5 +100,34 @@ public class SteadyFrameAllocationTests
         // The frames did the work: a tick in every frame after the first; the label, drawn before the tick, shows one less.
         Assert.Equal(839, game.Shared<RunTotals>().Ticks);
         Assert.Equal("838", label.Text);
+    }
+
+    [Fact]
+    public void A_car_resting_inside_a_trigger_allocates_nothing()
+    {
+        var game = TestGame.Load(s =>
+        {
+            var car = s.CreateObject("Car");
+            ContactScene.Drive(car, speed: 0.01f);
+            car.AddComponent<TriggerCount>();
+            ContactScene.Box(s.CreateObject("Gate"), 0f, trigger: true).Size = new Vector2(4f, 4f);
+        });
+        game.StepFrames(240);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepFrames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((1, 0), game.Scene!.Find("Car")!.RequireComponent<TriggerCount>().Counts);
+    }
+
+    private sealed class TriggerCount : Component, ITriggerHandler
+    {
+        public (int Enters, int Exits) Counts;
+
+        public void OnTriggerEnter(Contact2D contact) => Counts.Enters++;
+
+        public void OnTriggerExit(Contact2D contact) => Counts.Exits++;
     }
 }
