@@ -24,6 +24,9 @@ using Game = Overtake.Engine.Core.Game;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    // Premultiplied black at half opacity: dims the held frame while the window is out of focus.
+    private static readonly Color PausedShade = new(0, 0, 0, 128);
+
     private readonly HostOptions _options;
     private readonly ILoggerFactory _loggers;
     private readonly ILogger _log;
@@ -159,6 +162,12 @@ public sealed class DesktopHost : IDisposable
             double now = watch.Elapsed.TotalSeconds;
             int frames = _clock.Advance(now - last);
             last = now;
+            if (_focus.IsPaused)
+            {
+                // Out of focus: nothing steps, and the time away is not caught up afterwards.
+                _clock.Reset();
+                frames = 0;
+            }
             for (int i = 0; i < frames && !ShouldQuit; i++)
                 StepGame();
             Draw();
@@ -236,7 +245,7 @@ public sealed class DesktopHost : IDisposable
         if (_reader.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (control && _reader.WasPressed(KeyboardKey.Q)) _quitAsked = true;
-        if (_options.PauseWhenUnfocused && _game != null) _focus.Update(Raylib.IsWindowFocused(), _game.Time);
+        if (_options.PauseWhenUnfocused && _game != null && _focus.Update(Raylib.IsWindowFocused())) _clock.Reset();
         RefreshLayout();
     }
 
@@ -293,6 +302,7 @@ public sealed class DesktopHost : IDisposable
             _world!.Draw(game, camera, layout);
         }
         _canvases!.Draw(game, layout);
+        if (_focus.IsPaused) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }

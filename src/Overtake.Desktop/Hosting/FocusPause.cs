@@ -1,46 +1,34 @@
-using Overtake.Engine.Timing;
-
 namespace Overtake.Desktop.Hosting;
 
 /// <summary>
-/// Freezes the game (time scale 0) when the window loses focus and gives the old time scale back when
-/// it returns, unless the game changed the time scale meanwhile or was already frozen: only a pause
-/// made here is undone here.
+/// Holds the game still while the window is out of focus. The host simply stops stepping frames, so no
+/// time scale, timer or component is touched, and the game goes on exactly where it stood when focus
+/// returns; a pause menu the game had open stays open.
 /// </summary>
 public sealed class FocusPause
 {
     private bool? _focused;
-    private bool _paused;
-    private float _previousScale;
 
-    public bool IsPaused => _paused;
+    public bool IsPaused { get; private set; }
 
-    public void Update(bool focused, GameTime time)
+    /// <summary>Takes the window's focus for this loop.</summary>
+    /// <returns>True in the loop in which focus came back: the real time spent away is to be dropped.</returns>
+    public bool Update(bool focused)
     {
-        if (_focused == focused) return;
+        if (_focused == focused) return false;
         // The first reading only tells where we start; a window that never had focus is not a loss of it.
         bool first = _focused == null;
         _focused = focused;
-        if (first) return;
-
-        if (!focused)
-        {
-            if (time.TimeScale == 0f) return;
-            _previousScale = time.TimeScale;
-            time.TimeScale = 0f;
-            _paused = true;
-        }
-        else if (_paused)
-        {
-            _paused = false;
-            if (time.TimeScale == 0f) time.TimeScale = _previousScale;
-        }
+        if (first) return false;
+        bool resumed = IsPaused && focused;
+        IsPaused = !focused;
+        return resumed;
     }
 
     /// <summary>Forgets everything (a new game was started).</summary>
     public void Reset()
     {
         _focused = null;
-        _paused = false;
+        IsPaused = false;
     }
 }

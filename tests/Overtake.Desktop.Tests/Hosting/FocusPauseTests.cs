@@ -1,63 +1,37 @@
 using Overtake.Desktop.Hosting;
-using Overtake.Engine.Timing;
 
 namespace Overtake.Desktop.Tests.Hosting;
 
 public class FocusPauseTests
 {
-    [Fact]
-    public void Losing_focus_freezes_the_game_and_regaining_it_restores_the_time_scale()
+    [Theory]
+    // Readings of the window's focus, loop by loop; then whether the game is held and in which loop it resumed.
+    [InlineData(new[] { true, false }, true, -1)]
+    [InlineData(new[] { true, false, false, true }, false, 3)]
+    [InlineData(new[] { true, false, true, false }, true, 2)]
+    [InlineData(new[] { false, false, false }, false, -1)]
+    [InlineData(new[] { false, true, false }, true, -1)]
+    [InlineData(new[] { true, true, true }, false, -1)]
+    public void The_game_is_held_while_the_window_is_out_of_focus(bool[] readings, bool heldAtEnd, int resumedAt)
     {
-        var time = new GameTime();
         var pause = new FocusPause();
-        pause.Update(focused: true, time);
+        int resumed = -1;
+        for (int i = 0; i < readings.Length; i++)
+            if (pause.Update(readings[i])) resumed = i;
 
-        pause.Update(focused: false, time);
-        Assert.Equal(0f, time.TimeScale);
-        Assert.True(pause.IsPaused);
-
-        pause.Update(focused: true, time);
-        Assert.Equal(1f, time.TimeScale);
-        Assert.False(pause.IsPaused);
+        Assert.Equal((heldAtEnd, resumedAt), (pause.IsPaused, resumed));
     }
 
     [Fact]
-    public void A_game_already_frozen_stays_frozen_when_focus_returns()
+    public void A_new_game_starts_unpaused_whatever_the_focus_was()
     {
-        var time = new GameTime { TimeScale = 0f };
         var pause = new FocusPause();
-        pause.Update(focused: true, time);
+        pause.Update(true);
+        pause.Update(false);
 
-        pause.Update(focused: false, time);
-        pause.Update(focused: true, time);
+        pause.Reset();
+        pause.Update(false);
 
-        Assert.Equal(0f, time.TimeScale);
-    }
-
-    [Fact]
-    public void A_time_scale_the_game_set_while_unfocused_is_kept()
-    {
-        var time = new GameTime();
-        var pause = new FocusPause();
-        pause.Update(focused: true, time);
-        pause.Update(focused: false, time);
-
-        time.TimeScale = 0.5f;
-        pause.Update(focused: true, time);
-
-        Assert.Equal(0.5f, time.TimeScale);
-    }
-
-    [Fact]
-    public void A_window_that_starts_without_focus_does_not_pause()
-    {
-        var time = new GameTime();
-        var pause = new FocusPause();
-
-        pause.Update(focused: false, time);
-        pause.Update(focused: false, time);
-
-        Assert.Equal(1f, time.TimeScale);
         Assert.False(pause.IsPaused);
     }
 }
