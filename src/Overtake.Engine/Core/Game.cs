@@ -28,7 +28,7 @@ public sealed class Game
     private readonly UiDispatcher _ui = new();
     private readonly List<SceneObject> _removeNow = new();
     private readonly List<TimedRemoval> _removeLater = new();
-    private readonly HashSet<Component> _reportedFailures = new();
+    private readonly HashSet<object> _reportedFailures = new();
     private float _fixedAccumulator;
     private string? _pendingScene;
     private Camera? _mainCamera;
@@ -43,7 +43,7 @@ public sealed class Game
         Random = new GameRandom(setup.Seed);
         Screen = setup.Screen;
         RethrowComponentErrors = setup.RethrowComponentErrors;
-        Sequences = new SequenceScheduler(Time);
+        Sequences = new SequenceScheduler(Time, ReportFailure);
         Physics = new PhysicsWorld(this);
         Components = new ComponentRegistry(this);
     }
@@ -157,7 +157,17 @@ public sealed class Game
 
     private void TakeInput(InputFrame? input) => _input.CopyFrom(input ?? _noInput);
 
-    private void DispatchUi() => _ui.Dispatch(Scene, _input, Screen);
+    private void DispatchUi()
+    {
+        try
+        {
+            _ui.Dispatch(Scene, _input, Screen);
+        }
+        catch (Exception error)
+        {
+            ReportFailure(_ui, "click", error);
+        }
+    }
 
     private void ChangeScene()
     {
@@ -233,14 +243,22 @@ public sealed class Game
     // ---------------------------------------------------------------- failures
 
     /// <summary>A component's step threw: rethrow in tests, otherwise log once for that component and go on.</summary>
-    internal void ReportFailure(Component component, string phase, Exception error)
+    internal void ReportFailure(Component component, string phase, Exception error) =>
+        ReportFailure(component, $"{component.GetType().Name} on '{component.Object.Name}'", phase, error);
+
+    /// <summary>
+    /// Game code threw: rethrow in tests, otherwise log once for its source (a component, a sequence's
+    /// object, the UI) and go on with the rest of the frame.
+    /// </summary>
+    internal void ReportFailure(object source, string who, string phase, Exception error)
     {
         if (RethrowComponentErrors)
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
-        if (_reportedFailures.Add(component))
-            Log.LogError(error, "{Component} on '{Object}' failed in its {Phase} step; the rest of that step was skipped.",
-                component.GetType().Name, component.Object.Name, phase);
+        if (_reportedFailures.Add(source))
+            Log.LogError(error, "{Who} failed in its {Phase} step; the rest of that step was skipped.", who, phase);
     }
+
+    private void ReportFailure(UiDispatcher ui, string phase, Exception error) => ReportFailure(ui, "A button's click action", phase, error);
 
     private static Camera? FindMainCamera(IReadOnlyList<SceneObject> objects)
     {

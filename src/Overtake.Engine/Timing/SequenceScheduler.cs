@@ -19,7 +19,14 @@ public sealed class SequenceScheduler
     private readonly List<RepeatingCall> _calls = new();
     private readonly Stack<SequenceRun> _freeRuns = new();
 
-    internal SequenceScheduler(GameTime time) => _time = time;
+    // Reports game code that threw: (source, who, phase, error).
+    private readonly Action<object, string, string, Exception> _failed;
+
+    internal SequenceScheduler(GameTime time, Action<object, string, string, Exception> failed)
+    {
+        _time = time;
+        _failed = failed;
+    }
 
     public int ActiveSequenceCount => _sequences.Count;
 
@@ -37,7 +44,7 @@ public sealed class SequenceScheduler
         run.Owner = owner;
         run.OwnerDeactivations = owner.DeactivationCount;
         run.Routine = routine;
-        if (Advance(run)) _sequences.Add(run);
+        if (TryAdvance(run)) _sequences.Add(run);
         else Recycle(run);
     }
 
@@ -75,7 +82,7 @@ public sealed class SequenceScheduler
             if (run.Routine == null) continue;
             if (HasEnded(run)) { End(run); continue; }
             if (run.IssuedFrame >= frame || run.Deadline > now) continue;
-            if (!Advance(run)) End(run);
+            if (!TryAdvance(run)) End(run);
         }
 
         count = _calls.Count;
@@ -87,7 +94,14 @@ public sealed class SequenceScheduler
             {
                 if (call.Owner.IsDestroyed) { call.Cancelled = true; break; }
                 call.NextDue += call.Interval;
-                call.Callback();
+                try
+                {
+                    call.Callback();
+                }
+                catch (Exception error)
+                {
+                    _failed(call.Owner, $"A repeating call of {call.Owner.GetType().Name} on '{call.Owner.Object.Name}'", "timed", error);
+                }
             }
             if (guard >= MaxCallsPerFrame) call.NextDue = _time.Clock + call.Interval;
         }
@@ -101,6 +115,20 @@ public sealed class SequenceScheduler
             if (_sequences[i].Routine != null) End(_sequences[i]);
         _sequences.Clear();
         _calls.Clear();
+    }
+
+    /// <summary>Runs the sequence to its next wait; a sequence that throws ends there.</summary>
+    private bool TryAdvance(SequenceRun run)
+    {
+        try
+        {
+            return Advance(run);
+        }
+        catch (Exception error)
+        {
+            _failed(run.Routine!, $"A sequence on '{run.Owner!.Name}'", "sequence", error);
+            return false;
+        }
     }
 
     private bool Advance(SequenceRun run)

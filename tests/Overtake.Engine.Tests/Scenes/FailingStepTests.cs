@@ -54,6 +54,60 @@ public class FailingStepTests
         Assert.Equal(1, logger.Errors);
     }
 
+    public enum Source { Sequence, RepeatingCall, ClickAction }
+
+    /// <summary>Breaks in the way its row asks, and counts the frames it saw.</summary>
+    private sealed class Breaker : Component, IStart, IUpdate
+    {
+        public Source Source;
+        public int Frames;
+
+        public void Start()
+        {
+            switch (Source)
+            {
+                case Source.Sequence: StartSequence(BreakLater()); break;
+                case Source.RepeatingCall: InvokeRepeating(() => throw new InvalidOperationException("tick broke"), 0f, 0.05f); break;
+            }
+        }
+
+        public void Update() => Frames++;
+
+        private IEnumerator<Engine.Timing.Wait> BreakLater()
+        {
+            yield return Engine.Timing.Wait.ForSeconds(0.1f);
+            throw new InvalidOperationException("sequence broke");
+        }
+    }
+
+    [Theory]
+    [InlineData(Source.Sequence)]
+    [InlineData(Source.RepeatingCall)]
+    [InlineData(Source.ClickAction)]
+    public void Game_code_that_throws_outside_a_step_is_logged_once_and_the_game_goes_on(Source source)
+    {
+        var logger = new CountingLogger();
+        Breaker? breaker = null;
+        var scenes = new SceneCatalog().Add("test", s =>
+        {
+            breaker = s.CreateObject("Breaker").AddComponent<Breaker>();
+            breaker.Source = source;
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<Engine.UI.Canvas>();
+            var button = s.CreateObject("Button", canvas).AddComponent<Engine.UI.Button>();
+            button.AddClickAction(() => throw new InvalidOperationException("click broke"));
+        });
+        var game = new Game(new GameSetup { Scenes = scenes, RethrowComponentErrors = false, Log = logger });
+        game.LoadScene("test");
+        var click = new Engine.Input.InputFrame().Click(new System.Numerics.Vector2(game.Screen.Width / 2f, game.Screen.Height / 2f));
+
+        for (int frame = 0; frame < 60; frame++)
+            game.Step(input: source == Source.ClickAction && frame % 10 == 5 ? click : null);
+
+        Assert.Equal(60, breaker!.Frames);
+        Assert.Equal(1, logger.Errors);
+    }
+
     [Fact]
     public void In_tests_a_step_that_throws_stops_the_frame_with_its_exception()
     {
