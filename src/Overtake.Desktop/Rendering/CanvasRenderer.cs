@@ -63,18 +63,8 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
     private void DrawImage(UiImage image, ScreenSize screen, ViewportLayout layout)
     {
         if (Colours.IsInvisible(image.Color)) return;
-        QuadGeometry.WorldCorners(image.Object.WorldMatrix, image.Size, out var tl, out var bl, out var br, out var tr);
-        var quad = new Quad
-        {
-            TopLeft = ToWindow(tl, screen, layout),
-            BottomLeft = ToWindow(bl, screen, layout),
-            BottomRight = ToWindow(br, screen, layout),
-            TopRight = ToWindow(tr, screen, layout),
-        };
-        var colour = Colours.Premultiplied(image.Color);
-        var texture = textures.Find(image.Sprite);
-        if (texture == null) QuadBatch.DrawPlain(quad, colour);
-        else QuadBatch.Draw(texture.Texture.Id, quad, TextureRect.Whole, colour);
+        var quad = QuadGeometry.Project(image.Object.WorldMatrix, image.Size, new CanvasProjection(screen, layout));
+        QuadBatch.Draw(textures.Find(image.Sprite), quad, TextureRect.Whole, Colours.Premultiplied(image.Color));
     }
 
     private void DrawLabel(TextLabel label, ScreenSize screen, ViewportLayout layout)
@@ -100,8 +90,11 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         Raylib.DrawTextEx(fonts.For(label.Bold), (sbyte*)text.Text, position, size, 0f, Colours.Premultiplied(label.Color));
     }
 
-    private static Vector2 ToWindow(Vector3 canvasPoint, ScreenSize screen, ViewportLayout layout) =>
-        layout.ViewToWindow(Canvas.CanvasToScreen(new Vector2(canvasPoint.X, canvasPoint.Y), screen));
+    private readonly struct CanvasProjection(ScreenSize screen, ViewportLayout layout) : IWindowProjection
+    {
+        public Vector2 ToWindow(Vector3 canvasPoint) =>
+            layout.ViewToWindow(Canvas.CanvasToScreen(new Vector2(canvasPoint.X, canvasPoint.Y), screen));
+    }
 
     public void Dispose() => _labels.Dispose();
 

@@ -24,6 +24,13 @@ internal static class QuadBatch
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The picture's texture, or a plain box in the colour when there is no picture.</summary>
+    public static void Draw(SpriteTexture? texture, in Quad quad, in TextureRect uv, Color colour)
+    {
+        if (texture == null) DrawPlain(quad, colour);
+        else Draw(texture.Texture.Id, quad, uv, colour);
+    }
+
     /// <summary>A plain box: raylib's 1 × 1 white texture tinted.</summary>
     public static void DrawPlain(in Quad quad, Color colour) => Draw(Rlgl.GetTextureIdDefault(), quad, TextureRect.Whole, colour);
 }

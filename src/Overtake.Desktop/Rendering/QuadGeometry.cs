@@ -17,9 +17,29 @@ public readonly record struct TextureRect(float U0, float V0, float U1, float V1
     public bool NeedsRepeat => U0 < 0f || V0 < 0f || U1 > 1f || V1 > 1f;
 }
 
+/// <summary>Maps a point of a drawn layer (the world through a camera, or a canvas) to window pixels.</summary>
+public interface IWindowProjection
+{
+    Vector2 ToWindow(Vector3 point);
+}
+
 /// <summary>Where a sprite's corners land and which part of its picture they show.</summary>
 public static class QuadGeometry
 {
+    /// <summary>The quad of ±size/2 through the object's world matrix, mapped to window pixels.</summary>
+    public static Quad Project<TProjection>(in Matrix4x4 world, Vector2 size, in TProjection projection)
+        where TProjection : struct, IWindowProjection
+    {
+        WorldCorners(world, size, out var tl, out var bl, out var br, out var tr);
+        return new Quad
+        {
+            TopLeft = projection.ToWindow(tl),
+            BottomLeft = projection.ToWindow(bl),
+            BottomRight = projection.ToWindow(br),
+            TopRight = projection.ToWindow(tr),
+        };
+    }
+
     /// <summary>
     /// The corners (±size/2 in local x and y) through the object's world matrix (row vectors), in the
     /// order of <see cref="Quad"/>, top meaning local +y. A turn about any axis or a negative scale simply

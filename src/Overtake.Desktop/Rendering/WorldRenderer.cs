@@ -44,34 +44,24 @@ internal sealed class WorldRenderer(SpriteTextures textures)
 
     private void DrawSprite(SpriteRenderer sprite, Camera camera, ViewportLayout layout)
     {
-        QuadGeometry.WorldCorners(sprite.Object.WorldMatrix, sprite.Size, out var tl, out var bl, out var br, out var tr);
-        var quad = new Quad
-        {
-            TopLeft = ToWindow(tl, camera, layout),
-            BottomLeft = ToWindow(bl, camera, layout),
-            BottomRight = ToWindow(br, camera, layout),
-            TopRight = ToWindow(tr, camera, layout),
-        };
-        var colour = Colours.Premultiplied(sprite.Color);
+        var quad = QuadGeometry.Project(sprite.Object.WorldMatrix, sprite.Size, new CameraProjection(camera, layout));
         var texture = textures.Find(sprite.Sprite);
-        if (texture == null)
-        {
-            QuadBatch.DrawPlain(quad, colour);
-            return;
-        }
         var uv = QuadGeometry.Texture(sprite.TextureOffset, sprite.TextureTiling);
-        if (uv.NeedsRepeat && !texture.Repeats)
+        if (texture != null && uv.NeedsRepeat && !texture.Repeats)
         {
             Raylib.SetTextureWrap(texture.Texture, TextureWrap.Repeat);
             texture.Repeats = true;
         }
-        QuadBatch.Draw(texture.Texture.Id, quad, uv, colour);
+        QuadBatch.Draw(texture, quad, uv, Colours.Premultiplied(sprite.Color));
     }
 
-    private static Vector2 ToWindow(Vector3 world, Camera camera, ViewportLayout layout)
+    private readonly struct CameraProjection(Camera camera, ViewportLayout layout) : IWindowProjection
     {
-        var screen = camera.WorldToScreenPoint(world);
-        return layout.ViewToWindow(new Vector2(screen.X, screen.Y));
+        public Vector2 ToWindow(Vector3 world)
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            return layout.ViewToWindow(new Vector2(screen.X, screen.Y));
+        }
     }
 
     // A cached delegate: sorting through an IComparer would make a new delegate on every frame.
