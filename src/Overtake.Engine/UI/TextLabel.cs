@@ -6,8 +6,10 @@ public enum TextAlignment : byte { Left, Centre, Right }
 
 /// <summary>
 /// A line of text inside the element's box. <see cref="SetText"/> takes characters formatted on the
-/// stack and copies them only when they differ, so a label refreshed every frame allocates nothing; the
-/// string is made when someone reads <see cref="Text"/> (the host, when it draws a changed label).
+/// stack and copies them only when they differ, so a label refreshed every frame allocates nothing. The
+/// string is made when someone reads <see cref="Text"/> or <see cref="Version"/> (the host, as it draws),
+/// and only if the text differs from what was read last: a label written twice in a frame and back to
+/// where it was counts as unchanged.
 /// </summary>
 public sealed class TextLabel : UiElement
 {
@@ -15,30 +17,35 @@ public sealed class TextLabel : UiElement
     private char[] _chars = [];
     private int _length;
     private bool _stringStale;
+    private int _version;
 
     public string Text
     {
         get
         {
-            if (_stringStale)
-            {
-                _text = new string(_chars, 0, _length);
-                _stringStale = false;
-            }
+            Settle();
             return _text;
         }
         set
         {
             value ??= "";
             if (Current.SequenceEqual(value)) return;
+            bool same = _text == value;
             _text = value;
             _stringStale = false;
-            Version++;
+            if (!same) _version++;
         }
     }
 
-    /// <summary>Changes on every change of the text; a host can keep measurements until it moves.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever the text differs from the text last read; a host keeps its measurements until it moves.</summary>
+    public int Version
+    {
+        get
+        {
+            Settle();
+            return _version;
+        }
+    }
 
     public Color4 Color { get; set; } = Color4.White;
 
@@ -56,7 +63,16 @@ public sealed class TextLabel : UiElement
         text.CopyTo(_chars);
         _length = text.Length;
         _stringStale = true;
-        Version++;
+    }
+
+    private void Settle()
+    {
+        if (!_stringStale) return;
+        _stringStale = false;
+        var chars = _chars.AsSpan(0, _length);
+        if (chars.SequenceEqual(_text)) return;
+        _text = new string(chars);
+        _version++;
     }
 
     private ReadOnlySpan<char> Current => _stringStale ? _chars.AsSpan(0, _length) : _text.AsSpan();
