@@ -18,10 +18,6 @@ internal sealed class ComponentRegistry(Core.Game game)
     private bool _hasDestroyed;
     private int _walking;
 
-    public int UpdateCount => _updates.Count;
-
-    public int PendingStartCount => _pendingStart.Count;
-
     public void Register(Component component)
     {
         component.CreationIndex = _nextCreationIndex++;

@@ -211,22 +211,15 @@ public sealed class SceneObject
         b.Y == 0f ? 0f : a.Y / b.Y,
         b.Z == 0f ? 0f : a.Z / b.Z);
 
+    // A dirty object's descendants are dirty already (reading a world value cleans the object and its
+    // ancestors only), so the walk stops at the first dirty one.
     private void MarkWorldDirty()
     {
         TransformVersion++;
         if (_worldDirty) return;
         _worldDirty = true;
         for (int i = 0; i < _children.Count; i++)
-            _children[i].MarkWorldDirtyFromParent();
-    }
-
-    private void MarkWorldDirtyFromParent()
-    {
-        TransformVersion++;
-        if (_worldDirty) return;
-        _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++)
-            _children[i].MarkWorldDirtyFromParent();
+            _children[i].MarkWorldDirty();
     }
 
     private void RefreshWorld()

@@ -121,13 +121,13 @@ public sealed class UIManager : Component, IStart, IUpdate
 
     private void ShowEndPanel(LevelRun run)
     {
-        if (run.sa == LevelRun.Won)
+        if (run.IsWon)
         {
             int stars = StarsFor(run.score);
             if (stars > 0) ShowWin(run, stars);
             else if (run.score == 0) ShowLoss(run);
         }
-        else if (run.sa <= LevelRun.Lost)
+        else if (run.IsLost)
         {
             ShowLoss(run);
         }
