@@ -78,6 +78,11 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         if (!(size >= 1f)) return;
         float width = text.BaseWidth * size / FontSet.BaseSize;
         var box = label.ScaledSize * scale;
+        if (label.ShrinkToFit && width > box.X && box.X > 0f)
+        {
+            size *= box.X / width;
+            width = box.X;
+        }
         var centre = layout.ViewToWindow(Canvas.CanvasToScreen(label.Centre, screen));
         float left = label.Alignment switch
         {

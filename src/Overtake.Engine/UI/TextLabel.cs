@@ -56,6 +56,9 @@ public sealed class TextLabel : UiElement
 
     public bool Bold { get; set; }
 
+    /// <summary>Text wider than the element's box is drawn smaller so that it stays inside.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
     public void SetText(ReadOnlySpan<char> text)
     {
         if (Current.SequenceEqual(text)) return;

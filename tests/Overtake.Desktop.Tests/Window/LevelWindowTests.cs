@@ -50,6 +50,34 @@ public class LevelWindowTests(WindowFixture window)
     }
 
     [SkippableFact]
+    public void A_label_longer_than_its_box_is_drawn_smaller_and_stays_inside_it()
+    {
+        WindowGate.Require(window);
+
+        var (inside, outside) = window.Run(host =>
+        {
+            host.StartGame(LevelScenes.Level1);
+            host.StepFrames(5);
+            var distance = host.Game.Scene!.FindComponent<UIManager>()!.score_textzzzz!;
+            // Float rounding makes the distance as long as this after nine steps.
+            distance.Text = "1234.0001Km";
+            var with = host.CaptureViewport();
+            distance.Enabled = false;
+            var without = host.CaptureViewport();
+            distance.Enabled = true;
+
+            var box = PixelRect.OfElement(distance, host.Game.Screen, with);
+            var row = new PixelRect(0, box.Y0, with.Width, box.Y1);
+            int all = Pixels.CountDifferent(with, without, row);
+            int inBox = Pixels.CountDifferent(with, without, box);
+            return (inBox, all - inBox);
+        });
+
+        Assert.True(inside > 100, $"the label drew only {inside} pixels");
+        Assert.Equal(0, outside);
+    }
+
+    [SkippableFact]
     public void The_players_car_is_drawn_on_the_road()
     {
         WindowGate.Require(window);
