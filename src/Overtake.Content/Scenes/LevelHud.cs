@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Content.Art;
 using Overtake.Content.Ui;
+using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
@@ -55,7 +56,7 @@ public static class LevelHud
         ui.score_text2 = ScoreBlock(panel, "WinScore");
         ui.Highscore_text_7 = BestBlock(panel, "WinBest");
         ui.leadernumber2_text = LivesBlock(panel, "WinLives");
-        UiBuilder.Button(panel, "WinRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "PLAY AGAIN", GamePictures.Button, retry);
+        UiBuilder.Button(panel, "WinRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "PLAY AGAIN", GamePictures.Button, retry, Key.Enter);
         ui.winner = panel.Parent;
     }
 
@@ -66,7 +67,7 @@ public static class LevelHud
         ui.score_text_over = ScoreBlock(panel, "LossScore");
         ui.Highscore_over = BestBlock(panel, "LossBest");
         ui.leadernumber3_text = LivesBlock(panel, "LossLives");
-        UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "TRY AGAIN", GamePictures.Button, retry);
+        UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "TRY AGAIN", GamePictures.Button, retry, Key.Enter);
         ui.gameover = panel.Parent;
     }
 

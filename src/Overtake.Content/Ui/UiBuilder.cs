@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
@@ -47,8 +48,9 @@ public static class UiBuilder
         return label;
     }
 
-    /// <summary>A picture button with a caption; <paramref name="onClick"/> runs when it is clicked.</summary>
-    public static Button Button(SceneObject parent, string name, Vector2 centre, Vector2 size, string caption, string sprite, Action? onClick = null)
+    /// <summary>A picture button with a caption; <paramref name="onClick"/> runs when it is clicked or its shortcut key is pressed.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 centre, Vector2 size, string caption, string sprite,
+        Action? onClick = null, Key shortcut = Key.None)
     {
         var obj = Group(parent, name, centre);
         var image = obj.AddComponent<UiImage>();
@@ -56,6 +58,7 @@ public static class UiBuilder
         image.Sprite = sprite;
         var button = obj.AddComponent<Button>();
         button.Size = size;
+        button.Shortcut = shortcut;
         if (onClick != null) button.AddClickAction(onClick);
         Label(obj, name + "Caption", new Vector2(0f, 4f), size, caption, size.Y * 0.42f, Color4.White, bold: true);
         return button;

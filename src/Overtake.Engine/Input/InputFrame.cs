@@ -37,6 +37,9 @@ public sealed class InputFrame
 
     public bool GetKeyDown(Key key) => _down[(int)key];
 
+    /// <summary>Some key went down in this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
     public float GetAxis(Axis axis) => axis == Axis.Horizontal ? _horizontal : _vertical;
 
     public InputFrame AddTouch(Touch touch)
@@ -52,7 +55,11 @@ public sealed class InputFrame
     public InputFrame SetKey(Key key, bool wentDown = false)
     {
         _held[(int)key] = true;
-        if (wentDown) _down[(int)key] = true;
+        if (wentDown)
+        {
+            _down[(int)key] = true;
+            AnyKeyDown = true;
+        }
         return this;
     }
 
@@ -78,6 +85,7 @@ public sealed class InputFrame
         _touches.Clear();
         Array.Clear(_held);
         Array.Clear(_down);
+        AnyKeyDown = false;
         _horizontal = _vertical = 0f;
         PointerPosition = default;
         PointerDown = PointerHeld = PointerUp = false;
@@ -90,6 +98,7 @@ public sealed class InputFrame
         _touches.AddRange(other._touches);
         Array.Copy(other._held, _held, KeyCount);
         Array.Copy(other._down, _down, KeyCount);
+        AnyKeyDown = other.AnyKeyDown;
         _horizontal = other._horizontal;
         _vertical = other._vertical;
         PointerPosition = other.PointerPosition;

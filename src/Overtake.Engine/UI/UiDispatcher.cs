@@ -39,6 +39,42 @@ internal sealed class UiDispatcher
             if (pressed != null && released == pressed && pressed.Interactable && pressed.IsActiveAndEnabled)
                 pressed.Click();
         }
+        if (input.AnyKeyDown) FindShortcut(scene, input)?.Click();
+    }
+
+    /// <summary>The topmost shown button whose shortcut key went down in this frame; one click per frame.</summary>
+    private static Button? FindShortcut(Scene scene, InputFrame input)
+    {
+        Button? top = null;
+        int topOrder = int.MinValue;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var canvas = roots[i].GetComponent<Canvas>();
+            if (canvas == null || !roots[i].ActiveInHierarchy || canvas.SortingOrder < topOrder) continue;
+            var found = FindShortcutInTree(roots[i], input);
+            if (found != null)
+            {
+                top = found;
+                topOrder = canvas.SortingOrder;
+            }
+        }
+        return top;
+    }
+
+    private static Button? FindShortcutInTree(SceneObject obj, InputFrame input)
+    {
+        Button? top = null;
+        var button = obj.GetComponent<Button>();
+        if (button is { IsActiveAndEnabled: true, Interactable: true } && button.Shortcut != Key.None && input.GetKeyDown(button.Shortcut))
+            top = button;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!children[i].ActiveInHierarchy) continue;
+            top = FindShortcutInTree(children[i], input) ?? top;
+        }
+        return top;
     }
 
     private static void DragTo(Slider slider, Vector2 point)

@@ -88,8 +88,10 @@ public class LevelSceneTests
         Assert.Equal(20_000, prefs.GetInt(PrefKeys.Highscore));
     }
 
-    [Fact]
-    public void The_retry_button_of_the_loss_panel_starts_the_level_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_retry_button_of_the_loss_panel_starts_the_level_again_by_mouse_or_enter(bool withKeyboard)
     {
         var game = NewGame();
         game.LoadScene(LevelScenes.Level1);
@@ -99,8 +101,10 @@ public class LevelSceneTests
         var retry = game.Scene!.Find("LossRetry")!.GetComponent<Button>()!;
         var firstScene = game.Scene;
 
-        var click = new Engine.Input.InputFrame().Click(Canvas.CanvasToScreen(retry.Centre, game.Screen));
-        game.Step(input: click);
+        var press = withKeyboard
+            ? new Engine.Input.InputFrame().SetKey(Engine.Input.Key.Enter, wentDown: true)
+            : new Engine.Input.InputFrame().Click(Canvas.CanvasToScreen(retry.Centre, game.Screen));
+        game.Step(input: press);
         game.Step();
 
         Assert.NotSame(firstScene, game.Scene);

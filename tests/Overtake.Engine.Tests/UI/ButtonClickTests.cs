@@ -197,4 +197,37 @@ public class ButtonClickTests
 
         Assert.Equal(new[] { "2 Quit clicked" }, menu.Log.Of().Where(e => e.EndsWith("clicked", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(Layout.Plain, true)]
+    [InlineData(Layout.PlayInactive, false)]
+    [InlineData(Layout.PlayDisabled, false)]
+    [InlineData(Layout.PlayNotInteractable, false)]
+    [InlineData(Layout.CanvasInactive, false)]
+    public void A_shortcut_key_clicks_its_button_while_it_is_shown(Layout layout, bool clicks)
+    {
+        var menu = Build(layout);
+        menu.Play.Shortcut = Key.Enter;
+        menu.Quit.Shortcut = Key.Escape;
+
+        // Held without going down, then down: only the frame it goes down clicks.
+        menu.Game.Step(input: new InputFrame().SetKey(Key.Enter));
+        menu.Game.Step(input: new InputFrame().SetKey(Key.Enter, wentDown: true));
+        menu.Game.Step(input: new InputFrame().SetKey(Key.Enter));
+
+        Assert.Equal(clicks ? new[] { "3 Play clicked" } : [], menu.Log.Of().Where(e => e.EndsWith("clicked", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Two_shown_buttons_with_one_shortcut_give_one_click_to_the_topmost()
+    {
+        var menu = Build(Layout.Plain);
+        menu.Play.Shortcut = Key.Enter;
+        menu.Quit.Shortcut = Key.Enter;
+
+        menu.Game.Step(input: new InputFrame().SetKey(Key.Enter, wentDown: true));
+
+        // Quit is drawn after Play.
+        Assert.Equal(new[] { "2 Quit clicked" }, menu.Log.Of().Where(e => e.EndsWith("clicked", StringComparison.Ordinal)));
+    }
 }
