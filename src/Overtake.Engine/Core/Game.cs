@@ -178,7 +178,9 @@ public sealed class Game
         Scenes.TryGet(name, out var build);
         var scene = new Scene(this, name);
         Scene = scene;
+        int mark = Components.PendingCount;
         build(scene);
+        Components.CheckContent(mark);
         Log.LogInformation("Scene '{Scene}' loaded.", name);
     }
 
@@ -256,6 +258,16 @@ public sealed class Game
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
         if (_reportedFailures.Add(source))
             Log.LogError(error, "{Who} failed in its {Phase} step; the rest of that step was skipped.", who, phase);
+    }
+
+    /// <summary>
+    /// A component was given content it cannot run with (it has been disabled): rethrow as a
+    /// <see cref="ContentException"/> in tests, otherwise log it and go on without that component.
+    /// </summary>
+    internal void ReportContentError(Component component, string problem)
+    {
+        if (RethrowComponentErrors) throw new ContentException(problem);
+        Log.LogError("Content error in scene '{Scene}': {Problem}", component.Object.Scene.Name, problem);
     }
 
     private void ReportFailure(UiDispatcher ui, string phase, Exception error) => ReportFailure(ui, "A button's click action", phase, error);

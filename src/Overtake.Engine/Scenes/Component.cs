@@ -96,6 +96,13 @@ public interface ILateUpdate { void LateUpdate(); }
 /// <summary>Runs when the component starts, and again whenever it is re-enabled or its object re-activated.</summary>
 public interface IEnableHandler { void OnEnable(); }
 
+/// <summary>
+/// Checks the values that the scene or template gave the component, once when its scene has been built
+/// or its clone made. An answer other than null is one sentence naming the object and what is wrong;
+/// the component is then disabled and the sentence reported as a content error.
+/// </summary>
+public interface IContentCheck { string? CheckContent(); }
+
 /// <summary>Solid contacts of this object's colliders, delivered after the physics step.</summary>
 public interface ICollisionHandler
 {

@@ -24,6 +24,26 @@ internal sealed class ComponentRegistry(Core.Game game)
         _pendingStart.Add(component);
     }
 
+    /// <summary>A mark for <see cref="CheckContent"/>: components registered after it are new.</summary>
+    public int PendingCount => _pendingStart.Count;
+
+    /// <summary>
+    /// Asks every component registered since <paramref name="mark"/> whether the values its scene gave it
+    /// are usable. A component that answers with a problem is disabled and the problem reported.
+    /// </summary>
+    public void CheckContent(int mark)
+    {
+        for (int i = mark; i < _pendingStart.Count; i++)
+        {
+            if (_pendingStart[i] is not IContentCheck check) continue;
+            string? problem = check.CheckContent();
+            if (problem == null) continue;
+            var component = _pendingStart[i];
+            component.Enabled = false;
+            game.ReportContentError(component, problem);
+        }
+    }
+
     /// <summary>Start phase: starts every component that is active and enabled, in creation order.</summary>
     public void RunStarts()
     {

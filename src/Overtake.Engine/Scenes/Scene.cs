@@ -36,8 +36,10 @@ public sealed class Scene
     public SceneObject Clone(Template template, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
+        int mark = Game.Components.PendingCount;
         var root = CreateObject(template.Name);
         template.Build(root);
+        Game.Components.CheckContent(mark);
         root.LocalPosition = position;
         root.LocalRotation = rotation;
         return root;
