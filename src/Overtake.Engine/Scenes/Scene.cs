@@ -22,11 +22,21 @@ public sealed class Scene
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>Objects of the scene that have not been removed, children included.</summary>
+    public int ObjectCount => (int)(ObjectsCreated - ObjectsRemoved);
+
+    /// <summary>Objects made in this scene so far, clones and their children included.</summary>
+    public long ObjectsCreated { get; private set; }
+
+    /// <summary>Objects of this scene removed so far.</summary>
+    public long ObjectsRemoved { get; private set; }
+
     /// <summary>Creates an empty object, a root or a child of <paramref name="parent"/> with identity local transform.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         if (IsUnloaded) throw new InvalidOperationException($"Scene '{Name}' has been unloaded.");
         var obj = new SceneObject(this, name);
+        ObjectsCreated++;
         _roots.Add(obj);
         if (parent != null) obj.SetParent(parent, keepWorld: false);
         return obj;
@@ -68,6 +78,8 @@ public sealed class Scene
         }
         return null;
     }
+
+    internal void NoteRemoved() => ObjectsRemoved++;
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 

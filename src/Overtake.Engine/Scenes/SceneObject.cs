@@ -315,6 +315,7 @@ public sealed class SceneObject
         IsRemoved = true;
         ActiveInHierarchy = false;
         DeactivationCount++;
+        Scene.NoteRemoved();
         for (int i = 0; i < _components.Count; i++)
             _components[i].MarkDestroyed();
         Game.Components.NoteDestroyed();
