@@ -1,0 +1,44 @@
+using System.Numerics;
+using Overtake.Engine.Scenes;
+
+namespace Overtake.Game.Hazards;
+
+/// <summary>
+/// Moves its object sideways at <see cref="z"/> units per second and turns it back, mirrored, each time it
+/// enters a wall trigger. The object must have a body that meets the walls (a dynamic one for static walls).
+/// </summary>
+public abstract class Patrol : Component, IUpdate, ITriggerHandler
+{
+    private static readonly Vector3 TurnedAtRightWall = new(3.225807f, 0.6024097f, 0f);
+    private static readonly Vector3 TurnedAtLeftWall = new(-3.225807f, 0.6024097f, 0f);
+
+    /// <summary>Sideways speed in world units per second; positive to the right.</summary>
+    public float z;
+
+    public void Update()
+    {
+        var p = Object.Position;
+        Object.Position = new Vector3(p.X + z * Game.Time.DeltaTime, p.Y, p.Z);
+    }
+
+    public void OnTriggerEnter(Contact2D contact)
+    {
+        string tag = contact.Other.Tag;
+        if (tag == HazardTags.RightWall)
+        {
+            Object.LocalScale = TurnedAtRightWall;
+            z = -z;
+        }
+        else if (tag == HazardTags.LeftWall)
+        {
+            z = -z;
+            Object.LocalScale = TurnedAtLeftWall;
+        }
+    }
+}
+
+/// <summary>A patrolling enemy car.</summary>
+public sealed class movingenemy : Patrol { }
+
+/// <summary>A patrolling fish; the same patrol as <see cref="movingenemy"/>.</summary>
+public sealed class movingfish : Patrol { }

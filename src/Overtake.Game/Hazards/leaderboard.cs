@@ -1,0 +1,27 @@
+using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
+
+namespace Overtake.Game.Hazards;
+
+/// <summary>Wrecks every enemy car that runs into its object, and shows a number from 1 to 5 drawn when the scene starts.</summary>
+public sealed class leaderboard : Component, IStart, ICollisionHandler
+{
+    private static readonly string[] Numbers = { "", "1", "2", "3", "4", "5" };
+
+    // Set in the scene.
+    public TextLabel? before;
+
+    /// <summary>The number drawn at the start, 1 to 5.</summary>
+    public int s;
+
+    public void Start()
+    {
+        s = Game.Random.Range(1, 6);
+        before?.SetText(Numbers[s]);
+    }
+
+    public void OnCollisionEnter(Contact2D contact)
+    {
+        if (contact.Other.Tag == HazardTags.Enemy) Remove(contact.Other);
+    }
+}

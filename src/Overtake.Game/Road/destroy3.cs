@@ -1,0 +1,24 @@
+using Overtake.Engine.Scenes;
+
+namespace Overtake.Game.Road;
+
+/// <summary>
+/// The sweeper at the end of the road. Street pieces are swept when they enter its trigger area; enemy
+/// cars and pickups when they collide with it, guard rails a second after they collide with it.
+/// </summary>
+public sealed class destroy3 : Component, ITriggerHandler, ICollisionHandler
+{
+    private const float GuardRailDelay = 1f;
+
+    public void OnTriggerEnter(Contact2D contact)
+    {
+        if (contact.Other.Tag == RoadTags.Street) Remove(contact.Other);
+    }
+
+    public void OnCollisionEnter(Contact2D contact)
+    {
+        string tag = contact.Other.Tag;
+        if (tag == RoadTags.Enemy || tag == RoadTags.Pickup) Remove(contact.Other);
+        else if (tag == RoadTags.GuardRail) Remove(contact.Other, GuardRailDelay);
+    }
+}

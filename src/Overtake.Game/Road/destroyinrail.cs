@@ -1,0 +1,12 @@
+using Overtake.Engine.Scenes;
+
+namespace Overtake.Game.Road;
+
+/// <summary>Removes its object when a guard rail enters its trigger area.</summary>
+public sealed class destroyinrail : Component, ITriggerHandler
+{
+    public void OnTriggerEnter(Contact2D contact)
+    {
+        if (contact.Other.Tag == RoadTags.GuardRail) Remove(Object);
+    }
+}

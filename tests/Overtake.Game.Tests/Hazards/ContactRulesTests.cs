@@ -1,0 +1,141 @@
+using Overtake.Engine.Rendering;
+using Overtake.Game.Core;
+
+namespace Overtake.Game.Tests.Hazards;
+
+public class ContactRulesTests
+{
+    private static readonly Color4 Grey = new(0.37f, 0.37f, 0.37f, 1f);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Bonuses_add_1000_each_in_the_frame_they_are_hit_and_are_gone_a_frame_later(int bonuses)
+    {
+        var rig = new PlayerRig();
+
+        var pickups = rig.DriveInto("emtiaz", count: bonuses);
+
+        Assert.Equal(1000 * bonuses, rig.Run.score);
+        Assert.All(pickups, p => Assert.False(p.IsRemoved));
+        rig.Step();
+        Assert.All(pickups, p => Assert.True(p.IsRemoved));
+        Assert.Equal(1000 * bonuses, rig.Run.score);
+        Assert.Equal(LevelRun.Running, rig.Run.sa);
+    }
+
+    [Fact]
+    public void A_rail_loses_the_run_at_once_with_the_crash_look_and_no_spin()
+    {
+        var rig = new PlayerRig(turn: 90f);
+        Assert.False(rig.Exploded);
+
+        rig.DriveInto("rail");
+
+        Assert.Equal(LevelRun.Lost, rig.Run.sa);
+        Assert.True(rig.Exploded);
+        Assert.Equal(Grey, rig.LookColour);
+        rig.Step(30);
+        Assert.True(rig.LossShown);
+        Assert.Equal(0f, rig.Look.LocalEulerAngles.Z);
+    }
+
+    [Fact]
+    public void An_enemy_crash_spins_the_grey_car_and_loses_the_run_sec_later()
+    {
+        var rig = new PlayerRig(sec: 2f, turn: 90f);
+
+        rig.DriveInto("enemy");
+
+        Assert.True(rig.Exploded);
+        Assert.Equal(Grey, rig.LookColour);
+        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        // The spin has begun in the crash frame; 90 degrees a second.
+        rig.Step(59);
+        Assert.Equal(90f, rig.Look.LocalEulerAngles.Z, 0.01f);
+        rig.Step(60);
+        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.False(rig.LossShown);
+        rig.Step();
+        Assert.Equal(LevelRun.Lost, rig.Run.sa);
+        rig.Step();
+        Assert.True(rig.LossShown);
+        // The spin goes on after the loss: 122 frames of 1.5 degrees since the crash.
+        Assert.Equal(183f, rig.Look.LocalEulerAngles.Z, 0.01f);
+    }
+
+    [Fact]
+    public void A_frozen_game_holds_the_spin_and_the_crash_countdown()
+    {
+        var rig = new PlayerRig(sec: 0.5f, turn: 90f);
+        rig.DriveInto("enemy");
+        float angle = rig.Look.LocalEulerAngles.Z;
+
+        rig.Fixture.TimeScale = 0f;
+        rig.Step(120);
+
+        Assert.Equal(angle, rig.Look.LocalEulerAngles.Z);
+        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        rig.Fixture.TimeScale = 1f;
+        rig.Step(30);
+        Assert.Equal(LevelRun.Lost, rig.Run.sa);
+    }
+
+    [Theory]
+    // Won, then the crash countdown of the enemy ends it: the loss panel replaces the win panel.
+    [InlineData(new[] { "End", "enemy" }, LevelRun.Lost)]
+    [InlineData(new[] { "enemy", "End" }, LevelRun.Lost)]
+    // Lost at the rail, then won at the finish: the last write counts.
+    [InlineData(new[] { "rail", "End" }, LevelRun.Won)]
+    [InlineData(new[] { "End", "rail" }, LevelRun.Lost)]
+    public void The_last_change_of_the_state_decides_the_run(string[] contacts, int finalState)
+    {
+        var rig = new PlayerRig(sec: 1f);
+        rig.Run.score = 5_000;
+
+        foreach (string tag in contacts)
+            rig.DriveInto(tag, trigger: tag == "End");
+        rig.Step(90);
+
+        Assert.Equal(finalState, rig.Run.sa);
+        Assert.Equal(finalState == LevelRun.Won, rig.WinShown);
+        Assert.Equal(finalState == LevelRun.Lost, rig.LossShown);
+        // Every row is won for a while on the way: the next level, once opened, stays open.
+        Assert.Equal("on", rig.Fixture.Game.Prefs.GetString(PlayerRig.NextLevel));
+    }
+
+    [Fact]
+    public void A_bonus_after_the_finish_still_counts_and_adds_its_star()
+    {
+        var rig = new PlayerRig();
+        rig.Run.score = 9_500;
+        rig.DriveInto("End", trigger: true);
+        rig.Step();
+        Assert.True(rig.WinShown);
+        Assert.False(rig.Ui.star2!.ActiveSelf);
+
+        rig.DriveInto("emtiaz");
+        rig.Step();
+
+        Assert.Equal(10_500, rig.Run.score);
+        Assert.True(rig.Ui.star2.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 2)]
+    [InlineData(1, 2, 0)]
+    [InlineData(0, 1, 0)]
+    public void Life_triggers_take_a_life_each_and_the_lives_never_go_below_zero(int heart, int triggers, int livesLeft)
+    {
+        var rig = new PlayerRig(heart: heart);
+
+        for (int i = 0; i < triggers; i++)
+        {
+            rig.DriveInto("leadernumber", trigger: true);
+            rig.Step();
+        }
+
+        Assert.Equal(livesLeft, rig.Run.leadernumber);
+        Assert.Equal(LevelRun.Running, rig.Run.sa);
+    }
+}
