@@ -114,6 +114,22 @@ public class CleanupTests
         Assert.Equal(wrecked ? -15f : -0.05f, car.LocalPosition.Y - y, 4);
     }
 
+    [Theory]
+    [InlineData(false, "destroyinrail2 on 'Watcher' has no car to watch.")]
+    [InlineData(true, "destroyinrail2 on 'Watcher' watches 'Car', which lacks a SpriteRenderer or a Moveritemsenemy.")]
+    public void A_watcher_without_a_car_it_can_wreck_is_a_content_error(bool withCar, string message)
+    {
+        var f = new SceneFixture(s =>
+        {
+            var watch = s.CreateObject("Watcher").AddComponent<destroyinrail2>();
+            if (withCar) watch.car = s.CreateObject("Car");
+        });
+
+        var error = Assert.Throws<Engine.Core.ContentException>(() => f.Step());
+
+        Assert.Equal(message, error.Message);
+    }
+
     [Fact]
     public void A_timed_object_is_removed_two_seconds_after_its_first_frame()
     {
