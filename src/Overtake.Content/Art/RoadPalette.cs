@@ -72,5 +72,5 @@ public static class RoadPalette
     public static readonly Color4 FireWhite = Color4.FromBytes(255, 250, 220);
     public static readonly Color4 Smoke = Color4.FromBytes(46, 42, 42);
     public static readonly Color4 SmokeLit = Color4.FromBytes(150, 96, 60);
-    public static readonly Color4 Debris = Color4.FromBytes(26, 24, 24);
+    public static readonly Color4 Debris = Color4.FromBytes(84, 66, 56);
 }

@@ -170,8 +170,8 @@ public static class RoadPictures
         // The interceptor's drawing turned to face left, with hazard bands down its flanks.
         var pen = new Pen(new Picture(224, CarWidth), noseLeft: true);
         PaintInterceptor(pen);
-        HazardBand(pen, 17, 100, 10, 60, 8);
-        HazardBand(pen, CarWidth - 27, 100, 10, 60, 8);
+        HazardBand(pen, 17, 72, 11, 100, 8);
+        HazardBand(pen, CarWidth - 28, 72, 11, 100, 8);
         return pen.Picture;
     }
 
@@ -284,10 +284,11 @@ public static class RoadPictures
         // Opaque blobs so overlaps do not show; the rim is a wider copy in a violet sheen.
         OilBlob(p, 4f, RoadPalette.OilRim);
         OilBlob(p, 0f, RoadPalette.Oil);
-        p.RadialGlow(70, 50, 26, RoadPalette.OilSheenBlue.WithAlpha(0.4f), RoadPalette.OilSheenBlue.WithAlpha(0f))
-            .RadialGlow(106, 60, 20, RoadPalette.OilSheenViolet.WithAlpha(0.4f), RoadPalette.OilSheenViolet.WithAlpha(0f))
-            .RadialGlow(52, 70, 16, RoadPalette.OilSheenGreen.WithAlpha(0.35f), RoadPalette.OilSheenGreen.WithAlpha(0f));
-        return p.Line(46, 42, 62, 34, 5, Color4.White.WithAlpha(0.7f)).Circle(72, 32, 3, Color4.White.WithAlpha(0.8f));
+        p.RadialGlow(70, 50, 28, RoadPalette.OilSheenBlue.WithAlpha(0.55f), RoadPalette.OilSheenBlue.WithAlpha(0f))
+            .RadialGlow(106, 60, 22, RoadPalette.OilSheenViolet.WithAlpha(0.5f), RoadPalette.OilSheenViolet.WithAlpha(0f))
+            .RadialGlow(52, 72, 18, RoadPalette.OilSheenGreen.WithAlpha(0.45f), RoadPalette.OilSheenGreen.WithAlpha(0f));
+        return p.Line(46, 42, 62, 34, 5, Color4.White.WithAlpha(0.75f)).Circle(72, 32, 3, Color4.White.WithAlpha(0.85f))
+            .Line(110, 76, 120, 72, 3, Color4.White.WithAlpha(0.4f));
     }
 
     private static void OilBlob(Picture p, float grow, Color4 colour)
