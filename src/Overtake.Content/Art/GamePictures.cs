@@ -29,6 +29,7 @@ public static class GamePictures
             .Add(Heart, PaintHeart());
         for (int i = 0; i < Palette.CarBodies.Length; i++)
             library.Add(Car(i), PaintCar(Palette.CarBodies[i], stripe: i % 2 == 0));
+        RoadPictures.AddTo(library);
         return library;
     }
 

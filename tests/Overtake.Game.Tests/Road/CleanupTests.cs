@@ -1,0 +1,150 @@
+using System.Numerics;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Game.Road;
+using Overtake.Game.Tests.Support;
+
+namespace Overtake.Game.Tests.Road;
+
+public class CleanupTests
+{
+    private const double Never = -1;
+
+    /// <summary>A unit box tagged <paramref name="drivenTag"/> driven from the origin into a unit box at x = 2, with <typeparamref name="T"/> on either; the scene's first frame has run.</summary>
+    private static (SceneFixture Fixture, SceneObject Driven, SceneObject Target) DriveInto<T>(string drivenTag, bool drivenIsTrigger, string targetTag = SceneObject.Untagged, bool targetIsTrigger = false, bool componentOnDriven = false)
+        where T : Component, new()
+    {
+        SceneObject? driven = null, target = null;
+        var f = new SceneFixture(s =>
+        {
+            target = s.CreateObject("Target");
+            target.Tag = targetTag;
+            RoadScene.StaticBox(target, new Vector2(2f, 0f), Vector2.One, targetIsTrigger);
+            driven = s.CreateObject("Driven");
+            driven.Tag = drivenTag;
+            RoadScene.Driven(driven, Vector2.Zero, new Vector2(10f, 0f), drivenIsTrigger);
+            driven.AddComponent<FirstContact>();
+            (componentOnDriven ? driven : target).AddComponent<T>();
+        });
+        // Loads the scene; the boxes meet about 0.1 s later.
+        f.Step();
+        return (f, driven!, target!);
+    }
+
+    [Theory]
+    [InlineData("street", true, 0)]
+    [InlineData("street", false, Never)]
+    [InlineData("enemy", false, 0)]
+    [InlineData("emtiaz", false, 0)]
+    [InlineData("enemy", true, Never)]
+    [InlineData("emtiaz", true, Never)]
+    [InlineData("rail", false, 1)]
+    [InlineData("rail", true, Never)]
+    [InlineData("Untagged", false, Never)]
+    [InlineData("Untagged", true, Never)]
+    public void The_sweeper_takes_street_pieces_by_trigger_and_cars_pickups_and_rails_by_collision(string tag, bool isTrigger, double removedAfter)
+    {
+        var (f, piece, _) = DriveInto<destroy3>(tag, isTrigger);
+        var contact = piece.GetComponent<FirstContact>()!;
+
+        f.StepUntil(() => contact.Clock != null, maxFrames: 60);
+        double touched = contact.Clock!.Value;
+
+        if (removedAfter == Never)
+        {
+            f.Step(120);
+            Assert.False(piece.IsRemoved);
+            return;
+        }
+        // A removal without delay happens at the end of the contact's own frame.
+        if (!piece.IsRemoved) f.StepUntil(() => piece.IsRemoved, maxFrames: 120);
+        Assert.InRange(f.Game.Time.Clock - touched, removedAfter, removedAfter + 1 / 60.0);
+    }
+
+    [Theory]
+    [InlineData("rail", true, true)]
+    [InlineData("rail", false, false)]
+    [InlineData("street", true, false)]
+    public void A_rail_entering_its_trigger_area_removes_the_object_itself(string otherTag, bool otherIsTrigger, bool removed)
+    {
+        var (f, obj, rail) = DriveInto<destroyinrail>(SceneObject.Untagged, drivenIsTrigger: false, otherTag, otherIsTrigger, componentOnDriven: true);
+
+        f.Step(30);
+
+        Assert.True(obj.GetComponent<FirstContact>()!.Clock != null, "the object should have touched the rail");
+        Assert.Equal(removed, obj.IsRemoved);
+        Assert.False(rail.IsRemoved);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_watched_car_whose_watcher_collides_with_a_guard_rail_becomes_a_falling_grey_wreck(bool railIsTrigger, bool wrecked)
+    {
+        SceneObject? car = null, effect = null;
+        var f = new SceneFixture(s =>
+        {
+            car = s.CreateObject("Car");
+            car.LocalPosition = new Vector3(0f, 10f, 0f);
+            car.AddComponent<SpriteRenderer>();
+            car.AddComponent<Moveritemsenemy>().s = 0.5f;
+            effect = s.CreateObject("Smoke");
+            effect.SetActive(false);
+            var rail = s.CreateObject("GuardRail");
+            rail.Tag = "rail";
+            RoadScene.StaticBox(rail, new Vector2(2f, 0f), Vector2.One, railIsTrigger);
+            var w = s.CreateObject("Watcher");
+            RoadScene.Driven(w, Vector2.Zero, new Vector2(10f, 0f));
+            var watch = w.AddComponent<destroyinrail2>();
+            watch.car = car;
+            watch.s1 = effect;
+            watch.ss = -0.05f;
+        });
+
+        // The watcher gives the car its road speed at the start.
+        f.Step();
+        Assert.Equal(10f - 0.05f, car!.LocalPosition.Y, 4);
+        f.Step(30);
+        float y = car.LocalPosition.Y;
+        f.Step();
+
+        var sprite = car.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(wrecked ? new Color4(0.37f, 0.37f, 0.37f, 1f) : Color4.White, sprite.Color);
+        Assert.Equal(wrecked, effect!.ActiveSelf);
+        Assert.Equal(wrecked ? -15f : -0.05f, car.LocalPosition.Y - y, 4);
+    }
+
+    [Theory]
+    [InlineData(false, "destroyinrail2 on 'Watcher' has no car to watch.")]
+    [InlineData(true, "destroyinrail2 on 'Watcher' watches 'Car', which lacks a SpriteRenderer or a Moveritemsenemy.")]
+    public void A_watcher_without_a_car_it_can_wreck_is_a_content_error(bool withCar, string message)
+    {
+        var f = new SceneFixture(s =>
+        {
+            var watch = s.CreateObject("Watcher").AddComponent<destroyinrail2>();
+            if (withCar) watch.car = s.CreateObject("Car");
+        });
+
+        var error = Assert.Throws<Engine.Core.ContentException>(() => f.Step());
+
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void A_timed_object_is_removed_two_seconds_after_its_first_frame()
+    {
+        SceneObject? obj = null;
+        var f = new SceneFixture(s =>
+        {
+            obj = s.CreateObject("Flash");
+            obj.AddComponent<destr>();
+        });
+
+        f.Step(8, 0.25f);
+        Assert.False(obj!.IsRemoved);
+        f.Step(1, 0.25f);
+
+        // First frame at 0.25 s, removal at 2.25 s.
+        Assert.True(obj.IsRemoved);
+    }
+}

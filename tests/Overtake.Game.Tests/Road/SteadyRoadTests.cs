@@ -1,0 +1,49 @@
+using System.Numerics;
+using Overtake.Engine.Rendering;
+using Overtake.Game.Road;
+using Overtake.Game.Tests.Support;
+
+namespace Overtake.Game.Tests.Road;
+
+public class SteadyRoadTests
+{
+    [Fact]
+    public void A_road_between_spawns_allocates_nothing_per_frame()
+    {
+        carspawner? lane = null;
+        var f = new SceneFixture(s =>
+        {
+            var track = s.CreateObject("Track");
+            track.AddComponent<SpriteRenderer>();
+            track.AddComponent<trackmove>().speed = 0.3f;
+            for (int i = 0; i < 10; i++)
+            {
+                var traffic = s.CreateObject("Traffic");
+                traffic.LocalPosition = new Vector3(i, 8f, 0f);
+                traffic.AddComponent<Engine.Physics.BoxCollider2D>();
+                traffic.AddComponent<Mover>().s = -0.01f;
+                s.CreateObject("Item").AddComponent<Moveritems>().s = -0.01f;
+                s.CreateObject("Enemy").AddComponent<Moveritemsenemy>().s = -0.01f;
+                s.CreateObject("Planet").AddComponent<Moverplanets>().s = 0.01f;
+                s.CreateObject("Road").AddComponent<Moveritems2>();
+            }
+            var laneObj = s.CreateObject("Lane1");
+            lane = (carspawner)RoadScene.AddSpawner(laneObj, nameof(carspawner), RoadScene.Templates(4), 1000f);
+            var rail = s.CreateObject("Rail");
+            RoadScene.StaticBox(rail, new Vector2(0f, 2f), new Vector2(6f, 6f), trigger: true);
+            rail.AddComponent<rail>().insattiatecar1 = laneObj;
+            var car = s.CreateObject("LaneCar");
+            car.Tag = "insattiatecar1";
+            RoadScene.Driven(car, new Vector2(0f, 2f), new Vector2(0f, 0.01f));
+        });
+        f.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Within the traffic's five seconds: a removal is an event, not a steady frame.
+        f.Step(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(lane!.Enabled);
+    }
+}
