@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using Overtake.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["soak", ..])
+    Level1Soak.Run();
+else
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

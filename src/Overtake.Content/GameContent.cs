@@ -1,4 +1,5 @@
 using Overtake.Content.Art;
+using Overtake.Content.Levels;
 using Overtake.Content.Scenes;
 using Overtake.Content.Sounds;
 using Overtake.Engine.Audio;
@@ -13,10 +14,13 @@ public static class GameContent
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = LevelScenes.Level1;
 
-    public static SceneCatalog CreateScenes()
+    /// <exception cref="Engine.Core.ContentException">The level table has a bad row.</exception>
+    public static SceneCatalog CreateScenes() => CreateScenes(LevelTable.LoadBuiltIn());
+
+    public static SceneCatalog CreateScenes(IReadOnlyList<LevelRow> levels)
     {
         var catalog = new SceneCatalog();
-        LevelScenes.AddTo(catalog);
+        LevelScenes.AddTo(catalog, levels);
         return catalog;
     }
 

@@ -59,10 +59,10 @@ public class LevelSceneTests
         var car = game.Scene!.Find("PlayerCar")!;
         var onScreen = game.MainCamera!.WorldToScreenPoint(car.Position);
 
-        Assert.Equal(LevelScenes.PlayerTag, car.Tag);
-        Assert.InRange(car.Position.X, -LevelScenes.RoadHalfWidth, LevelScenes.RoadHalfWidth);
+        Assert.Equal(LevelRecipe.PlayerTag, car.Tag);
+        Assert.InRange(car.Position.X, -LevelRecipe.RoadHalfWidth, LevelRecipe.RoadHalfWidth);
         Assert.InRange(onScreen.Y, 0f, game.Screen.Height / 2f);
-        Assert.False(string.IsNullOrEmpty(car.GetComponent<SpriteRenderer>()!.Sprite));
+        Assert.False(string.IsNullOrEmpty(car.GetComponentInChildren<SpriteRenderer>()!.Sprite));
     }
 
     [Fact]

@@ -86,8 +86,8 @@ public class LevelWindowTests(WindowFixture window)
         {
             host.StartGame(LevelScenes.Level1);
             host.StepFrames(60);
-            var car = FindTagged(host.Game.Scene!, LevelScenes.PlayerTag)!;
-            var sprite = car.GetComponent<SpriteRenderer>()!;
+            var car = FindTagged(host.Game.Scene!, LevelRecipe.PlayerTag)!;
+            var sprite = car.GetComponentInChildren<SpriteRenderer>()!;
             var camera = host.Game.MainCamera!;
             var with = host.CaptureViewport();
             sprite.Enabled = false;
@@ -108,6 +108,42 @@ public class LevelWindowTests(WindowFixture window)
         Assert.True(changed > area / 2, $"{changed} of {area} pixels change when the car is hidden");
         Assert.True(bodyPixels > area / 5, $"{bodyPixels} of {area} pixels have the car's body colour");
         Assert.NotEqual(road, centre);
+    }
+
+    [SkippableFact]
+    public void A_few_seconds_into_the_level_traffic_is_drawn_on_the_road()
+    {
+        WindowGate.Require(window);
+
+        var cars = window.Run(host =>
+        {
+            host.StartGame(LevelScenes.Level1);
+            host.StepFrames(240);
+            var camera = host.Game.MainCamera!;
+            var with = host.CaptureViewport();
+            var drawn = new List<string>();
+            foreach (var root in host.Game.Scene!.Roots)
+            {
+                Visit(root, obj =>
+                {
+                    if (!obj.Tag.StartsWith("insattiatecar", StringComparison.Ordinal)) return;
+                    var sprite = obj.GetComponentInChildren<SpriteRenderer>()!;
+                    var at = camera.WorldToScreenPoint(sprite.Object.Position);
+                    if (at.Y < 0f || at.Y > host.Game.Screen.Height * 0.85f) return;
+                    var half = new Vector3(sprite.Size * 0.3f, 0f);
+                    var low = camera.WorldToScreenPoint(sprite.Object.Position - half);
+                    var high = camera.WorldToScreenPoint(sprite.Object.Position + half);
+                    var rect = PixelRect.FromView(new Vector2(low.X, low.Y), new Vector2(high.X, high.Y), with);
+                    sprite.Enabled = false;
+                    var without = host.CaptureViewport();
+                    sprite.Enabled = true;
+                    if (Pixels.CountDifferent(with, without, rect) > rect.Width * rect.Height / 2) drawn.Add(obj.Tag);
+                });
+            }
+            return drawn;
+        });
+
+        Assert.True(cars.Count >= 2, $"only {cars.Count} traffic cars are drawn on screen");
     }
 
     [SkippableFact]

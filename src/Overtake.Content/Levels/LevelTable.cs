@@ -1,0 +1,182 @@
+using System.Globalization;
+using CsvHelper;
+using CsvHelper.Configuration;
+using Overtake.Content.Templates;
+using Overtake.Engine.Core;
+
+namespace Overtake.Content.Levels;
+
+/// <summary>
+/// The level table: one row per level, read from the CSV file built into the game and checked as it is
+/// read. A bad value stops the load with one sentence naming the level and the column.
+/// </summary>
+public static class LevelTable
+{
+    private const string ResourceName = "Overtake.Content.Levels.levels.csv";
+
+    private static readonly string[] Columns =
+    [
+        "level", "next", "steering", "lives", "moveSpeed", "roadSpeed", "trafficSpeed",
+        "lane1Interval", "lane2Interval", "lane3Interval", "traffic", "enemyInterval", "enemyLane",
+        "enemySpeed", "enemies", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
+        "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
+    ];
+
+    /// <summary>The rows of the table built into the game.</summary>
+    public static IReadOnlyList<LevelRow> LoadBuiltIn()
+    {
+        using var stream = typeof(LevelTable).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new ContentException($"The level table '{ResourceName}' is missing from the game.");
+        using var reader = new StreamReader(stream);
+        return Parse(reader);
+    }
+
+    /// <exception cref="ContentException">A missing column, a bad value or a level named twice.</exception>
+    public static IReadOnlyList<LevelRow> Parse(TextReader text)
+    {
+        var config = new CsvConfiguration(CultureInfo.InvariantCulture)
+        {
+            TrimOptions = TrimOptions.Trim,
+            IgnoreBlankLines = true,
+        };
+        using var csv = new CsvReader(text, config);
+        if (!csv.Read()) throw new ContentException("The level table is empty.");
+        csv.ReadHeader();
+        var header = csv.HeaderRecord ?? [];
+        foreach (var column in Columns)
+            if (Array.IndexOf(header, column) < 0)
+                throw new ContentException($"The level table has no column '{column}'.");
+
+        var rows = new List<LevelRow>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        while (ReadRow(csv))
+        {
+            if (csv.Parser.Count != header.Length)
+                throw new ContentException($"Row {csv.Parser.Row} of the level table ('{csv.GetField(0)}') has {csv.Parser.Count} fields, but the header names {header.Length}.");
+            var row = new RowReader(csv).Read();
+            if (!seen.Add(row.Level))
+                throw new ContentException($"The level table names '{row.Level}' twice.");
+            rows.Add(row);
+        }
+        return rows;
+    }
+
+    private static bool ReadRow(CsvReader csv)
+    {
+        try
+        {
+            return csv.Read();
+        }
+        catch (BadDataException error)
+        {
+            throw new ContentException($"Row {error.Context?.Parser?.Row} of the level table has a stray quote.");
+        }
+    }
+
+    /// <summary>Reads the fields of the current row, naming the level and the column in any complaint.</summary>
+    private readonly struct RowReader(CsvReader csv)
+    {
+        private string Level => csv.GetField("level") is { Length: > 0 } name ? name : $"(row {csv.Parser.Row})";
+
+        public LevelRow Read()
+        {
+            string level = Text("level");
+            if (!IsLevelName(level)) throw Bad("level", level, "a scene name from level1 to level105");
+            return new LevelRow
+            {
+                Level = level,
+                Next = Text("next"),
+                Steering = Steering("steering"),
+                Lives = Int("lives", 0, 99),
+                MoveSpeed = Float("moveSpeed", min: 0f, minIncluded: false),
+                RoadSpeed = Float("roadSpeed", min: 0f, minIncluded: false, max: 30f),
+                TrafficSpeed = TrafficSpeed(),
+                LaneIntervals = [Interval("lane1Interval"), Interval("lane2Interval"), Interval("lane3Interval")],
+                Traffic = OneOf("traffic", TemplateSets.Traffic),
+                EnemyInterval = SpawnerValue("enemyInterval"),
+                EnemyLane = Int("enemyLane", 1, 3),
+                EnemySpeed = Float("enemySpeed", min: 0f),
+                Enemies = OneOf("enemies", TemplateSets.Enemies),
+                CrashDelay = Float("crashDelay", min: 0f),
+                SpinRate = Float("spinRate", min: -3600f, max: 3600f),
+                GemInterval = SpawnerValue("gemInterval"),
+                GemSpread = Float("gemSpread", min: 0f, max: 2.2f),
+                StarChance = Int("starChance", 0, 100_000),
+                StarDelay = Float("starDelay", min: 0f),
+                StarHeights = Int("starHeights", 0, 10),
+                StreetInterval = Interval("streetInterval"),
+                LifeTriggers = Int("lifeTriggers", 0, 50),
+                FinishDistance = Float("finishDistance", min: 10f, max: 100_000f),
+                PatrolAt = Float("patrolAt", min: 0f),
+                PatrolSpeed = Float("patrolSpeed", min: -20f, max: 20f),
+            };
+        }
+
+        private string Text(string column)
+        {
+            string value = csv.GetField(column) ?? "";
+            if (value.Length == 0) throw new ContentException($"Level '{Level}' in the level table has no value for '{column}'.");
+            return value;
+        }
+
+        private int Int(string column, int min, int max)
+        {
+            string text = Text(column);
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value < min || value > max)
+                throw Bad(column, text, $"a whole number from {min} to {max}");
+            return value;
+        }
+
+        private float Float(string column, float min, bool minIncluded = true, float max = float.MaxValue)
+        {
+            string text = Text(column);
+            bool ok = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+                && float.IsFinite(value) && (minIncluded ? value >= min : value > min) && value <= max;
+            if (ok) return value;
+            string range = max == float.MaxValue
+                ? $"a number {(minIncluded ? "of at least" : "above")} {min.ToString(CultureInfo.InvariantCulture)}"
+                : $"a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
+            throw Bad(column, text, range);
+        }
+
+        // Spawners with a threshold of 0 clone every frame at an interval of 0: a table cannot ask for that.
+        private float Interval(string column) => Float(column, min: 0.1f);
+
+        // Spawners with a threshold of 3 clone every frame at 3 or less.
+        private float SpawnerValue(string column) => Float(column, min: 3.1f);
+
+        private float TrafficSpeed()
+        {
+            float speed = Float("trafficSpeed", min: 0f);
+            float road = Float("roadSpeed", min: 0f, minIncluded: false);
+            if (speed >= road) throw Bad("trafficSpeed", Text("trafficSpeed"), "a number below roadSpeed, so that traffic comes down the screen");
+            return speed;
+        }
+
+        private string OneOf(string column, IReadOnlyCollection<string> known)
+        {
+            string text = Text(column);
+            foreach (var name in known)
+                if (name == text) return text;
+            throw Bad(column, text, "one of " + string.Join(", ", known));
+        }
+
+        private SteeringScheme Steering(string column)
+        {
+            string text = Text(column);
+            return text switch
+            {
+                "touch-halves" => SteeringScheme.TouchHalves,
+                _ => throw Bad(column, text, "touch-halves"),
+            };
+        }
+
+        private ContentException Bad(string column, string value, string expected) =>
+            new($"Level '{Level}' in the level table has '{value}' for '{column}', which must be {expected}.");
+
+        private static bool IsLevelName(string name) =>
+            name.StartsWith("level", StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            && n is >= 1 and <= 105 && name == "level" + n.ToString(CultureInfo.InvariantCulture);
+    }
+}

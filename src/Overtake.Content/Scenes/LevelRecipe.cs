@@ -1,0 +1,249 @@
+using System.Numerics;
+using Overtake.Content.Art;
+using Overtake.Content.Levels;
+using Overtake.Content.Templates;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Game.Camera;
+using Overtake.Game.Core;
+using Overtake.Game.Hazards;
+using Overtake.Game.Road;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Content.Scenes;
+
+/// <summary>
+/// Builds a level scene from its row of the level table: a three-lane road between guard rails, the
+/// spawners above the screen, the sweeper below it, the player's car with its contact rules, what lies on
+/// the way to the finish, the camera and the HUD.
+/// </summary>
+/// <remarks>
+/// The player's car stays near the bottom and the world flows past it. Everything that lies on the road
+/// moves at the road's step per frame; traffic is slower by its own speed, enemies faster.
+/// </remarks>
+public static class LevelRecipe
+{
+    public const string PlayerTag = "Rovan";
+    public const float RoadHalfWidth = 2.5f;
+    public const float LaneWidth = 1.65f;
+    public const float CarStartY = -3f;
+
+    /// <summary>Where spawners stand: just above the top of the view.</summary>
+    public const float SpawnY = 7f;
+
+    private const float FramesPerSecond = 60f;
+    private const float RoadLength = 10.5f;
+    private const float RoadTiling = 2f;
+    private const float RailHalfGap = 2.55f;
+    private const float ViewHeight = 10f;
+
+    /// <summary>The x of the middle of lane 1 (left) to 3 (right).</summary>
+    public static float LaneX(int lane) => (lane - 2) * LaneWidth;
+
+    /// <summary>World units per second down the screen as a mover's step per frame.</summary>
+    public static float StepPerFrame(float unitsPerSecond) => -unitsPerSecond / FramesPerSecond;
+
+    public static void Build(Scene scene, LevelRow level)
+    {
+        float roadStep = StepPerFrame(level.RoadSpeed);
+        BuildCamera(scene, out var cameraObject);
+        BuildRoad(scene, level);
+        var car = BuildPlayerCar(scene, level);
+        cameraObject.AddComponent<CameraMovement>().player = car;
+        BuildControls(scene, level, car);
+
+        var laneSpawners = BuildLanes(scene, level);
+        BuildLaneGate(scene, laneSpawners);
+        BuildEnemySpawner(scene, level);
+        BuildGemSpawner(scene, level, roadStep);
+        BuildStarEmitter(scene, level, roadStep);
+        BuildStreetSpawner(scene, level, roadStep);
+        BuildSweeper(scene, level);
+        BuildOnTheWay(scene, level, roadStep);
+
+        var manager = scene.CreateObject("UIManager");
+        var ui = manager.AddComponent<UIManager>();
+        ui.heart = level.Lives;
+        ui.delayTimer = 0.5f;
+        ui.Mega = "k";
+        ui.thislevel = level.Level;
+        ui.nextlevel = level.Next;
+        LevelHud.Build(scene, ui, retry: () => scene.Game.LoadScene(level.Level));
+    }
+
+    private static void BuildCamera(Scene scene, out SceneObject cameraObject)
+    {
+        cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
+        var cam = cameraObject.AddComponent<Engine.Rendering.Camera>();
+        cam.OrthographicSize = ViewHeight / 2f;
+        cam.Background = Palette.Verge;
+    }
+
+    private static void BuildRoad(Scene scene, LevelRow level)
+    {
+        var road = scene.CreateObject("Road");
+        var sprite = road.AddComponent<SpriteRenderer>();
+        sprite.Sprite = GamePictures.Road;
+        sprite.Size = new Vector2(RoadHalfWidth * 2f, RoadLength);
+        sprite.TextureTiling = new Vector2(1f, RoadTiling);
+        sprite.SortingOrder = -10;
+        // The texture's offset counts pictures: one picture is RoadLength / RoadTiling world units long.
+        road.AddComponent<trackmove>().speed = level.RoadSpeed * RoadTiling / RoadLength;
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var verge = scene.CreateObject(side < 0 ? "VergeLeft" : "VergeRight");
+            verge.LocalPosition = new Vector3(side * (RoadHalfWidth + 0.5f), 0f, 0f);
+            var v = verge.AddComponent<SpriteRenderer>();
+            v.Sprite = GamePictures.Verge;
+            v.Size = new Vector2(1f, RoadLength);
+            v.TextureTiling = new Vector2(1f, 4f);
+            v.SortingOrder = -11;
+            verge.AddComponent<trackmove>().speed = level.RoadSpeed * 4f / RoadLength;
+
+            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed), new Vector3(side * RailHalfGap, 0f, 0f), Quaternion.Identity);
+            rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
+        }
+    }
+
+    private static SceneObject BuildPlayerCar(Scene scene, LevelRow level)
+    {
+        var size = new Vector2(0.8f, 1.4f);
+        var car = scene.CreateObject("PlayerCar");
+        car.Tag = PlayerTag;
+        car.LocalPosition = new Vector3(0f, CarStartY, 0f);
+        var body = car.AddComponent<Rigidbody2D>();
+        body.FreezeRotation = true;
+        body.LinearDrag = 2f;
+        car.AddComponent<BoxCollider2D>().Size = size * 0.92f;
+
+        // The picture is a child, so that a wreck spins without turning the car's body.
+        var look = scene.CreateObject("Body", car);
+        var sprite = look.AddComponent<SpriteRenderer>();
+        sprite.Sprite = GamePictures.Car(0);
+        sprite.Size = size;
+        sprite.SortingOrder = 5;
+
+        var bomb = scene.Clone(RoadTemplates.Explosion(), car.Position, Quaternion.Identity);
+        bomb.SetParent(car);
+        var smoke = scene.Clone(RoadTemplates.Smoke(), car.Position, Quaternion.Identity);
+        smoke.SetParent(car);
+
+        var rules = car.AddComponent<emtiaz>();
+        rules.car = look;
+        rules.bomb = bomb;
+        rules.bomb2 = smoke;
+        rules.turn = level.SpinRate;
+        rules.sec = level.CrashDelay;
+        return car;
+    }
+
+    private static void BuildControls(Scene scene, LevelRow level, SceneObject car)
+    {
+        var controls = scene.CreateObject("Controls");
+        switch (level.Steering)
+        {
+            case SteeringScheme.TouchHalves:
+                var movement = controls.AddComponent<Movement>();
+                movement.moveSpeed = level.MoveSpeed;
+                movement.character = car;
+                break;
+        }
+    }
+
+    private static SceneObject[] BuildLanes(Scene scene, LevelRow level)
+    {
+        float step = StepPerFrame(level.RoadSpeed - level.TrafficSpeed);
+        var spawners = new SceneObject[3];
+        for (int lane = 1; lane <= 3; lane++)
+        {
+            var obj = scene.CreateObject("Lane" + lane);
+            obj.LocalPosition = new Vector3(LaneX(lane), SpawnY, 0f);
+            var spawner = obj.AddComponent<carspawner>();
+            spawner.delayTimer = level.LaneIntervals[lane - 1];
+            spawner.carsenemy = RoadTemplates.TrafficCars(lane, step);
+            spawners[lane - 1] = obj;
+        }
+        return spawners;
+    }
+
+    // Holds a lane's spawner while its last car is still in the way, so that cars never spawn into each other.
+    private static void BuildLaneGate(Scene scene, SceneObject[] lanes)
+    {
+        var gate = scene.CreateObject("LaneGate");
+        gate.LocalPosition = new Vector3(0f, SpawnY, 0f);
+        var box = gate.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(RoadHalfWidth * 2f, 2.2f);
+        box.IsTrigger = true;
+        var rail = gate.AddComponent<rail>();
+        rail.insattiatecar1 = lanes[0];
+        rail.insattiatecar2 = lanes[1];
+        rail.insattiatecar3 = lanes[2];
+    }
+
+    private static void BuildEnemySpawner(Scene scene, LevelRow level)
+    {
+        var obj = scene.CreateObject("EnemySpawner");
+        obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), SpawnY + 2f, 0f);
+        var spawner = obj.AddComponent<carspawnerenemy>();
+        spawner.delayTimer = level.EnemyInterval;
+        spawner.carsenemy = RoadTemplates.EnemyCars(StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed));
+    }
+
+    private static void BuildGemSpawner(Scene scene, LevelRow level, float roadStep)
+    {
+        var obj = scene.CreateObject("GemSpawner");
+        obj.LocalPosition = new Vector3(0f, SpawnY + 1f, 0f);
+        var spawner = obj.AddComponent<carspawnergems>();
+        spawner.delayTimer = level.GemInterval;
+        spawner.maxpos = level.GemSpread;
+        spawner.carsenemy = RoadTemplates.Gems(roadStep);
+    }
+
+    private static void BuildStarEmitter(Scene scene, LevelRow level, float roadStep)
+    {
+        // Between lanes 1 and 2, where traffic leaves room to reach the stars.
+        var obj = scene.CreateObject("StarEmitter");
+        obj.LocalPosition = new Vector3((LaneX(1) + LaneX(2)) / 2f, SpawnY, 0f);
+        var stars = obj.AddComponent<instantiatstar>();
+        stars.z = RoadTemplates.Star(roadStep);
+        stars.p = level.StarChance;
+        stars.l = level.StarDelay;
+        stars.zy = level.StarHeights;
+    }
+
+    private static void BuildStreetSpawner(Scene scene, LevelRow level, float roadStep)
+    {
+        var obj = scene.CreateObject("StreetSpawner");
+        obj.LocalPosition = new Vector3(0f, SpawnY + 1.5f, 0f);
+        var spawner = obj.AddComponent<streetinstantiat>();
+        spawner.delayTimer = level.StreetInterval;
+        spawner.street = RoadTemplates.StreetPieces(roadStep);
+    }
+
+    // Below the screen and below where any car has gone when its five seconds are up.
+    private static void BuildSweeper(Scene scene, LevelRow level)
+    {
+        float trafficReach = SpawnY - 5f * (level.RoadSpeed - level.TrafficSpeed);
+        float y = MathF.Min(-ViewHeight / 2f - 3f, trafficReach - 2f);
+        scene.Clone(RoadTemplates.Sweeper(width: 14f), new Vector3(0f, y, 0f), Quaternion.Identity);
+    }
+
+    // The oil slicks, the patrol and the finish lie up the road and come down with it.
+    private static void BuildOnTheWay(Scene scene, LevelRow level, float roadStep)
+    {
+        float startY = CarStartY;
+        for (int i = 1; i <= level.LifeTriggers; i++)
+        {
+            float y = startY + level.FinishDistance * i / (level.LifeTriggers + 1);
+            int lane = 1 + (i * 2) % 3;
+            var slick = scene.Clone(RoadTemplates.OilSlick(roadStep), new Vector3(LaneX(lane), y, 0f), Quaternion.Identity);
+            slick.Name = "OilSlick" + i;
+        }
+        if (level.PatrolAt > 0f)
+            scene.Clone(RoadTemplates.Patrol(RoadHalfWidth - 0.3f, level.PatrolSpeed, roadStep), new Vector3(0f, startY + level.PatrolAt, 0f), Quaternion.Identity);
+        scene.Clone(RoadTemplates.Finish(RoadHalfWidth * 2f, roadStep), new Vector3(0f, startY + level.FinishDistance, 0f), Quaternion.Identity);
+    }
+}

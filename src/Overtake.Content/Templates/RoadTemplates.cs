@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Numerics;
+using Overtake.Content.Art;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Game.Camera;
+using Overtake.Game.Hazards;
+using Overtake.Game.Road;
+
+namespace Overtake.Content.Templates;
+
+/// <summary>
+/// The templates of the road: traffic and enemy cars, pickups, road markings, guard rails, life triggers,
+/// the finish, the sweeper, the patrolling enemy and the crash effects. Each takes the per-frame step
+/// of its mover in the units of the object it is cloned under (spawners have scale 1: world units).
+/// </summary>
+public static class RoadTemplates
+{
+    public const string EnemyTag = "enemy";
+    public const string BonusTag = "emtiaz";
+    public const string RailTag = "rail";
+    public const string StreetTag = "street";
+    public const string LifeTag = "leadernumber";
+    public const string FinishTag = "End";
+    public const string RightWallTag = "divarerast";
+    public const string LeftWallTag = "divarechap";
+
+    public static readonly Vector2 TrafficSize = new(0.8f, 1.4f);
+    public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
+    public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
+
+    // How the spawners scale and turn their clones.
+    internal static readonly SpawnFrame LaneFrame = new(new Vector2(17f, 19f), Turned: true);
+    internal static readonly SpawnFrame EnemyFrame = new(new Vector2(21f, 25f), Turned: true);
+    internal static readonly SpawnFrame GemFrame = new(new Vector2(106.6667f, 106.6667f), Turned: false);
+
+    // The patrol's mirrored scale: positive x faces left.
+    private static readonly Vector2 PatrolScale = new(3.225807f, 0.6024097f);
+
+    private static readonly string[] TrafficPictures = [RoadPictures.Traffic1, RoadPictures.Traffic2, RoadPictures.Traffic3, RoadPictures.Traffic4];
+    private static readonly string[] EnemyPictures = [RoadPictures.Enemy1, RoadPictures.Enemy2];
+
+    /// <summary>The lane tag of lane 1 to 3, "insattiatecar1" to "insattiatecar3".</summary>
+    public static string LaneTag(int lane) => "insattiatecar" + lane.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Four traffic cars of one lane: they carry its tag, so the lane's rail holds its spawner while one is in the way.</summary>
+    public static List<Template> TrafficCars(int lane, float step)
+    {
+        var cars = new List<Template>(TrafficPictures.Length);
+        for (int i = 0; i < TrafficPictures.Length; i++)
+        {
+            string picture = TrafficPictures[i];
+            var size = picture == RoadPictures.Traffic4 ? new Vector2(TrafficSize.X, 1.8f) : TrafficSize;
+            cars.Add(new Template($"Traffic{lane}.{i + 1}", root =>
+            {
+                root.Tag = LaneTag(lane);
+                LaneFrame.AddMovingBody(root, size, mass: 0.3f);
+                LaneFrame.AddLook(root, picture, size, sortingOrder: 3);
+                // A bump costs points; the car leaves five seconds after it set off.
+                root.AddComponent<Mover>().s = step;
+            }));
+        }
+        return cars;
+    }
+
+    /// <summary>The two enemy cars: touching one wrecks the player's car.</summary>
+    public static List<Template> EnemyCars(float step)
+    {
+        var cars = new List<Template>(EnemyPictures.Length);
+        for (int i = 0; i < EnemyPictures.Length; i++)
+        {
+            string picture = EnemyPictures[i];
+            cars.Add(new Template($"Enemy{i + 1}", root =>
+            {
+                root.Tag = EnemyTag;
+                EnemyFrame.AddMovingBody(root, EnemySize, mass: 0.5f);
+                EnemyFrame.AddLook(root, picture, EnemySize, sortingOrder: 3);
+                root.AddComponent<Moveritems>().s = step;
+            }));
+        }
+        return cars;
+    }
+
+    /// <summary>A bonus pickup worth 1000 points; the gem spawner's list holds it four times.</summary>
+    public static List<Template> Gems(float step)
+    {
+        var gem = new Template("Gem", root =>
+        {
+            root.Tag = BonusTag;
+            GemFrame.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
+            GemFrame.AddLook(root, RoadPictures.Gem, PickupSize, sortingOrder: 2);
+            root.AddComponent<Moveritems>().s = step;
+        });
+        return [gem, gem, gem, gem];
+    }
+
+    /// <summary>A star pickup, cloned by a star emitter; it is a bonus like the gem.</summary>
+    public static Template Star(float step) => new("Star", root =>
+    {
+        root.Tag = BonusTag;
+        SpawnFrame.Plain.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
+        SpawnFrame.Plain.AddLook(root, RoadPictures.StarPickup, PickupSize, sortingOrder: 2);
+        root.AddComponent<Moveritems>().s = step;
+    });
+
+    /// <summary>Markings painted on the road; they flow with it and the sweeper's trigger takes them.</summary>
+    public static List<Template> StreetPieces(float step) =>
+    [
+        Marking("Arrow", RoadPictures.StreetArrow, new Vector2(0.4f, 1.2f), step),
+        Marking("Crossing", RoadPictures.StreetCrossing, new Vector2(4.6f, 0.9f), step),
+        Marking("Manhole", RoadPictures.StreetManhole, new Vector2(0.6f, 0.6f), step),
+        Marking("Patch", RoadPictures.StreetPatch, new Vector2(1.2f, 0.8f), step),
+    ];
+
+    private static Template Marking(string name, string picture, Vector2 size, float step) => new(name, root =>
+    {
+        root.Tag = StreetTag;
+        SpawnFrame.Plain.AddMovingBody(root, size, mass: 0.1f, trigger: true);
+        SpawnFrame.Plain.AddLook(root, picture, size, sortingOrder: -5);
+        root.AddComponent<Moveritems>().s = step;
+    });
+
+    /// <summary>
+    /// A guard rail along one edge of the road: a fixed wall the car must not touch. Its posts scroll with
+    /// the road at <paramref name="roadSpeed"/> world units per second.
+    /// </summary>
+    public static Template GuardRail(float height, float roadSpeed) => new("GuardRail", root =>
+    {
+        const float width = 0.25f, tile = 2f;
+        root.Tag = RailTag;
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(width, height);
+        var sprite = root.AddComponent<SpriteRenderer>();
+        sprite.Sprite = RoadPictures.GuardRail;
+        sprite.Size = new Vector2(width, height);
+        sprite.TextureTiling = new Vector2(1f, height / tile);
+        sprite.SortingOrder = 1;
+        root.AddComponent<trackmove>().speed = roadSpeed / tile;
+    });
+
+    /// <summary>An oil slick on the road: driving over it costs a life.</summary>
+    public static Template OilSlick(float step) => new("OilSlick", root =>
+    {
+        var size = new Vector2(1.0f, 0.7f);
+        root.Tag = LifeTag;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = size * 0.8f;
+        box.IsTrigger = true;
+        SpawnFrame.Plain.AddLook(root, RoadPictures.Oil, size, sortingOrder: -4);
+        root.AddComponent<Moveritems>().s = step;
+    });
+
+    /// <summary>The finish line across the road: entering it wins the run.</summary>
+    public static Template Finish(float roadWidth, float step) => new("Finish", root =>
+    {
+        root.Tag = FinishTag;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(roadWidth, 0.6f);
+        box.IsTrigger = true;
+        SpawnFrame.Plain.AddLook(root, RoadPictures.Finish, new Vector2(roadWidth, 0.6f), sortingOrder: -3);
+        root.AddComponent<Moveritems>().s = step;
+    });
+
+    /// <summary>
+    /// The sweeper below the screen: its solid box takes enemies and pickups, its trigger the road markings.
+    /// </summary>
+    public static Template Sweeper(float width) => new("Sweeper", root =>
+    {
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(width, 0.5f);
+        var area = root.AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(width, 1.5f);
+        area.Offset = new Vector2(0f, -1f);
+        area.IsTrigger = true;
+        root.AddComponent<destroy3>();
+    });
+
+    /// <summary>
+    /// A patrolling enemy that crosses the road between its two wall triggers while the pair flows down
+    /// with the road.
+    /// </summary>
+    public static Template Patrol(float halfWidth, float sideSpeed, float step) => new("Patrol", root =>
+    {
+        root.AddComponent<Moveritems>().s = step;
+        Wall(root, "RightWall", RightWallTag, halfWidth);
+        Wall(root, "LeftWall", LeftWallTag, -halfWidth);
+
+        var size = new Vector2(1.5f, 0.85f);
+        var enemy = root.Scene.CreateObject("PatrolCar", root);
+        enemy.Tag = EnemyTag;
+        // Facing the way it first goes: positive x scale faces left.
+        enemy.LocalScale = new Vector3(sideSpeed > 0f ? -PatrolScale.X : PatrolScale.X, PatrolScale.Y, 0f);
+        var frame = new SpawnFrame(PatrolScale, Turned: false);
+        frame.AddMovingBody(enemy, size, mass: 0.5f);
+        var sprite = enemy.AddComponent<SpriteRenderer>();
+        sprite.Sprite = RoadPictures.Patrol;
+        sprite.Size = size / PatrolScale;
+        sprite.SortingOrder = 3;
+        enemy.AddComponent<movingenemy>().z = sideSpeed;
+    });
+
+    private static void Wall(SceneObject parent, string name, string tag, float x)
+    {
+        var wall = parent.Scene.CreateObject(name, parent);
+        wall.Tag = tag;
+        wall.LocalPosition = new Vector3(x, 0f, 0f);
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.2f, 1.6f);
+        box.IsTrigger = true;
+    }
+
+    /// <summary>The burst of a crash: it shakes while it burns.</summary>
+    public static Template Explosion() => new("bomb", root =>
+    {
+        var sprite = root.AddComponent<SpriteRenderer>();
+        sprite.Sprite = RoadPictures.Bomb;
+        sprite.Size = new Vector2(1.6f, 1.6f);
+        sprite.SortingOrder = 9;
+        var shake = root.AddComponent<CameraShake>();
+        shake.shakeDuration = 1.2f;
+        shake.shakeAmount = 0.12f;
+    });
+
+    /// <summary>The smoke and debris ring of a crash: it jitters.</summary>
+    public static Template Smoke() => new("bomb2", root =>
+    {
+        var sprite = root.AddComponent<SpriteRenderer>();
+        sprite.Sprite = RoadPictures.Bomb2;
+        sprite.Size = new Vector2(2.2f, 2.2f);
+        sprite.SortingOrder = 8;
+        root.AddComponent<larzesh>();
+    });
+}

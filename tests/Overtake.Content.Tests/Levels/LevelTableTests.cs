@@ -1,0 +1,90 @@
+using Overtake.Content.Levels;
+using Overtake.Engine.Core;
+
+namespace Overtake.Content.Tests.Levels;
+
+public class LevelTableTests
+{
+    private const string Header =
+        "level,next,steering,lives,moveSpeed,roadSpeed,trafficSpeed,lane1Interval,lane2Interval,lane3Interval,traffic,enemyInterval,enemyLane," +
+        "enemySpeed,enemies,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed";
+
+    private const string GoodRow = "level9,level10,touch-halves,3,300,4.5,1.5,3.4,4.6,3.9,city,10,2,0,raiders,1.5,540,4.5,1.8,240,0.5,3,1.3,4,240,130,1.4";
+
+    [Fact]
+    public void The_built_in_table_has_level_one_opening_level_two()
+    {
+        var levels = LevelTable.LoadBuiltIn();
+
+        var first = Assert.Single(levels, l => l.Level == "level1");
+        Assert.Equal("level2", first.Next);
+        Assert.Equal(SteeringScheme.TouchHalves, first.Steering);
+        Assert.True(first.FinishDistance > first.PatrolAt);
+    }
+
+    [Fact]
+    public void A_row_is_read_with_the_invariant_culture_whatever_the_machine_uses()
+    {
+        var before = Thread.CurrentThread.CurrentCulture;
+        Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            var row = Assert.Single(Parse(GoodRow));
+            Assert.Equal((4.5f, 3.4f, 4.6f, 3.9f), (row.RoadSpeed, row.LaneIntervals[0], row.LaneIntervals[1], row.LaneIntervals[2]));
+            Assert.Equal(("level9", "level10", 3, 240), (row.Level, row.Next, row.Lives, row.StarChance));
+        }
+        finally
+        {
+            Thread.CurrentThread.CurrentCulture = before;
+        }
+    }
+
+    [Theory]
+    [InlineData("roadSpeed", "fast", "Level 'level9' in the level table has 'fast' for 'roadSpeed', which must be a number from 0 to 30.")]
+    [InlineData("lives", "-1", "Level 'level9' in the level table has '-1' for 'lives', which must be a whole number from 0 to 99.")]
+    [InlineData("trafficSpeed", "5", "Level 'level9' in the level table has '5' for 'trafficSpeed', which must be a number below roadSpeed, so that traffic comes down the screen.")]
+    [InlineData("enemyInterval", "3", "Level 'level9' in the level table has '3' for 'enemyInterval', which must be a number of at least 3.1.")]
+    [InlineData("lane2Interval", "0", "Level 'level9' in the level table has '0' for 'lane2Interval', which must be a number of at least 0.1.")]
+    [InlineData("traffic", "boats", "Level 'level9' in the level table has 'boats' for 'traffic', which must be one of city.")]
+    [InlineData("steering", "tilt", "Level 'level9' in the level table has 'tilt' for 'steering', which must be touch-halves.")]
+    [InlineData("enemyLane", "4", "Level 'level9' in the level table has '4' for 'enemyLane', which must be a whole number from 1 to 3.")]
+    [InlineData("next", "", "Level 'level9' in the level table has no value for 'next'.")]
+    [InlineData("level", "bonus", "Level 'bonus' in the level table has 'bonus' for 'level', which must be a scene name from level1 to level105.")]
+    public void A_bad_value_is_one_sentence_naming_the_level_and_the_column(string column, string value, string message)
+    {
+        string row = WithValue(GoodRow, column, value);
+
+        var error = Assert.Throws<ContentException>(() => Parse(row));
+
+        Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("level,next\nlevel1,level2", "The level table has no column 'steering'.")]
+    [InlineData("", "The level table is empty.")]
+    public void A_table_without_its_columns_is_refused(string text, string message)
+    {
+        var error = Assert.Throws<ContentException>(() => LevelTable.Parse(new StringReader(text)));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void A_row_with_a_missing_field_or_a_level_named_twice_is_refused()
+    {
+        var shortRow = Assert.Throws<ContentException>(() => Parse(GoodRow[..GoodRow.LastIndexOf(',')]));
+        Assert.Equal("Row 2 of the level table ('level9') has 26 fields, but the header names 27.", shortRow.Message);
+
+        var twice = Assert.Throws<ContentException>(() => Parse(GoodRow + "\n" + GoodRow));
+        Assert.Equal("The level table names 'level9' twice.", twice.Message);
+    }
+
+    private static IReadOnlyList<LevelRow> Parse(string rows) => LevelTable.Parse(new StringReader(Header + "\n" + rows + "\n"));
+
+    private static string WithValue(string row, string column, string value)
+    {
+        var names = Header.Split(',');
+        var values = row.Split(',');
+        values[Array.IndexOf(names, column)] = value;
+        return string.Join(',', values);
+    }
+}

@@ -1,0 +1,72 @@
+using Overtake.Content.Scenes;
+using Overtake.Content.Tests.Support;
+using Overtake.Engine.Core;
+using Overtake.Engine.Input;
+using Overtake.Engine.Storage;
+using Overtake.Game.Core;
+
+namespace Overtake.Content.Tests.Scenes;
+
+/// <summary>"level1" played headless from start to end, with touches on the two halves of the screen.</summary>
+public class Level1DriveTests
+{
+    private const int TwoMinutes = 2 * 60 * 60;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(2024)]
+    public void A_careful_driver_collects_pickups_reaches_the_finish_and_opens_level_two(int seed)
+    {
+        var prefs = new InMemoryPrefStore();
+        var game = NewGame(prefs, seed);
+        var driver = new LevelDriver(game);
+        var run = game.Shared<LevelRun>();
+
+        int frames = 0;
+        do
+        {
+            driver.Step();
+            frames++;
+        }
+        while (frames < 3 || (run.sa == LevelRun.Running && frames < TwoMinutes));
+        game.StepFrames(2);
+        var ui = game.Scene!.FindComponent<UIManager>()!;
+
+        Assert.True(run.IsWon, $"the run ended in state {run.sa} with {run.score} points after {frames / 60f:F1} s");
+        Assert.True(run.score >= 1000, $"only {run.score} points");
+        Assert.True(driver.LeftFrames > 0 && driver.RightFrames > 0, "the driver never used both halves");
+        Assert.True(ui.winner!.ActiveInHierarchy);
+        Assert.False(ui.gameover!.ActiveInHierarchy);
+        Assert.Equal("on", prefs.GetString("level2"));
+    }
+
+    [Fact]
+    public void Holding_one_half_drives_the_car_into_the_guard_rail_and_the_run_is_lost_at_once()
+    {
+        var game = NewGame(new InMemoryPrefStore(), seed: 1);
+        var run = game.Shared<LevelRun>();
+        var right = new InputFrame();
+        var car = () => game.Scene!.Find("PlayerCar")!;
+
+        int frames = 0;
+        while (run.sa != LevelRun.Lost && frames++ < 600)
+        {
+            right.Clear();
+            right.AddTouch(game.Screen.Width * 0.9f, 300f);
+            game.Step(input: right);
+        }
+
+        Assert.Equal(LevelRun.Lost, run.sa);
+        Assert.InRange(car().Position.X, 1.5f, LevelRecipe.RoadHalfWidth);
+        game.StepFrames(2);
+        Assert.True(game.Scene!.FindComponent<UIManager>()!.gameover!.ActiveInHierarchy);
+    }
+
+    private static Engine.Core.Game NewGame(IPrefStore prefs, int seed)
+    {
+        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs, Seed = seed });
+        Assert.True(game.LoadScene(LevelScenes.Level1));
+        return game;
+    }
+}
