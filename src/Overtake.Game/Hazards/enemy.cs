@@ -8,7 +8,9 @@ namespace Overtake.Game.Hazards;
 
 /// <summary>
 /// An enemy that the player's car can bump into: each bump costs 100 points and makes <see cref="rovan"/>
-/// blink four times, its collider off until the bump's contact ends.
+/// blink four times, its collider off until the bump's contact ends. A collider that carries the bump
+/// itself stays on: switching it off would end the contact at once, switch the collider back on and begin
+/// a new bump a physics step later, for as long as the car rests against the enemy.
 /// </summary>
 public sealed class enemy : Component, ICollisionHandler
 {
@@ -29,7 +31,8 @@ public sealed class enemy : Component, ICollisionHandler
     {
         if (contact.Other.Tag == HazardTags.PlayerCar)
         {
-            SetRovanCollider(false);
+            var box = rovan?.GetComponent<BoxCollider2D>();
+            if (box != null && box != contact.OwnCollider && box != contact.OtherCollider) box.Enabled = false;
             Run.score -= BumpCost;
             StartSequence(Blink());
         }
@@ -46,14 +49,9 @@ public sealed class enemy : Component, ICollisionHandler
 
     private void Restore()
     {
-        SetRovanCollider(true);
-        rovan?.SetActive(true);
-    }
-
-    private void SetRovanCollider(bool on)
-    {
         var box = rovan?.GetComponent<BoxCollider2D>();
-        if (box != null) box.Enabled = on;
+        if (box != null) box.Enabled = true;
+        rovan?.SetActive(true);
     }
 
     // Every bump runs its own; overlapping ones interleave, and each ends on white. The waits are read as

@@ -7,7 +7,7 @@ namespace Overtake.Game.Hazards;
 /// <summary>
 /// Puts stars on the road at random moments: every frame it draws from 0 to <see cref="p"/> − 1, and on a 3
 /// clones <see cref="z"/> <see cref="l"/> seconds later as its own child, a random whole number of units
-/// above itself. At 60 frames per second that is one star every <see cref="p"/> / 60 seconds on average.
+/// above itself. For a <see cref="p"/> above 3 that is one star every <see cref="p"/> frames on average.
 /// </summary>
 public sealed class instantiatstar : Component, IUpdate, IContentCheck
 {

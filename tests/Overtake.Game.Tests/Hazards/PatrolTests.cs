@@ -1,0 +1,92 @@
+using System.Numerics;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Scenes;
+using Overtake.Game.Hazards;
+using Overtake.Game.Tests.Support;
+
+namespace Overtake.Game.Tests.Hazards;
+
+public class PatrolTests
+{
+    private static readonly Vector3 AfterRightWall = new(3.225807f, 0.6024097f, 0f);
+    private static readonly Vector3 AfterLeftWall = new(-3.225807f, 0.6024097f, 0f);
+
+    /// <summary>A patrol object at the origin, a dynamic box moved by its transform, facing right.</summary>
+    private static (SceneFixture Fixture, Patrol Patrol) Build(Type kind, float z, Action<Scene>? more = null)
+    {
+        Patrol? patrol = null;
+        var fixture = new SceneFixture(scene =>
+        {
+            var obj = scene.CreateObject("Patrol");
+            obj.LocalScale = AfterLeftWall with { Z = 1f };
+            Bodies.Mover(obj, Vector2.Zero, Vector2.Zero);
+            // About a unit wide at the patrol's scale.
+            obj.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.3f, 1f);
+            patrol = obj.AddComponent((Patrol)Activator.CreateInstance(kind)!);
+            patrol.z = z;
+            more?.Invoke(scene);
+        });
+        fixture.Step();
+        return (fixture, patrol!);
+    }
+
+    [Theory]
+    [InlineData(typeof(movingenemy))]
+    [InlineData(typeof(movingfish))]
+    public void A_patrol_turns_back_mirrored_at_each_wall(Type kind)
+    {
+        var (f, patrol) = Build(kind, 2f, scene =>
+        {
+            Bodies.Fixed(scene.CreateObject("Right wall"), "divarerast", new Vector2(3f, 0f), trigger: true);
+            Bodies.Fixed(scene.CreateObject("Left wall"), "divarechap", new Vector2(-3f, 0f), trigger: true);
+        });
+        var obj = patrol.Object;
+
+        AssertStep(f, obj, 2f / 60f);
+        f.StepUntil(() => patrol.z < 0f, maxFrames: 120);
+        Assert.Equal((-2f, AfterRightWall), (patrol.z, obj.LocalScale));
+        Assert.InRange(obj.Position.X, 1.5f, 2.5f);
+        AssertStep(f, obj, -2f / 60f);
+
+        f.StepUntil(() => patrol.z > 0f, maxFrames: 240);
+        Assert.Equal((2f, AfterLeftWall), (patrol.z, obj.LocalScale));
+        Assert.InRange(obj.Position.X, -2.5f, -1.5f);
+        AssertStep(f, obj, 2f / 60f);
+
+        // Back and forth between the walls from then on.
+        f.Step(600);
+        Assert.InRange(obj.Position.X, -2.5f, 2.5f);
+    }
+
+    [Theory]
+    [InlineData("divarerast", 3.225807f)]
+    [InlineData("divarechap", -3.225807f)]
+    public void A_patrol_at_speed_zero_stays_put_and_a_wall_only_mirrors_it(string wall, float scaleX)
+    {
+        SceneObject? gate = null;
+        var (f, patrol) = Build(typeof(movingfish), 0f, scene =>
+        {
+            gate = scene.CreateObject("Wall");
+            Bodies.Fixed(gate, wall, new Vector2(0f, 5f), trigger: true);
+        });
+        var obj = patrol.Object;
+        obj.LocalScale = Vector3.One;
+        f.Step(30);
+        Assert.Equal(Vector3.One, obj.LocalScale);
+
+        // The wall comes to the patrol.
+        gate!.Position = Vector3.Zero;
+        f.Step(30);
+
+        Assert.Equal(new Vector3(scaleX, 0.6024097f, 0f), obj.LocalScale);
+        Assert.Equal(0f, patrol.z);
+        Assert.Equal(Vector3.Zero, obj.Position);
+    }
+
+    private static void AssertStep(SceneFixture f, SceneObject obj, float expected)
+    {
+        float before = obj.Position.X;
+        f.Step();
+        Assert.Equal(expected, obj.Position.X - before, 4);
+    }
+}

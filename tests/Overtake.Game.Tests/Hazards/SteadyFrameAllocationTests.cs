@@ -1,0 +1,67 @@
+using System.Numerics;
+using Overtake.Engine.Input;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Game.Camera;
+using Overtake.Game.Hazards;
+using Overtake.Game.Tests.Support;
+using Overtake.Game.Vehicle;
+using EngineCamera = Overtake.Engine.Rendering.Camera;
+
+namespace Overtake.Game.Tests.Hazards;
+
+/// <summary>
+/// A steady frame of a level with every per-frame step of steering, hazards and camera must not allocate:
+/// a steered, spinning car the camera follows, a patrol turning between its walls, a shaking camera
+/// holder, a jittering object and a star spawner that draws and never hits.
+/// </summary>
+public class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void Steady_frames_allocate_nothing()
+    {
+        var f = new SceneFixture(scene =>
+        {
+            var car = scene.CreateObject("Car");
+            Bodies.Mover(car, Vector2.Zero, Vector2.Zero, "Rovan").LinearDrag = 5f;
+            var look = scene.CreateObject("Body", car);
+            look.AddComponent<SpriteRenderer>();
+            var rules = car.AddComponent<emtiaz>();
+            rules.car = look;
+            rules.turn = 90f;
+            rules.s = 2f;
+            scene.CreateObject("Controls").AddComponent<Movement>().character = car;
+
+            var holder = scene.CreateObject("Camera holder");
+            var cam = scene.CreateObject("Camera", holder);
+            cam.AddComponent<EngineCamera>();
+            cam.AddComponent<CameraMovement>().player = car;
+            var shake = holder.AddComponent<CameraShake>();
+            shake.shakeDuration = 1_000f;
+
+            var patrol = scene.CreateObject("Patrol");
+            patrol.LocalScale = new Vector3(-3.225807f, 0.6024097f, 1f);
+            Bodies.Mover(patrol, new Vector2(0f, 20f), Vector2.Zero);
+            patrol.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.3f, 1f);
+            patrol.AddComponent<movingenemy>().z = 6f;
+            Bodies.Fixed(scene.CreateObject("Right wall"), "divarerast", new Vector2(2f, 20f), trigger: true);
+            Bodies.Fixed(scene.CreateObject("Left wall"), "divarechap", new Vector2(-2f, 20f), trigger: true);
+
+            scene.CreateObject("Jitter").AddComponent<larzesh>();
+            var stars = scene.CreateObject("Stars").AddComponent<instantiatstar>();
+            stars.z = new Template("Star", _ => { });
+            stars.p = 3;
+            stars.zy = 4;
+        });
+        var touch = new InputFrame();
+        touch.AddTouch(900f, 600f);
+        for (int i = 0; i < 120; i++) f.Game.Step(input: touch);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) f.Game.Step(input: touch);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
