@@ -116,8 +116,10 @@ public static class LevelRecipe
         car.LocalPosition = new Vector3(0f, CarStartY, 0f);
         var body = car.AddComponent<Rigidbody2D>();
         body.FreezeRotation = true;
+        // The car holds its row: bumps push it sideways, never down the road.
+        body.FreezePositionY = true;
         body.LinearDrag = 2f;
-        car.AddComponent<BoxCollider2D>().Size = size * 0.92f;
+        car.AddComponent<BoxCollider2D>().Size = RoadTemplates.CarHitbox(size);
 
         // The picture is a child, so that a wreck spins without turning the car's body.
         var look = scene.CreateObject("Body", car);
@@ -189,7 +191,7 @@ public static class LevelRecipe
         obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), SpawnY + 2f, 0f);
         var spawner = obj.AddComponent<carspawnerenemy>();
         spawner.delayTimer = level.EnemyInterval;
-        spawner.carsenemy = RoadTemplates.EnemyCars(StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed));
+        spawner.carsenemy = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed));
     }
 
     private static void BuildGemSpawner(Scene scene, LevelRow level, float roadStep)

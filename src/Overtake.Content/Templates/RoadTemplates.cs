@@ -30,6 +30,9 @@ public static class RoadTemplates
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 
+    /// <summary>Cars are hit a little inside their pictures, so that a near miss that looks clear is clear.</summary>
+    public static Vector2 CarHitbox(Vector2 size) => new(size.X * 0.85f, size.Y * 0.92f);
+
     // How the spawners scale and turn their clones.
     internal static readonly SpawnFrame LaneFrame = new(new Vector2(17f, 19f), Turned: true);
     internal static readonly SpawnFrame EnemyFrame = new(new Vector2(21f, 25f), Turned: true);
@@ -55,7 +58,7 @@ public static class RoadTemplates
             cars.Add(new Template($"Traffic{lane}.{i + 1}", root =>
             {
                 root.Tag = LaneTag(lane);
-                LaneFrame.AddMovingBody(root, size, mass: 0.3f);
+                LaneFrame.AddMovingBody(root, CarHitbox(size), mass: 0.3f);
                 LaneFrame.AddLook(root, picture, size, sortingOrder: 3);
                 // A bump costs points; the car leaves five seconds after it set off.
                 root.AddComponent<Mover>().s = step;
@@ -64,8 +67,11 @@ public static class RoadTemplates
         return cars;
     }
 
-    /// <summary>The two enemy cars: touching one wrecks the player's car.</summary>
-    public static List<Template> EnemyCars(float step)
+    /// <summary>
+    /// The two enemy cars of a lane: touching one wrecks the player's car. Each carries a sensor with the
+    /// lane's tag, so the lane's gate holds its traffic while an enemy passes the spawn point.
+    /// </summary>
+    public static List<Template> EnemyCars(int lane, float step)
     {
         var cars = new List<Template>(EnemyPictures.Length);
         for (int i = 0; i < EnemyPictures.Length; i++)
@@ -74,9 +80,13 @@ public static class RoadTemplates
             cars.Add(new Template($"Enemy{i + 1}", root =>
             {
                 root.Tag = EnemyTag;
-                EnemyFrame.AddMovingBody(root, EnemySize, mass: 0.5f);
+                EnemyFrame.AddMovingBody(root, CarHitbox(EnemySize), mass: 0.5f);
                 EnemyFrame.AddLook(root, picture, EnemySize, sortingOrder: 3);
                 root.AddComponent<Moveritems>().s = step;
+
+                var sensor = root.Scene.CreateObject("LaneSensor", root);
+                sensor.Tag = LaneTag(lane);
+                SpawnFrame.Plain.AddMovingBody(sensor, EnemySize, mass: 0.05f, trigger: true).Size = EnemyFrame.ColliderSize(EnemySize);
             }));
         }
         return cars;
@@ -190,7 +200,7 @@ public static class RoadTemplates
         // Facing the way it first goes: positive x scale faces left.
         enemy.LocalScale = new Vector3(sideSpeed > 0f ? -PatrolScale.X : PatrolScale.X, PatrolScale.Y, 0f);
         var frame = new SpawnFrame(PatrolScale, Turned: false);
-        frame.AddMovingBody(enemy, size, mass: 0.5f);
+        frame.AddMovingBody(enemy, new Vector2(size.X * 0.92f, size.Y * 0.85f), mass: 0.5f);
         var sprite = enemy.AddComponent<SpriteRenderer>();
         sprite.Sprite = RoadPictures.Patrol;
         sprite.Size = size / PatrolScale;

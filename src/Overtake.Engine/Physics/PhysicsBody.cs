@@ -127,6 +127,11 @@ internal sealed class PhysicsBody
             body.LinearVelocity = _velocityBeforeMove;
             _restoreVelocityAfterMove = false;
         }
+        if (_rigidbody is { FreezePositionY: true } && body.Position.Y != _pushedPosition.Y)
+        {
+            body.SetTransform(new AVector2(body.Position.X, _pushedPosition.Y), body.Rotation);
+            body.LinearVelocity = new AVector2(body.LinearVelocity.X, 0f);
+        }
         if (body.Position == _pushedPosition && body.Rotation == _pushedAngle) return;
 
         var p = Object.Position;

@@ -72,6 +72,12 @@ public sealed class Rigidbody2D : Component
         set { _freezeRotation = value; Body?.ApplySettings(); }
     }
 
+    /// <summary>
+    /// Keeps a dynamic body at its y: contacts and forces move it along x only (a car held in its row
+    /// while the road moves past it). Code can still move its transform.
+    /// </summary>
+    public bool FreezePositionY { get; set; }
+
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector2 Velocity
     {

@@ -48,6 +48,7 @@ public class Level1DriveTests
         var run = game.Shared<LevelRun>();
         var right = new InputFrame();
         var car = () => game.Scene!.Find("PlayerCar")!;
+        game.StepFrames(2);
 
         int frames = 0;
         while (run.sa != LevelRun.Lost && frames++ < 600)

@@ -14,14 +14,18 @@ namespace Overtake.Content.Tests.Support;
 /// </summary>
 internal sealed class LevelDriver(EngineGame game)
 {
-    private const float LookAhead = 4.5f;
+    private const float LookAhead = 7f;
     private const float SafeX = 1.9f;
-    private const float CarHalfWidth = 0.37f;
+    private const float CarHalfWidth = 0.34f;
     private const float CarHalfLength = 0.65f;
 
     private readonly InputFrame _input = new();
-    private readonly List<(Vector2 Centre, Vector2 Half)> _hazards = new();
+    private readonly List<(Vector2 Centre, Vector2 Half, Vector2 Velocity)> _hazards = new();
+    private readonly Dictionary<SceneObject, Vector2> _lastSeen = new();
+    private readonly Dictionary<SceneObject, Vector2> _seen = new();
     private readonly List<Vector2> _pickups = new();
+
+    public float LastTarget { get; private set; }
 
     public int LeftFrames { get; private set; }
 
@@ -50,6 +54,7 @@ internal sealed class LevelDriver(EngineGame game)
         Survey(car.Position.Y);
         float x = car.Position.X;
         float target = BestX(x, car.Position.Y);
+        LastTarget = target;
         float velocity = car.GetComponent<Rigidbody2D>()!.Velocity.X;
         float wanted = Math.Clamp((target - x) * 3f, -3f, 3f);
         if (velocity < wanted - 0.15f) return 1;
@@ -66,13 +71,26 @@ internal sealed class LevelDriver(EngineGame game)
         {
             float free = LookAhead;
             float lo = MathF.Min(x, candidate), hi = MathF.Max(x, candidate);
-            foreach (var (centre, half) in _hazards)
+            foreach (var (now, half, velocity) in _hazards)
             {
-                float reach = half.X + CarHalfWidth + 0.08f;
-                float distance = MathF.Max(0f, centre.Y - half.Y - (carY + CarHalfLength));
-                if (MathF.Abs(centre.X - candidate) < reach) free = MathF.Min(free, distance);
-                // Crossing in front of a hazard that is level with the car is as bad as stopping in its way.
-                else if (distance < 0.4f && centre.X + reach > lo && centre.X - reach < hi) free = MathF.Min(free, distance);
+                float reach = half.X + CarHalfWidth + 0.06f;
+                float distance = MathF.Max(0f, now.Y - half.Y - (carY + CarHalfLength));
+                // A hazard that also moves sideways blocks what it sweeps while it is level with the car.
+                float closing = MathF.Max(0.5f, -velocity.Y);
+                float from = now.X + velocity.X * (distance / closing);
+                float to = now.X + velocity.X * ((distance + 2f * (half.Y + CarHalfLength)) / closing);
+                float left = MathF.Min(from, to) - reach;
+                float right = MathF.Max(from, to) + reach;
+                if (candidate > left && candidate < right) free = MathF.Min(free, distance);
+                // Crossing in front of a hazard that will be level with the car before it is across is as bad
+                // as stopping in its way; leaving its way to the near side is not crossing it.
+                else if (right > lo && left < hi && distance < 1f + 1.5f * (hi - lo))
+                {
+                    float middle = (left + right) / 2f;
+                    bool inside = x > left && x < right;
+                    bool nearSide = (x - middle) * (candidate - middle) > 0f;
+                    if (!(inside && nearSide)) free = MathF.Min(free, distance);
+                }
             }
             float score = free * 100f - MathF.Abs(candidate - x);
             foreach (var pickup in _pickups)
@@ -90,7 +108,10 @@ internal sealed class LevelDriver(EngineGame game)
     {
         _hazards.Clear();
         _pickups.Clear();
+        _seen.Clear();
         foreach (var root in game.Scene!.Roots) Survey(root, carY);
+        _lastSeen.Clear();
+        foreach (var (obj, at) in _seen) _lastSeen[obj] = at;
     }
 
     private void Survey(SceneObject obj, float carY)
@@ -106,7 +127,13 @@ internal sealed class LevelDriver(EngineGame game)
                 if (MathF.Abs(MathF.Sin(2f * MathF.Atan2(obj.Rotation.Z, obj.Rotation.W))) > 0.5f) size = new Vector2(size.Y, size.X);
                 // Hazards already behind the car's tail are past.
                 bool passed = p.Y + size.Y / 2f < carY - 0.75f;
-                if (IsHazard(obj.Tag) && !passed) _hazards.Add((new Vector2(p.X, p.Y), size / 2f));
+                var at = new Vector2(p.X, p.Y);
+                if (IsHazard(obj.Tag))
+                {
+                    _seen[obj] = at;
+                    var velocity = _lastSeen.TryGetValue(obj, out var before) ? (at - before) * 60f : Vector2.Zero;
+                    if (!passed) _hazards.Add((at, size / 2f, velocity));
+                }
                 else if (obj.Tag == RoadTemplates.BonusTag && dy > 0f) _pickups.Add(new Vector2(p.X, p.Y));
             }
         }

@@ -118,7 +118,8 @@ public class LevelWindowTests(WindowFixture window)
         var cars = window.Run(host =>
         {
             host.StartGame(LevelScenes.Level1);
-            host.StepFrames(240);
+            // Seven seconds: each lane has sent its first car.
+            host.StepFrames(420);
             var camera = host.Game.MainCamera!;
             var with = host.CaptureViewport();
             var drawn = new List<string>();
@@ -127,7 +128,7 @@ public class LevelWindowTests(WindowFixture window)
                 Visit(root, obj =>
                 {
                     if (!obj.Tag.StartsWith("insattiatecar", StringComparison.Ordinal)) return;
-                    var sprite = obj.GetComponentInChildren<SpriteRenderer>()!;
+                    if (obj.GetComponentInChildren<SpriteRenderer>() is not { } sprite) return;
                     var at = camera.WorldToScreenPoint(sprite.Object.Position);
                     if (at.Y < 0f || at.Y > host.Game.Screen.Height * 0.85f) return;
                     var half = new Vector3(sprite.Size * 0.3f, 0f);
