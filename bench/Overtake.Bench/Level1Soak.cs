@@ -25,6 +25,9 @@ public static class Level1Soak
         var scene = game.Scene!;
 
         long quietFrames = 0, quietFramesAllocating = 0, quietBytes = 0, busyBytes = 0;
+        // A clone's body is made in the first physics step after it starts, a removed one's released in the
+        // next: up to two frames after the frame that made or removed it.
+        int framesSinceChange = 0;
         int minLive = int.MaxValue, maxLive = 0;
         long created0 = scene.ObjectsCreated, removed0 = scene.ObjectsRemoved;
         int gen0 = GC.CollectionCount(0);
@@ -34,8 +37,9 @@ public static class Level1Soak
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool quiet = scene.ObjectsCreated == created && scene.ObjectsRemoved == removed;
-            if (quiet)
+            bool changed = scene.ObjectsCreated != created || scene.ObjectsRemoved != removed;
+            framesSinceChange = changed ? 0 : framesSinceChange + 1;
+            if (framesSinceChange > 2)
             {
                 quietFrames++;
                 quietBytes += bytes;
@@ -54,8 +58,8 @@ public static class Level1Soak
         Console.WriteLine($"level1, {Frames} frames (10 minutes of game time) after {WarmUpFrames} frames of warm-up");
         Console.WriteLine($"live objects: {minLive} to {maxLive}, {scene.ObjectCount} at the end");
         Console.WriteLine($"objects made: {clones}, removed: {removals}");
-        Console.WriteLine($"frames that made and removed nothing: {quietFrames}, of which allocating: {quietFramesAllocating} ({quietBytes} B in all)");
-        Console.WriteLine($"bytes in frames that made or removed objects: {busyBytes} ({(clones == 0 ? 0 : busyBytes / (double)clones):F0} B per object made and removed)");
+        Console.WriteLine($"frames with nothing made or removed in them or the two before: {quietFrames}, of which allocating: {quietFramesAllocating} ({quietBytes} B in all)");
+        Console.WriteLine($"bytes in the other frames: {busyBytes} ({(clones == 0 ? 0 : busyBytes / (double)clones):F0} B per object made and removed)");
         Console.WriteLine($"gen0 collections: {collections}");
     }
 }

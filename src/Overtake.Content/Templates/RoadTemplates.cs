@@ -34,9 +34,9 @@ public static class RoadTemplates
     public static Vector2 CarHitbox(Vector2 size) => new(size.X * 0.85f, size.Y * 0.92f);
 
     // How the spawners scale and turn their clones.
-    internal static readonly SpawnFrame LaneFrame = new(new Vector2(17f, 19f), Turned: true);
-    internal static readonly SpawnFrame EnemyFrame = new(new Vector2(21f, 25f), Turned: true);
-    internal static readonly SpawnFrame GemFrame = new(new Vector2(106.6667f, 106.6667f), Turned: false);
+    private static readonly SpawnFrame LaneFrame = SpawnFrame.Of(SpawnerMembers.Lane);
+    private static readonly SpawnFrame EnemyFrame = SpawnFrame.Of(SpawnerMembers.Enemy);
+    private static readonly SpawnFrame GemFrame = SpawnFrame.Of(SpawnerMembers.Gems);
 
     // The patrol's mirrored scale: positive x faces left.
     private static readonly Vector2 PatrolScale = new(3.225807f, 0.6024097f);

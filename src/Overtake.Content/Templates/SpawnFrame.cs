@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Road;
 
 namespace Overtake.Content.Templates;
 
@@ -14,6 +15,9 @@ internal readonly record struct SpawnFrame(Vector2 Scale, bool Turned)
 {
     /// <summary>Clones of a plain object, a street spawner or a star emitter.</summary>
     public static readonly SpawnFrame Plain = new(Vector2.One, false);
+
+    /// <summary>The frame of the clones of a spawner member standing at scale 1.</summary>
+    public static SpawnFrame Of(SpawnerMember member) => new(new Vector2(member.CloneScale.X, member.CloneScale.Y), member.QuarterTurn);
 
     public Vector2 ColliderSize(Vector2 worldSize) =>
         Turned ? new Vector2(worldSize.Y / Scale.X, worldSize.X / Scale.Y) : worldSize / Scale;

@@ -83,27 +83,34 @@ internal sealed class PhysicsBody
         if (type == BodyType.Dynamic && _body.FixtureList.Count > 0) _body.Mass = rb.Mass;
     }
 
-    public void SyncBeforeStep(float step)
+    /// <returns>True when the body was moved to its transform without looking for the contacts that made.</returns>
+    public bool SyncBeforeStep(float step)
     {
         EnsureBody();
         var body = _body!;
         bool active = Object.ActiveInHierarchy;
         if (body.Enabled != active) body.Enabled = active;
-        if (!active) return;
+        if (!active) return false;
 
         SyncFixtures(body);
 
+        bool teleported = false;
         if (Object.TransformVersion != _pushedTransformVersion)
         {
             var p = Object.Position;
             float angle = EulerAngles.ZAngleRadians(Object.Rotation);
             var target = new AVector2(p.X, p.Y);
-            if (target != body.Position || angle != body.Rotation) body.SetTransform(target, angle);
+            if (target != body.Position || angle != body.Rotation)
+            {
+                // The world looks for the new contacts of every moved body in one pass (PhysicsWorld).
+                body.SetTransformIgnoreContacts(ref target, angle);
+                teleported = true;
+            }
             Pushed(body);
         }
 
         var rb = _rigidbody;
-        if (rb == null || rb.IsDestroyed) return;
+        if (rb == null || rb.IsDestroyed) return teleported;
         if (rb.PendingForce != Vector2.Zero)
         {
             if (body.BodyType == BodyType.Dynamic) body.ApplyForce(new AVector2(rb.PendingForce.X, rb.PendingForce.Y));
@@ -116,6 +123,15 @@ internal sealed class PhysicsBody
             _restoreVelocityAfterMove = true;
             body.LinearVelocity = new AVector2((moveTo.X - body.Position.X) / step, (moveTo.Y - body.Position.Y) / step);
         }
+        return teleported;
+    }
+
+    /// <summary>Puts the body where it is, which makes the world look for the contacts of every body moved since.</summary>
+    public void FindNewContacts()
+    {
+        if (_body == null) return;
+        var at = _body.Position;
+        _body.SetTransform(ref at, _body.Rotation);
     }
 
     public void SyncAfterStep()

@@ -19,6 +19,15 @@ public sealed class PhysicsWorld
 
     private readonly Core.Game _game;
 
+    /// <summary>
+    /// The physics engine's time-of-impact pass is switched off for every world. It allocates on every
+    /// step for each moving body near a fixed one, which would make the steady frames of a road full of
+    /// traffic allocate; and at 50 steps a second nothing in the game moves fast enough by its velocity to
+    /// pass through a collider (12 units a second for the thinnest, the 0.25 guard rail). Movers move by
+    /// their transforms, which that pass never looked at.
+    /// </summary>
+    static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     internal PhysicsWorld(Core.Game game)
     {
         _game = game;
@@ -47,6 +56,7 @@ public sealed class PhysicsWorld
     /// <summary>Pushes moved transforms and changed colliders into the world, before a step.</summary>
     internal void SyncBeforeStep(float step)
     {
+        PhysicsBody? lastMoved = null;
         for (int i = _bodies.Count - 1; i >= 0; i--)
         {
             var body = _bodies[i];
@@ -56,8 +66,11 @@ public sealed class PhysicsWorld
                 _bodies.RemoveAt(i);
                 continue;
             }
-            body.SyncBeforeStep(step);
+            if (body.SyncBeforeStep(step)) lastMoved = body;
         }
+        // One search for the contacts of all moved bodies, rather than one per move: a search walks the
+        // broadphase for every body moved since the last one.
+        lastMoved?.FindNewContacts();
     }
 
     internal void Step(float step) => _world.Step(step);
