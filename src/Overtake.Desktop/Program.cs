@@ -3,6 +3,7 @@ using Overtake.Content;
 using Overtake.Desktop.Cli;
 using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Logging;
+using Overtake.Engine.Core;
 
 namespace Overtake.Desktop;
 
@@ -28,6 +29,14 @@ public static class Program
                     LaunchCommand.Version, options.Scene);
                 return launch(options, loggers);
             }, output, error);
+        }
+        catch (ContentException e)
+        {
+            // The game's own content is wrong (a bad row of the level table): the sentence says where.
+            loggers ??= LogSetup.Create(logPath);
+            loggers.CreateLogger("Overtake.Desktop").LogCritical("Overtake cannot start: {Problem}", e.Message);
+            error.WriteLine($"Overtake cannot start: {e.Message}");
+            return GameLauncher.Failure;
         }
         catch (Exception e)
         {

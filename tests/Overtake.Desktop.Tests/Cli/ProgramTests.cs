@@ -25,6 +25,21 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Broken_content_is_told_in_its_own_sentence()
+    {
+        string log = Path.Combine(_folder, "overtake.log");
+        var error = new StringWriter();
+
+        int code = Program.Run(["--frames", "1"], TextWriter.Null, error, log,
+            (_, _) => throw new Engine.Core.ContentException("Level 'level3' in the level table has 'x' for 'lives', which must be a whole number from 0 to 99."));
+
+        Assert.Equal(1, code);
+        Assert.Equal("Overtake cannot start: Level 'level3' in the level table has 'x' for 'lives', which must be a whole number from 0 to 99.",
+            error.ToString().Trim());
+        Assert.Contains("level3", File.ReadAllText(log));
+    }
+
+    [Fact]
     public void A_usage_mistake_starts_nothing_and_writes_no_log()
     {
         string log = Path.Combine(_folder, "overtake.log");
