@@ -9,8 +9,9 @@ using Game = Overtake.Engine.Core.Game;
 using GameSetup = Overtake.Engine.Core.GameSetup;
 
 /// <summary>
-/// A steady frame of the first level with its HUD showing the run every frame. The memory diagnoser's
-/// "Allocated" column is the bytes of one frame; the target is 0.
+/// A frame of the first level in full flow: spawners cloning, movers, contacts, the HUD showing the run.
+/// The "Allocated" column is the mean over frames, clones included; <see cref="Level1Soak"/> tells the
+/// frames that clone nothing apart (they allocate nothing).
 /// </summary>
 [MemoryDiagnoser]
 public class Level1FrameBenchmarks
