@@ -1,4 +1,6 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 using nkast.Aether.Physics2D.Dynamics;
 using Overtake.Engine.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -196,7 +198,7 @@ internal sealed class PhysicsBody
 
     private void SyncFixtures(Body body)
     {
-        bool massChanged = false;
+        bool massChanged = false, resized = false;
         var scale = Object.LossyScale;
         for (int i = 0; i < _slots.Count; i++)
         {
@@ -205,6 +207,16 @@ internal sealed class PhysicsBody
             bool wanted = !box.IsDestroyed && box.Enabled;
             var size = new Vector2(MathF.Max(MinimumExtent, MathF.Abs(box.Size.X * scale.X)), MathF.Max(MinimumExtent, MathF.Abs(box.Size.Y * scale.Y)));
             var offset = new Vector2(box.Offset.X * scale.X, box.Offset.Y * scale.Y);
+            if (slot.Fixture != null && wanted && slot.ShapeVersion == box.ShapeVersion && (slot.BuiltSize != size || slot.BuiltOffset != offset)
+                && slot.Fixture.Shape is PolygonShape polygon)
+            {
+                // Resized in place (the object's scale changed): remaking the fixture would end and begin its
+                // contacts again, and an object that turns on entering a trigger would turn twice.
+                polygon.Vertices = PolygonTools.CreateRectangle(size.X / 2f, size.Y / 2f, new AVector2(offset.X, offset.Y), 0f);
+                slot.BuiltSize = size;
+                slot.BuiltOffset = offset;
+                resized = true;
+            }
             if (slot.Fixture != null && (!wanted || slot.ShapeVersion != box.ShapeVersion || slot.BuiltSize != size || slot.BuiltOffset != offset))
             {
                 body.Remove(slot.Fixture);
@@ -226,6 +238,14 @@ internal sealed class PhysicsBody
                 slot.BuiltOffset = offset;
                 massChanged = true;
             }
+        }
+        if (resized)
+        {
+            // The broadphase learns the new bounds when the fixtures are synchronised at the body's place.
+            var at = body.Position;
+            body.SetTransformIgnoreContacts(ref at, body.Rotation);
+            body.ResetMassData();
+            massChanged = true;
         }
         if (massChanged) ApplySettings();
     }
