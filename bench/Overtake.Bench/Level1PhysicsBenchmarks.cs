@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using Overtake.Content;
 using Overtake.Content.Scenes;
 using Overtake.Engine.Physics;
+using Overtake.Game.Road;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Overtake.Bench;
@@ -13,9 +14,9 @@ using GameSetup = Overtake.Engine.Core.GameSetup;
 /// <summary>
 /// One second of "level1" in full swing (spawners, movers, contacts, HUD) against the physics engine
 /// alone stepping a copy of the same bodies for the same second: 60 frames of 1/60 s against 50 steps
-/// of 0.02 s. In the copy, each body that a mover shifts down the road moves at the mover's speed by its
-/// own velocity, so the world has the same motion, broadphase updates and contacts to work through.
-/// The ratio is what the component loop and the bridge add to the physics.
+/// of 0.02 s. In the copies, each body that a mover shifts down the road moves at the mover's speed:
+/// carried by its own velocity (the physics engine's cheapest way, the baseline), or put at its next
+/// place before each step as the bridge does. The ratios are what the component loop and the bridge add.
 /// </summary>
 [MemoryDiagnoser]
 public class Level1PhysicsBenchmarks
@@ -23,10 +24,8 @@ public class Level1PhysicsBenchmarks
     private const float Step = 0.02f;
 
     private Game _game = null!;
-    private World _copy = null!;
-    private List<(Body Body, AVector2 Start)> _moving = null!;
-
-    public int Bodies { get; private set; }
+    private Copy _carried = null!;
+    private Copy _placed = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -35,12 +34,9 @@ public class Level1PhysicsBenchmarks
         if (!_game.LoadScene(LevelScenes.Level1)) throw new InvalidOperationException("The content has no scene 'level1'.");
         // A minute and a half: the finish has passed and the road is in its steady flow of clones.
         _game.StepFrames(90 * 60);
-        _copy = CopyOf(_game.Physics.World);
-        _moving = new List<(Body Body, AVector2 Start)>();
-        foreach (var body in _copy.BodyList)
-            if (body.BodyType == BodyType.Dynamic && body.LinearVelocity != AVector2.Zero) _moving.Add((body, body.Position));
-        Bodies = _copy.BodyList.Count;
-        Console.WriteLine($"// level1 after 90 s: {Bodies} bodies, {_game.Scene!.ObjectCount} objects");
+        _carried = new Copy(_game.Physics.World, carried: true);
+        _placed = new Copy(_game.Physics.World, carried: false);
+        Console.WriteLine($"// level1 after 90 s: {_carried.World.BodyList.Count} bodies ({_carried.Moving.Count} moving), {_game.Scene!.ObjectCount} objects");
     }
 
     [Benchmark]
@@ -49,40 +45,77 @@ public class Level1PhysicsBenchmarks
     [Benchmark(Baseline = true)]
     public void AetherSecond()
     {
-        for (int i = 0; i < 50; i++) _copy.Step(Step);
-        // Back to where they started, so that every second of the copy is like the first.
-        foreach (var (body, start) in _moving) body.SetTransform(start, body.Rotation);
+        for (int i = 0; i < 50; i++) _carried.World.Step(Step);
+        _carried.Rewind();
     }
 
-    // Movers shift their objects by a step per frame of 1/60 s along the parent's y (spawners have scale 1).
-    private static AVector2 RoadVelocity(Body body)
+    [Benchmark]
+    public void AetherSecondPlaced()
     {
-        if (body.Tag is not PhysicsBody { } physics) return AVector2.Zero;
-        var mover = physics.Object.GetComponent<Overtake.Game.Road.SpeedMover>();
-        return mover == null ? AVector2.Zero : new AVector2(0f, mover.s * 60f);
-    }
-
-    // The same bodies and boxes in a world of their own; triggers become the physics engine's own sensors.
-    private static World CopyOf(World source)
-    {
-        var copy = new World(AVector2.Zero);
-        foreach (var body in source.BodyList)
+        var moving = _placed.Moving;
+        for (int i = 0; i < 50; i++)
         {
-            var twin = copy.CreateBody(body.Position, body.Rotation, body.BodyType);
-            twin.SleepingAllowed = false;
-            twin.FixedRotation = body.FixedRotation;
-            twin.LinearDamping = body.LinearDamping;
-            twin.LinearVelocity = body.LinearVelocity + RoadVelocity(body);
-            foreach (var fixture in body.FixtureList)
+            for (int j = 0; j < moving.Count; j++)
             {
-                var made = twin.CreateFixture(fixture.Shape.Clone());
-                made.IsSensor = fixture.Tag is BoxCollider2D { IsTrigger: true };
-                made.Friction = fixture.Friction;
-                made.Restitution = fixture.Restitution;
+                var (body, _, step) = moving[j];
+                var at = body.Position + step;
+                body.SetTransformIgnoreContacts(ref at, body.Rotation);
             }
-            twin.Enabled = body.Enabled;
-            if (body.BodyType == BodyType.Dynamic) twin.Mass = body.Mass;
+            // One search for the new contacts of all of them.
+            if (moving.Count > 0)
+            {
+                var last = moving[^1].Body;
+                var at = last.Position;
+                last.SetTransform(ref at, last.Rotation);
+            }
+            _placed.World.Step(Step);
         }
-        return copy;
+        _placed.Rewind();
+    }
+
+    /// <summary>The same bodies and boxes in a world of their own; triggers become the physics engine's own sensors.</summary>
+    private sealed class Copy
+    {
+        public readonly World World = new(AVector2.Zero);
+        public readonly List<(Body Body, AVector2 Start, AVector2 Step)> Moving = new();
+
+        public Copy(World source, bool carried)
+        {
+            foreach (var body in source.BodyList)
+            {
+                var twin = World.CreateBody(body.Position, body.Rotation, body.BodyType);
+                twin.SleepingAllowed = false;
+                twin.FixedRotation = body.FixedRotation;
+                twin.LinearDamping = body.LinearDamping;
+                foreach (var fixture in body.FixtureList)
+                {
+                    var made = twin.CreateFixture(fixture.Shape.Clone());
+                    made.IsSensor = fixture.Tag is BoxCollider2D { IsTrigger: true };
+                    made.Friction = fixture.Friction;
+                    made.Restitution = fixture.Restitution;
+                }
+                twin.Enabled = body.Enabled;
+                if (body.BodyType == BodyType.Dynamic) twin.Mass = body.Mass;
+
+                var road = RoadVelocity(body);
+                if (road == AVector2.Zero) continue;
+                Moving.Add((twin, twin.Position, road * Step));
+                if (carried) twin.LinearVelocity = road;
+            }
+        }
+
+        /// <summary>Back to where they started, so that every second is like the first.</summary>
+        public void Rewind()
+        {
+            foreach (var (body, start, _) in Moving) body.SetTransform(start, body.Rotation);
+        }
+
+        // Movers shift their objects by a step per frame of 1/60 s along the parent's y (spawners have scale 1).
+        private static AVector2 RoadVelocity(Body body)
+        {
+            if (body.Tag is not PhysicsBody physics || body.BodyType != BodyType.Dynamic) return AVector2.Zero;
+            var mover = physics.Object.GetComponent<SpeedMover>() ?? physics.Object.Parent?.GetComponent<SpeedMover>();
+            return mover == null ? AVector2.Zero : new AVector2(0f, mover.s * 60f);
+        }
     }
 }

@@ -110,9 +110,14 @@ public class DeviceInputWindowTests(WindowFixture window)
         {
             host.StartGame(LevelScenes.Level1);
             host.StepFrames(3);
+            var car = host.Game.Scene!.Find("PlayerCar")!;
+            float startX = car.Position.X;
             Xdotool("keydown", "Right");
             bool steering = StepUntil(host, () => host.Game.Input.GetAxis(Axis.Horizontal) > 0.5f);
             var finger = host.Game.Input.TouchCount > 0 ? host.Game.Input.GetTouch(0) : default;
+            // The finger on the right half pushes the car right.
+            host.StepFrames(20);
+            float movedX = car.Position.X - startX;
             Xdotool("keyup", "Right");
             bool released = StepUntil(host, () => host.Game.Input.TouchCount == 0);
 
@@ -123,11 +128,12 @@ public class DeviceInputWindowTests(WindowFixture window)
             Xdotool("keyup", "ctrl");
             var layout = host.Layout;
             host.StartGame(LevelScenes.Level1);
-            return (steering, finger, released, quit, layout);
+            return (steering, finger, movedX, released, quit, layout);
         });
 
         Assert.True(report.steering, "holding the right arrow did not steer right");
         Assert.Equal(new Touch(InputMapper.VirtualFingerId, new Vector2(report.layout.Width * 0.75f, report.layout.Height * 0.5f), TouchPhase.Began), report.finger);
+        Assert.True(report.movedX > 0.1f, $"the car moved only {report.movedX} to the right");
         Assert.True(report.released, "the virtual finger stayed after the key came up");
         Assert.True(report.quit, "Ctrl+Q did not ask the host to quit");
     }
