@@ -60,13 +60,19 @@ internal sealed class RunFixture
         Ui.Highscore_text_7 = Label("bestWin");
         Ui.Highscore_over = Label("bestLoss");
         Ui.score_textzzzz = Label("distance");
-        Ui.winner = scene.CreateObject("winner");
-        Ui.gameover = scene.CreateObject("gameover");
-        Ui.star1 = scene.CreateObject("star1", Ui.winner);
-        Ui.star2 = scene.CreateObject("star2", Ui.winner);
-        Ui.star3 = scene.CreateObject("star3", Ui.winner);
-        Ui.star1.SetActive(false);
-        Ui.star2.SetActive(false);
-        Ui.star3.SetActive(false);
+        AddEndPanels(scene, Ui);
+    }
+
+    /// <summary>The win panel with its three hidden stars and the loss panel, as plain objects.</summary>
+    public static void AddEndPanels(Scene scene, UIManager ui)
+    {
+        ui.winner = scene.CreateObject("winner");
+        ui.gameover = scene.CreateObject("gameover");
+        ui.star1 = scene.CreateObject("star1", ui.winner);
+        ui.star2 = scene.CreateObject("star2", ui.winner);
+        ui.star3 = scene.CreateObject("star3", ui.winner);
+        ui.star1.SetActive(false);
+        ui.star2.SetActive(false);
+        ui.star3.SetActive(false);
     }
 }

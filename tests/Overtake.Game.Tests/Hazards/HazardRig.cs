@@ -115,14 +115,7 @@ internal sealed class PlayerRig
         Ui.heart = heart;
         Ui.thislevel = ThisLevel;
         Ui.nextlevel = NextLevel;
-        Ui.winner = scene.CreateObject("winner");
-        Ui.gameover = scene.CreateObject("gameover");
-        Ui.star1 = scene.CreateObject("star1", Ui.winner);
-        Ui.star2 = scene.CreateObject("star2", Ui.winner);
-        Ui.star3 = scene.CreateObject("star3", Ui.winner);
-        Ui.star1.SetActive(false);
-        Ui.star2.SetActive(false);
-        Ui.star3.SetActive(false);
+        RunFixture.AddEndPanels(scene, Ui);
 
         Car = scene.CreateObject("Car");
         CarBody = Bodies.Mover(Car, Vector2.Zero, Vector2.Zero, "Rovan");
