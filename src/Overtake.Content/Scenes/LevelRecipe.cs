@@ -24,7 +24,6 @@ namespace Overtake.Content.Scenes;
 /// </remarks>
 public static class LevelRecipe
 {
-    public const string PlayerTag = "Rovan";
     public const float RoadHalfWidth = 2.5f;
     public const float LaneWidth = 1.65f;
     public const float CarStartY = -3f;
@@ -112,7 +111,7 @@ public static class LevelRecipe
     {
         var size = new Vector2(0.8f, 1.4f);
         var car = scene.CreateObject("PlayerCar");
-        car.Tag = PlayerTag;
+        car.Tag = Tags.Player;
         car.LocalPosition = new Vector3(0f, CarStartY, 0f);
         var body = car.AddComponent<Rigidbody2D>();
         body.FreezeRotation = true;

@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Overtake.Content.Art;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Camera;
+using Overtake.Game.Core;
 using Overtake.Game.Hazards;
 using Overtake.Game.Road;
 
@@ -17,14 +17,6 @@ namespace Overtake.Content.Templates;
 /// </summary>
 public static class RoadTemplates
 {
-    public const string EnemyTag = "enemy";
-    public const string BonusTag = "emtiaz";
-    public const string RailTag = "rail";
-    public const string StreetTag = "street";
-    public const string LifeTag = "leadernumber";
-    public const string FinishTag = "End";
-    public const string RightWallTag = "divarerast";
-    public const string LeftWallTag = "divarechap";
 
     public static readonly Vector2 TrafficSize = new(0.8f, 1.4f);
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
@@ -44,9 +36,6 @@ public static class RoadTemplates
     private static readonly string[] TrafficPictures = [RoadPictures.Traffic1, RoadPictures.Traffic2, RoadPictures.Traffic3, RoadPictures.Traffic4];
     private static readonly string[] EnemyPictures = [RoadPictures.Enemy1, RoadPictures.Enemy2];
 
-    /// <summary>The lane tag of lane 1 to 3, "insattiatecar1" to "insattiatecar3".</summary>
-    public static string LaneTag(int lane) => "insattiatecar" + lane.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>Four traffic cars of one lane: they carry its tag, so the lane's rail holds its spawner while one is in the way.</summary>
     public static List<Template> TrafficCars(int lane, float step)
     {
@@ -57,7 +46,7 @@ public static class RoadTemplates
             var size = picture == RoadPictures.Traffic4 ? new Vector2(TrafficSize.X, 1.8f) : TrafficSize;
             cars.Add(new Template($"Traffic{lane}.{i + 1}", root =>
             {
-                root.Tag = LaneTag(lane);
+                root.Tag = Tags.Lane(lane);
                 LaneFrame.AddMovingBody(root, CarHitbox(size), mass: 0.3f);
                 LaneFrame.AddLook(root, picture, size, sortingOrder: 3);
                 // A bump costs points; the car leaves five seconds after it set off.
@@ -79,13 +68,13 @@ public static class RoadTemplates
             string picture = EnemyPictures[i];
             cars.Add(new Template($"Enemy{i + 1}", root =>
             {
-                root.Tag = EnemyTag;
+                root.Tag = Tags.Enemy;
                 EnemyFrame.AddMovingBody(root, CarHitbox(EnemySize), mass: 0.5f);
                 EnemyFrame.AddLook(root, picture, EnemySize, sortingOrder: 3);
                 root.AddComponent<Moveritems>().s = step;
 
                 var sensor = root.Scene.CreateObject("LaneSensor", root);
-                sensor.Tag = LaneTag(lane);
+                sensor.Tag = Tags.Lane(lane);
                 SpawnFrame.Plain.AddMovingBody(sensor, EnemySize, mass: 0.05f, trigger: true).Size = EnemyFrame.ColliderSize(EnemySize);
             }));
         }
@@ -97,7 +86,7 @@ public static class RoadTemplates
     {
         var gem = new Template("Gem", root =>
         {
-            root.Tag = BonusTag;
+            root.Tag = Tags.Bonus;
             GemFrame.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
             GemFrame.AddLook(root, RoadPictures.Gem, PickupSize, sortingOrder: 2);
             root.AddComponent<Moveritems>().s = step;
@@ -108,7 +97,7 @@ public static class RoadTemplates
     /// <summary>A star pickup, cloned by a star emitter; it is a bonus like the gem.</summary>
     public static Template Star(float step) => new("Star", root =>
     {
-        root.Tag = BonusTag;
+        root.Tag = Tags.Bonus;
         SpawnFrame.Plain.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
         SpawnFrame.Plain.AddLook(root, RoadPictures.StarPickup, PickupSize, sortingOrder: 2);
         root.AddComponent<Moveritems>().s = step;
@@ -125,7 +114,7 @@ public static class RoadTemplates
 
     private static Template Marking(string name, string picture, Vector2 size, float step) => new(name, root =>
     {
-        root.Tag = StreetTag;
+        root.Tag = Tags.Street;
         SpawnFrame.Plain.AddMovingBody(root, size, mass: 0.1f, trigger: true);
         SpawnFrame.Plain.AddLook(root, picture, size, sortingOrder: -5);
         root.AddComponent<Moveritems>().s = step;
@@ -138,7 +127,7 @@ public static class RoadTemplates
     public static Template GuardRail(float height, float roadSpeed) => new("GuardRail", root =>
     {
         const float width = 0.25f, tile = 2f;
-        root.Tag = RailTag;
+        root.Tag = Tags.Rail;
         root.AddComponent<BoxCollider2D>().Size = new Vector2(width, height);
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.Sprite = RoadPictures.GuardRail;
@@ -152,7 +141,7 @@ public static class RoadTemplates
     public static Template OilSlick(float step) => new("OilSlick", root =>
     {
         var size = new Vector2(1.0f, 0.7f);
-        root.Tag = LifeTag;
+        root.Tag = Tags.LifeTrigger;
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = size * 0.8f;
         box.IsTrigger = true;
@@ -163,7 +152,7 @@ public static class RoadTemplates
     /// <summary>The finish line across the road: entering it wins the run.</summary>
     public static Template Finish(float roadWidth, float step) => new("Finish", root =>
     {
-        root.Tag = FinishTag;
+        root.Tag = Tags.Finish;
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(roadWidth, 0.6f);
         box.IsTrigger = true;
@@ -191,12 +180,12 @@ public static class RoadTemplates
     public static Template Patrol(float halfWidth, float sideSpeed, float step) => new("Patrol", root =>
     {
         root.AddComponent<Moveritems>().s = step;
-        Wall(root, "RightWall", RightWallTag, halfWidth);
-        Wall(root, "LeftWall", LeftWallTag, -halfWidth);
+        Wall(root, "RightWall", Tags.RightWall, halfWidth);
+        Wall(root, "LeftWall", Tags.LeftWall, -halfWidth);
 
         var size = new Vector2(1.5f, 0.85f);
         var enemy = root.Scene.CreateObject("PatrolCar", root);
-        enemy.Tag = EnemyTag;
+        enemy.Tag = Tags.Enemy;
         // Facing the way it first goes: positive x scale faces left.
         enemy.LocalScale = new Vector3(sideSpeed > 0f ? -PatrolScale.X : PatrolScale.X, PatrolScale.Y, 0f);
         var frame = new SpawnFrame(PatrolScale, Turned: false);

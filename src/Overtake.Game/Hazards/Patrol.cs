@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Hazards;
 
@@ -24,12 +25,12 @@ public abstract class Patrol : Component, IUpdate, ITriggerHandler
     public void OnTriggerEnter(Contact2D contact)
     {
         string tag = contact.Other.Tag;
-        if (tag == HazardTags.RightWall)
+        if (tag == Tags.RightWall)
         {
             Object.LocalScale = TurnedAtRightWall;
             z = -z;
         }
-        else if (tag == HazardTags.LeftWall)
+        else if (tag == Tags.LeftWall)
         {
             z = -z;
             Object.LocalScale = TurnedAtLeftWall;

@@ -50,18 +50,18 @@ public sealed class emtiaz : Component, IStart, IUpdate, ICollisionHandler, ITri
     public void OnCollisionEnter(Contact2D contact)
     {
         string tag = contact.Other.Tag;
-        if (tag == HazardTags.Enemy)
+        if (tag == Tags.Enemy)
         {
             s = SpinOn;
             StartSequence(LoseAfter(sec));
             ShowCrash();
         }
-        if (tag == HazardTags.Rail)
+        if (tag == Tags.Rail)
         {
             ShowCrash();
             Run.sa = LevelRun.Lost;
         }
-        if (tag == HazardTags.Bonus)
+        if (tag == Tags.Bonus)
         {
             Run.score += BonusPoints;
             Remove(contact.Other, BonusRemovalDelay);
@@ -71,8 +71,8 @@ public sealed class emtiaz : Component, IStart, IUpdate, ICollisionHandler, ITri
     public void OnTriggerEnter(Contact2D contact)
     {
         string tag = contact.Other.Tag;
-        if (tag == HazardTags.LifeTrigger) Run.leadernumber--;
-        if (tag == HazardTags.Finish) Run.sa = LevelRun.Won;
+        if (tag == Tags.LifeTrigger) Run.leadernumber--;
+        if (tag == Tags.Finish) Run.sa = LevelRun.Won;
     }
 
     /// <summary>

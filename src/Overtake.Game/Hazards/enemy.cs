@@ -29,7 +29,7 @@ public sealed class enemy : Component, ICollisionHandler
 
     public void OnCollisionEnter(Contact2D contact)
     {
-        if (contact.Other.Tag == HazardTags.PlayerCar)
+        if (contact.Other.Tag == Tags.Player)
         {
             var box = rovan?.GetComponent<BoxCollider2D>();
             if (box != null && box != contact.OwnCollider && box != contact.OtherCollider) box.Enabled = false;
@@ -44,7 +44,7 @@ public sealed class enemy : Component, ICollisionHandler
 
     public void OnCollisionExit(Contact2D contact)
     {
-        if (contact.Other.Tag == HazardTags.PlayerCar) Restore();
+        if (contact.Other.Tag == Tags.Player) Restore();
     }
 
     private void Restore()

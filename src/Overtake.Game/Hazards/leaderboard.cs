@@ -1,5 +1,6 @@
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Hazards;
 
@@ -22,6 +23,6 @@ public sealed class leaderboard : Component, IStart, ICollisionHandler
 
     public void OnCollisionEnter(Contact2D contact)
     {
-        if (contact.Other.Tag == HazardTags.Enemy) Remove(contact.Other);
+        if (contact.Other.Tag == Tags.Enemy) Remove(contact.Other);
     }
 }

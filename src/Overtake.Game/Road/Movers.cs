@@ -18,7 +18,7 @@ public sealed class Mover() : SpeedMover(Vector3.UnitY), ICollisionHandler
 
     public void OnCollisionEnter(Contact2D contact)
     {
-        if (contact.Other.Tag == RoadTags.Player) Game.Shared<LevelRun>().score -= CollisionCost;
+        if (contact.Other.Tag == Tags.Player) Game.Shared<LevelRun>().score -= CollisionCost;
     }
 }
 

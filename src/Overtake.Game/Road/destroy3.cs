@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Road;
 
@@ -12,13 +13,13 @@ public sealed class destroy3 : Component, ITriggerHandler, ICollisionHandler
 
     public void OnTriggerEnter(Contact2D contact)
     {
-        if (contact.Other.Tag == RoadTags.Street) Remove(contact.Other);
+        if (contact.Other.Tag == Tags.Street) Remove(contact.Other);
     }
 
     public void OnCollisionEnter(Contact2D contact)
     {
         string tag = contact.Other.Tag;
-        if (tag == RoadTags.Enemy || tag == RoadTags.Pickup) Remove(contact.Other);
-        else if (tag == RoadTags.GuardRail) Remove(contact.Other, GuardRailDelay);
+        if (tag == Tags.Enemy || tag == Tags.Bonus) Remove(contact.Other);
+        else if (tag == Tags.Rail) Remove(contact.Other, GuardRailDelay);
     }
 }

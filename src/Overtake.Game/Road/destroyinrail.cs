@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Road;
 
@@ -7,6 +8,6 @@ public sealed class destroyinrail : Component, ITriggerHandler
 {
     public void OnTriggerEnter(Contact2D contact)
     {
-        if (contact.Other.Tag == RoadTags.GuardRail) Remove(Object);
+        if (contact.Other.Tag == Tags.Rail) Remove(Object);
     }
 }

@@ -1,5 +1,6 @@
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Road;
 
@@ -37,7 +38,7 @@ public sealed class destroyinrail2 : Component, IStart, ICollisionHandler, ICont
 
     public void OnCollisionEnter(Contact2D contact)
     {
-        if (contact.Other.Tag != RoadTags.GuardRail || car == null) return;
+        if (contact.Other.Tag != Tags.Rail || car == null) return;
         var sprite = car.GetComponent<SpriteRenderer>();
         if (sprite != null) sprite.Color = WreckColor;
         s1?.SetActive(true);

@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Road;
 
@@ -24,9 +25,9 @@ public sealed class rail : Component, ITriggerHandler, IContentCheck
     {
         var lane = tag switch
         {
-            RoadTags.Lane1 => insattiatecar1,
-            RoadTags.Lane2 => insattiatecar2,
-            RoadTags.Lane3 => insattiatecar3,
+            Tags.Lane1 => insattiatecar1,
+            Tags.Lane2 => insattiatecar2,
+            Tags.Lane3 => insattiatecar3,
             _ => null,
         };
         var spawner = lane?.GetComponent<carspawner>();

@@ -59,7 +59,7 @@ public class LevelSceneTests
         var car = game.Scene!.Find("PlayerCar")!;
         var onScreen = game.MainCamera!.WorldToScreenPoint(car.Position);
 
-        Assert.Equal(LevelRecipe.PlayerTag, car.Tag);
+        Assert.Equal(Tags.Player, car.Tag);
         Assert.InRange(car.Position.X, -LevelRecipe.RoadHalfWidth, LevelRecipe.RoadHalfWidth);
         Assert.InRange(onScreen.Y, 0f, game.Screen.Height / 2f);
         Assert.False(string.IsNullOrEmpty(car.GetComponentInChildren<SpriteRenderer>()!.Sprite));

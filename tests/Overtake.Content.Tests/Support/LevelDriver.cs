@@ -1,9 +1,9 @@
 using System.Numerics;
 using Overtake.Content.Scenes;
-using Overtake.Content.Templates;
 using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Content.Tests.Support;
@@ -134,12 +134,12 @@ internal sealed class LevelDriver(EngineGame game)
                     var velocity = _lastSeen.TryGetValue(obj, out var before) ? (at - before) * 60f : Vector2.Zero;
                     if (!passed) _hazards.Add((at, size / 2f, velocity));
                 }
-                else if (obj.Tag == RoadTemplates.BonusTag && dy > 0f) _pickups.Add(new Vector2(p.X, p.Y));
+                else if (obj.Tag == Tags.Bonus && dy > 0f) _pickups.Add(new Vector2(p.X, p.Y));
             }
         }
         foreach (var child in obj.Children) Survey(child, carY);
     }
 
     private static bool IsHazard(string tag) =>
-        tag == RoadTemplates.EnemyTag || tag == RoadTemplates.LifeTag || tag.StartsWith("insattiatecar", StringComparison.Ordinal);
+        tag == Tags.Enemy || tag == Tags.LifeTrigger || Tags.IsLane(tag);
 }

@@ -86,7 +86,7 @@ public class LevelWindowTests(WindowFixture window)
         {
             host.StartGame(LevelScenes.Level1);
             host.StepFrames(60);
-            var car = FindTagged(host.Game.Scene!, LevelRecipe.PlayerTag)!;
+            var car = FindTagged(host.Game.Scene!, Tags.Player)!;
             var sprite = car.GetComponentInChildren<SpriteRenderer>()!;
             var camera = host.Game.MainCamera!;
             var with = host.CaptureViewport();
@@ -127,7 +127,7 @@ public class LevelWindowTests(WindowFixture window)
             {
                 Visit(root, obj =>
                 {
-                    if (!obj.Tag.StartsWith("insattiatecar", StringComparison.Ordinal)) return;
+                    if (!Tags.IsLane(obj.Tag)) return;
                     if (obj.GetComponentInChildren<SpriteRenderer>() is not { } sprite) return;
                     var at = camera.WorldToScreenPoint(sprite.Object.Position);
                     if (at.Y < 0f || at.Y > host.Game.Screen.Height * 0.85f) return;
