@@ -137,31 +137,32 @@ public static class RoadTemplates
         root.AddComponent<trackmove>().speed = roadSpeed / tile;
     });
 
-    /// <summary>An oil slick on the road: driving over it costs a life.</summary>
+    /// <summary>An oil slick on the road: driving over it costs a life. It leaves at the end of the road.</summary>
     public static Template OilSlick(float step) => new("OilSlick", root =>
     {
         var size = new Vector2(1.0f, 0.7f);
         root.Tag = Tags.LifeTrigger;
-        var box = root.AddComponent<BoxCollider2D>();
-        box.Size = size * 0.8f;
-        box.IsTrigger = true;
+        SpawnFrame.Plain.AddMovingBody(root, size * 0.8f, mass: 0.05f, trigger: true);
         SpawnFrame.Plain.AddLook(root, RoadPictures.Oil, size, sortingOrder: -4);
         root.AddComponent<Moveritems>().s = step;
+        root.AddComponent<destroyinrail>();
     });
 
-    /// <summary>The finish line across the road: entering it wins the run.</summary>
+    /// <summary>The finish line across the road: entering it wins the run. It leaves at the end of the road.</summary>
     public static Template Finish(float roadWidth, float step) => new("Finish", root =>
     {
         root.Tag = Tags.Finish;
-        var box = root.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(roadWidth, 0.6f);
-        box.IsTrigger = true;
+        // Inside the guard rails, which would take it off the road at once.
+        SpawnFrame.Plain.AddMovingBody(root, new Vector2(roadWidth - 0.4f, 0.6f), mass: 0.05f, trigger: true);
         SpawnFrame.Plain.AddLook(root, RoadPictures.Finish, new Vector2(roadWidth, 0.6f), sortingOrder: -3);
         root.AddComponent<Moveritems>().s = step;
+        root.AddComponent<destroyinrail>();
     });
 
     /// <summary>
     /// The sweeper below the screen: its solid box takes enemies and pickups, its trigger the road markings.
+    /// A guard-rail end across it takes what lies on the road (oil, the finish, the patrol's walls): they
+    /// carry <see cref="destroyinrail"/>.
     /// </summary>
     public static Template Sweeper(float width) => new("Sweeper", root =>
     {
@@ -171,6 +172,13 @@ public static class RoadTemplates
         area.Offset = new Vector2(0f, -1f);
         area.IsTrigger = true;
         root.AddComponent<destroy3>();
+
+        var end = root.Scene.CreateObject("RoadEnd", root);
+        end.Tag = Tags.Rail;
+        var box = end.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(width, 0.5f);
+        box.Offset = new Vector2(0f, -2f);
+        box.IsTrigger = true;
     });
 
     /// <summary>
@@ -202,9 +210,8 @@ public static class RoadTemplates
         var wall = parent.Scene.CreateObject(name, parent);
         wall.Tag = tag;
         wall.LocalPosition = new Vector3(x, 0f, 0f);
-        var box = wall.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.2f, 1.6f);
-        box.IsTrigger = true;
+        SpawnFrame.Plain.AddMovingBody(wall, new Vector2(0.2f, 1.6f), mass: 0.05f, trigger: true);
+        wall.AddComponent<destroyinrail>();
     }
 
     /// <summary>The burst of a crash: it shakes while it burns.</summary>

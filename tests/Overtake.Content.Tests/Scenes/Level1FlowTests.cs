@@ -1,0 +1,40 @@
+using Overtake.Content.Scenes;
+using Overtake.Engine.Core;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Scenes;
+
+namespace Overtake.Content.Tests.Scenes;
+
+/// <summary>"level1" left running: everything that comes down the road leaves it again.</summary>
+public class Level1FlowTests
+{
+    [Fact]
+    public void Three_minutes_of_road_keep_the_scene_small_and_leave_nothing_below_the_screen()
+    {
+        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes() });
+        game.LoadScene(LevelScenes.Level1);
+        game.StepFrames(60);
+        var scene = game.Scene!;
+        long madeAtStart = scene.ObjectsCreated;
+
+        int most = 0;
+        for (int second = 0; second < 180; second++)
+        {
+            game.StepFrames(60);
+            most = Math.Max(most, scene.ObjectCount);
+        }
+
+        Assert.True(scene.ObjectsCreated - madeAtStart > 300, $"only {scene.ObjectsCreated - madeAtStart} objects came down the road");
+        Assert.True(most < 160, $"{most} objects were alive at once");
+        var strays = new List<string>();
+        foreach (var root in scene.Roots) FindStrays(root, strays);
+        Assert.Empty(strays);
+    }
+
+    // Below the sweeper nothing with a collider should be left.
+    private static void FindStrays(SceneObject obj, List<string> strays)
+    {
+        if (obj.GetComponent<BoxCollider2D>() != null && obj.Position.Y < -15f) strays.Add($"{obj.Name} at {obj.Position.Y:F0}");
+        foreach (var child in obj.Children) FindStrays(child, strays);
+    }
+}
