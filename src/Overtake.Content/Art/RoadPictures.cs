@@ -27,7 +27,6 @@ public static class RoadPictures
     public const string Finish = "finish";
     public const string Bomb = "bomb";
     public const string Bomb2 = "bomb2";
-    public const string LaneGate = "lane_gate";
 
     // Every car is painted across this width, nose up; the patrol turns the same drawing a quarter.
     private const int CarWidth = 128;
@@ -53,9 +52,7 @@ public static class RoadPictures
             .Add(Oil, PaintOil())
             .Add(Finish, PaintFinish())
             .Add(Bomb, PaintBurst())
-            .Add(Bomb2, PaintSmokeRing())
-            // Trigger zones are meant to be unseen: a picture with nothing in it, so they are not drawn as boxes.
-            .Add(LaneGate, new Picture(64, 64));
+            .Add(Bomb2, PaintSmokeRing());
     }
 
     private static Picture PaintTaxi()

@@ -27,7 +27,6 @@ public class RoadPictureTests
     [InlineData(RoadPictures.Finish, 512, 64)]
     [InlineData(RoadPictures.Bomb, 192, 192)]
     [InlineData(RoadPictures.Bomb2, 192, 192)]
-    [InlineData(RoadPictures.LaneGate, 64, 64)]
     public void Each_road_picture_is_in_the_game_at_its_size_and_wholly_inside_it(string name, int width, int height)
     {
         Assert.True(Pictures.TryGet(name, out var picture), name);
@@ -105,14 +104,6 @@ public class RoadPictureTests
             bool flat = shape.Kind == ShapeKind.Rect || (shape.Kind == ShapeKind.VerticalGradient && shape.Colour == shape.Colour2);
             Assert.True(flat && y0 <= 0f && y1 >= rail.Height, $"a {shape.Kind} from y {y0} to {y1} breaks the repeat");
         }
-    }
-
-    [Fact]
-    public void The_lane_gate_stays_all_but_invisible()
-    {
-        Assert.True(Pictures.TryGet(RoadPictures.LaneGate, out var gate));
-        foreach (var shape in gate.Shapes)
-            Assert.True(shape.Colour.A <= 0.1f && shape.Colour2.A <= 0.1f, $"a {shape.Kind} of alpha {shape.Colour.A}");
     }
 
     private static (float X0, float Y0, float X1, float Y1) Bounds(PictureShape shape)
