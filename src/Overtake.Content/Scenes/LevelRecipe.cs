@@ -88,8 +88,7 @@ public static class LevelRecipe
         sprite.Size = new Vector2(RoadHalfWidth * 2f, RoadLength);
         sprite.TextureTiling = new Vector2(1f, RoadTiling);
         sprite.SortingOrder = -10;
-        // The texture's offset counts pictures: one picture is RoadLength / RoadTiling world units long.
-        road.AddComponent<trackmove>().speed = level.RoadSpeed * RoadTiling / RoadLength;
+        road.AddComponent<trackmove>().speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / RoadTiling);
 
         for (int side = -1; side <= 1; side += 2)
         {
@@ -100,7 +99,7 @@ public static class LevelRecipe
             v.Size = new Vector2(1f, RoadLength);
             v.TextureTiling = new Vector2(1f, 4f);
             v.SortingOrder = -11;
-            verge.AddComponent<trackmove>().speed = level.RoadSpeed * 4f / RoadLength;
+            verge.AddComponent<trackmove>().speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / v.TextureTiling.Y);
 
             var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed), new Vector3(side * RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";

@@ -22,6 +22,12 @@ public static class RoadTemplates
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 
+    /// <summary>
+    /// The <see cref="trackmove"/> speed that scrolls a tiling picture, <paramref name="tileLength"/> world
+    /// units per repeat, at <paramref name="worldSpeed"/> world units per second: its offset counts pictures.
+    /// </summary>
+    public static float ScrollSpeed(float worldSpeed, float tileLength) => worldSpeed / tileLength;
+
     /// <summary>Cars are hit a little inside their pictures, so that a near miss that looks clear is clear.</summary>
     public static Vector2 CarHitbox(Vector2 size) => new(size.X * 0.85f, size.Y * 0.92f);
 
@@ -134,7 +140,7 @@ public static class RoadTemplates
         sprite.Size = new Vector2(width, height);
         sprite.TextureTiling = new Vector2(1f, height / tile);
         sprite.SortingOrder = 1;
-        root.AddComponent<trackmove>().speed = roadSpeed / tile;
+        root.AddComponent<trackmove>().speed = ScrollSpeed(roadSpeed, tile);
     });
 
     /// <summary>An oil slick on the road: driving over it costs a life. It leaves at the end of the road.</summary>
