@@ -66,6 +66,29 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void What_lies_on_the_road_moves_with_the_painted_road_and_the_guard_rails()
+    {
+        var game = NewGame();
+        game.LoadScene(LevelScenes.Level1);
+        game.StepFrames(2);
+        var scene = game.Scene!;
+        var road = scene.Find("Road")!.GetComponent<SpriteRenderer>()!;
+        var rail = scene.Find("GuardRailLeft")!.GetComponent<SpriteRenderer>()!;
+        var finish = scene.Find("Finish")!;
+        float roadAt = road.TextureOffset.Y, railAt = rail.TextureOffset.Y, finishAt = finish.Position.Y;
+
+        game.StepFrames(120);
+
+        // Offsets count pictures; a picture spans the sprite's height over its tiling.
+        float roadMoved = (road.TextureOffset.Y - roadAt) * road.Size.Y / road.TextureTiling.Y;
+        float railMoved = (rail.TextureOffset.Y - railAt) * rail.Size.Y / rail.TextureTiling.Y;
+        float finishMoved = finishAt - finish.Position.Y;
+        Assert.True(finishMoved > 5f, $"the finish came only {finishMoved} units closer in two seconds");
+        Assert.Equal(finishMoved, roadMoved, 0.05f);
+        Assert.Equal(finishMoved, railMoved, 0.05f);
+    }
+
+    [Fact]
     public void A_run_driven_to_twenty_thousand_points_and_the_finish_shows_three_stars_and_opens_level_two()
     {
         var prefs = new InMemoryPrefStore();
