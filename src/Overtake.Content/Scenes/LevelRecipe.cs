@@ -126,12 +126,13 @@ public static class LevelRecipe
         sprite.Size = size;
         sprite.SortingOrder = 5;
 
+        // The rules come before the crash effects, so that they hide them before the effects start (and bang).
+        var rules = car.AddComponent<emtiaz>();
         var bomb = scene.Clone(RoadTemplates.Explosion(), car.Position, Quaternion.Identity);
         bomb.SetParent(car);
         var smoke = scene.Clone(RoadTemplates.Smoke(), car.Position, Quaternion.Identity);
         smoke.SetParent(car);
 
-        var rules = car.AddComponent<emtiaz>();
         rules.car = look;
         rules.bomb = bomb;
         rules.bomb2 = smoke;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Overtake.Content.Art;
+using Overtake.Content.Sounds;
+using Overtake.Engine.Audio;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
@@ -220,9 +222,10 @@ public static class RoadTemplates
         wall.AddComponent<destroyinrail>();
     }
 
-    /// <summary>The burst of a crash: it shakes while it burns.</summary>
+    /// <summary>The burst of a crash: it bangs when shown and shakes while it burns.</summary>
     public static Template Explosion() => new("bomb", root =>
     {
+        root.AddComponent<SoundSource>().Clip = GameSounds.Crash;
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.Sprite = RoadPictures.Bomb;
         sprite.Size = new Vector2(1.6f, 1.6f);

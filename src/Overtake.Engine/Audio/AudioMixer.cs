@@ -6,6 +6,9 @@ namespace Overtake.Engine.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
+    // A host takes the requests after each frame it draws; a headless game never does, so they are capped.
+    private const int MaxRequested = 64;
+
     private readonly List<string> _requested = new();
     private float _volume = 1f;
 
@@ -25,7 +28,7 @@ public sealed class AudioMixer
     public void Play(string sound)
     {
         ArgumentException.ThrowIfNullOrEmpty(sound);
-        _requested.Add(sound);
+        if (_requested.Count < MaxRequested) _requested.Add(sound);
     }
 
     /// <summary>Called by the host once it has played the requested sounds.</summary>

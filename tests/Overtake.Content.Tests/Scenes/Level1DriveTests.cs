@@ -64,6 +64,33 @@ public class Level1DriveTests
         Assert.True(game.Scene!.FindComponent<UIManager>()!.gameover!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_car_left_in_the_enemies_lane_is_wrecked_with_a_bang_and_the_run_is_lost_a_moment_later()
+    {
+        var game = NewGame(new InMemoryPrefStore(), seed: 1);
+        game.StepFrames(5);
+        var run = game.Shared<LevelRun>();
+        var rules = game.Scene!.Find("PlayerCar")!.GetComponent<Overtake.Game.Hazards.emtiaz>()!;
+        bool quietStart = !game.Audio.Requested.Contains(Sounds.GameSounds.Crash);
+
+        int crashFrame = 0;
+        for (int frame = 1; frame < 1200 && crashFrame == 0; frame++)
+        {
+            game.Step();
+            if (rules.s == 2f) crashFrame = frame;
+        }
+        bool runningAtCrash = run.sa == LevelRun.Running;
+        game.StepFrames(2);
+        bool bang = game.Audio.Requested.Contains(Sounds.GameSounds.Crash);
+        game.StepFrames((int)(60 * 1.6f));
+
+        Assert.True(quietStart, "the crash sounded when the level started");
+        Assert.True(crashFrame > 0, "no enemy reached the car in 20 s");
+        Assert.True(runningAtCrash && bang, $"running at the crash: {runningAtCrash}, bang: {bang}");
+        Assert.Equal(LevelRun.Lost, run.sa);
+        Assert.True(rules.bomb!.ActiveSelf && rules.bomb2!.ActiveSelf);
+    }
+
     private static Engine.Core.Game NewGame(IPrefStore prefs, int seed)
     {
         var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs, Seed = seed });
