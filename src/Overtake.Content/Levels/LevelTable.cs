@@ -82,6 +82,7 @@ public static class LevelTable
         {
             string level = Text("level");
             if (!IsLevelName(level)) throw Bad("level", level, "a scene name from level1 to level105");
+            float roadSpeed = Float("roadSpeed", min: 0f, minIncluded: false, max: 30f);
             return new LevelRow
             {
                 Level = level,
@@ -89,8 +90,8 @@ public static class LevelTable
                 Steering = Steering("steering"),
                 Lives = Int("lives", 0, 99),
                 MoveSpeed = Float("moveSpeed", min: 0f, minIncluded: false),
-                RoadSpeed = Float("roadSpeed", min: 0f, minIncluded: false, max: 30f),
-                TrafficSpeed = TrafficSpeed(),
+                RoadSpeed = roadSpeed,
+                TrafficSpeed = TrafficSpeed(roadSpeed),
                 LaneIntervals = [Interval("lane1Interval"), Interval("lane2Interval"), Interval("lane3Interval")],
                 Traffic = OneOf("traffic", TemplateSets.Traffic),
                 EnemyInterval = SpawnerValue("enemyInterval"),
@@ -145,10 +146,9 @@ public static class LevelTable
         // Spawners with a threshold of 3 clone every frame at 3 or less.
         private float SpawnerValue(string column) => Float(column, min: 3.1f);
 
-        private float TrafficSpeed()
+        private float TrafficSpeed(float road)
         {
             float speed = Float("trafficSpeed", min: 0f);
-            float road = Float("roadSpeed", min: 0f, minIncluded: false);
             if (speed >= road) throw Bad("trafficSpeed", Text("trafficSpeed"), "a number below roadSpeed, so that traffic comes down the screen");
             return speed;
         }

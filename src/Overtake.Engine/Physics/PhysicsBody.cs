@@ -1,9 +1,9 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 using nkast.Aether.Physics2D.Dynamics;
 using Overtake.Engine.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 
 namespace Overtake.Engine.Physics;
 
@@ -147,7 +147,9 @@ internal sealed class PhysicsBody
         }
         if (_rigidbody is { FreezePositionY: true } && body.Position.Y != _pushedPosition.Y)
         {
-            body.SetTransform(new AVector2(body.Position.X, _pushedPosition.Y), body.Rotation);
+            // A small correction: the next step's one contact search covers it.
+            var held = new AVector2(body.Position.X, _pushedPosition.Y);
+            body.SetTransformIgnoreContacts(ref held, body.Rotation);
             body.LinearVelocity = new AVector2(body.LinearVelocity.X, 0f);
         }
         if (body.Position == _pushedPosition && body.Rotation == _pushedAngle) return;
