@@ -4,19 +4,20 @@ using Overtake.Desktop.Cli;
 using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Logging;
 using Overtake.Engine.Core;
+using Overtake.Engine.Scenes;
 
 namespace Overtake.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), (options, loggers) => GameLauncher.Launch(options, loggers, Console.Error));
+        Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), (options, loggers, scenes) => GameLauncher.Launch(options, loggers, scenes, Console.Error));
 
     /// <summary>
     /// The whole program: the command line, then the game. Whatever escapes is logged in full and told
     /// to the player in one sentence that names the log.
     /// </summary>
-    internal static int Run(string[] args, TextWriter output, TextWriter error, string logPath, Func<LaunchOptions, ILoggerFactory, int> launch)
+    internal static int Run(string[] args, TextWriter output, TextWriter error, string logPath, Func<LaunchOptions, ILoggerFactory, SceneCatalog, int> launch)
     {
         ILoggerFactory? loggers = null;
         try
@@ -27,7 +28,7 @@ public static class Program
                 loggers = LogSetup.Create(logPath);
                 loggers.CreateLogger("Overtake.Desktop").LogInformation("Overtake {Version} starting in '{Scene}'.",
                     LaunchCommand.Version, options.Scene);
-                return launch(options, loggers);
+                return launch(options, loggers, scenes);
             }, output, error);
         }
         catch (ContentException e)

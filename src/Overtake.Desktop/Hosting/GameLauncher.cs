@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Overtake.Desktop.Cli;
+using Overtake.Engine.Scenes;
 
 namespace Overtake.Desktop.Hosting;
 
@@ -9,7 +10,7 @@ public static class GameLauncher
     public const int Success = 0;
     public const int Failure = 1;
 
-    public static int Launch(LaunchOptions options, ILoggerFactory loggers, TextWriter error)
+    public static int Launch(LaunchOptions options, ILoggerFactory loggers, SceneCatalog scenes, TextWriter error)
     {
         var log = loggers.CreateLogger("Overtake.Desktop");
         using var host = new DesktopHost(new HostOptions
@@ -19,6 +20,7 @@ public static class GameLauncher
             Mute = options.Mute,
             DrawRate = options.DrawRate,
             DataDirectory = options.DataDirectory,
+            Scenes = scenes,
             // A scripted run repeats itself; a played one gets fresh traffic every time.
             Seed = options.Frames != null ? 1 : null,
         }, loggers);

@@ -13,7 +13,7 @@ public sealed class ProgramTests : IDisposable
         var error = new StringWriter();
 
         int code = Program.Run(["--frames", "1"], TextWriter.Null, error, log,
-            (_, _) => throw new InvalidOperationException("The GPU went away."));
+            (_, _, _) => throw new InvalidOperationException("The GPU went away."));
 
         Assert.Equal(1, code);
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -31,7 +31,7 @@ public sealed class ProgramTests : IDisposable
         var error = new StringWriter();
 
         int code = Program.Run(["--frames", "1"], TextWriter.Null, error, log,
-            (_, _) => throw new Engine.Core.ContentException("Level 'level3' in the level table has 'x' for 'lives', which must be a whole number from 0 to 99."));
+            (_, _, _) => throw new Engine.Core.ContentException("Level 'level3' in the level table has 'x' for 'lives', which must be a whole number from 0 to 99."));
 
         Assert.Equal(1, code);
         Assert.Equal("Overtake cannot start: Level 'level3' in the level table has 'x' for 'lives', which must be a whole number from 0 to 99.",
@@ -45,7 +45,7 @@ public sealed class ProgramTests : IDisposable
         string log = Path.Combine(_folder, "overtake.log");
         bool launched = false;
 
-        int code = Program.Run(["--scene", "nosuch"], TextWriter.Null, TextWriter.Null, log, (_, _) =>
+        int code = Program.Run(["--scene", "nosuch"], TextWriter.Null, TextWriter.Null, log, (_, _, _) =>
         {
             launched = true;
             return 0;
