@@ -55,7 +55,25 @@ public static class StartupRace
         }
     }
 
+    // A start can fail now and then on a busy X server (no display); such a run is told and started again.
+    private const int Attempts = 3;
+
     private static double Time(string program, string[] arguments)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return TimeOnce(program, arguments);
+            }
+            catch (InvalidOperationException e) when (attempt < Attempts)
+            {
+                Console.Error.WriteLine($"A run failed and is repeated: {e.Message}");
+            }
+        }
+    }
+
+    private static double TimeOnce(string program, string[] arguments)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
