@@ -95,13 +95,15 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(_options.DrawRate ?? MonitorRate());
         RefreshLayout();
 
-        _textures = SpriteTextures.Build(_options.Pictures ?? GameContent.CreatePictures(), new RaylibTextureUploader(), _log);
+        // Painted on worker threads while the rest starts and the first frames show; uploaded as they come.
+        var pictures = _options.Pictures ?? GameContent.CreatePictures();
+        _textures = SpriteTextures.Start(pictures, new RaylibTextureUploader(), _log);
         _fonts = FontSet.Load(_log);
         _world = new WorldRenderer(_textures);
         _canvases = new CanvasRenderer(_textures, _fonts);
         _audio = AudioOutput.Open(_options.Sounds ?? GameContent.CreateSounds(), _log, _options.Mute);
-        _log.LogInformation("Window open at {Width} × {Height}; {Pictures} pictures ready.",
-            Layout.WindowWidth, Layout.WindowHeight, _textures.Count);
+        _log.LogInformation("Window open at {Width} × {Height}; {Pictures} pictures being painted.",
+            Layout.WindowWidth, Layout.WindowHeight, pictures.Count);
     }
 
     private static int MonitorRate()
@@ -275,6 +277,8 @@ public sealed class DesktopHost : IDisposable
     // Read before the buffers swap: the back buffer holds the frame only until then.
     private Image DrawAndRead()
     {
+        // A captured frame shows every picture, however soon after the start it is taken.
+        _textures!.FinishPainting();
         RefreshLayout();
         Raylib.BeginDrawing();
         DrawView();
@@ -286,6 +290,7 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawView()
     {
+        _textures!.UploadPainted();
         var layout = Layout;
         Raylib.ClearBackground(Color.Black);
         var game = _game;

@@ -62,9 +62,9 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
 
     private void DrawImage(UiImage image, ScreenSize screen, ViewportLayout layout)
     {
-        if (Colours.IsInvisible(image.Color)) return;
+        if (Colours.IsInvisible(image.Color) || !textures.TryFind(image.Sprite, out var texture)) return;
         var quad = QuadGeometry.Project(image.Object.WorldMatrix, image.Size, new CanvasProjection(screen, layout));
-        QuadBatch.Draw(textures.Find(image.Sprite), quad, TextureRect.Whole, Colours.Premultiplied(image.Color));
+        QuadBatch.Draw(texture, quad, TextureRect.Whole, Colours.Premultiplied(image.Color));
     }
 
     private void DrawLabel(TextLabel label, ScreenSize screen, ViewportLayout layout)

@@ -3,30 +3,57 @@ using Overtake.Engine.Rendering;
 namespace Overtake.Desktop.Rendering;
 
 /// <summary>
-/// A picture painted in memory: RGBA with premultiplied alpha, rows from the top. Premultiplied so that
-/// filtering and mipmaps blend transparent edges without dark fringes.
+/// A picture painted in memory: RGBA with premultiplied alpha, rows from the top, and optionally its
+/// smaller mipmap levels after it. Premultiplied so that filtering and mipmaps blend transparent edges
+/// without dark fringes.
 /// </summary>
 public sealed class PaintedPicture
 {
-    public PaintedPicture(int width, int height, byte[] pixels)
+    public PaintedPicture(int width, int height, byte[] pixels, int mipmaps = 1)
     {
-        if (pixels.Length != width * height * 4) throw new ArgumentException("The pixel buffer does not match the size.", nameof(pixels));
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A painted picture needs a positive size, not {width} × {height}.");
+        if (mipmaps < 1 || mipmaps > FullChain(width, height)) throw new ArgumentOutOfRangeException(nameof(mipmaps), $"A picture of {width} × {height} has 1 to {FullChain(width, height)} mipmap levels, not {mipmaps}.");
+        if (pixels.Length != ChainBytes(width, height, mipmaps)) throw new ArgumentException("The pixel buffer does not match the size.", nameof(pixels));
         Width = width;
         Height = height;
         Pixels = pixels;
+        Mipmaps = mipmaps;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>Premultiplied RGBA bytes, row by row from the top.</summary>
+    /// <summary>Levels in <see cref="Pixels"/>: 1 for the picture alone.</summary>
+    public int Mipmaps { get; }
+
+    /// <summary>
+    /// Premultiplied RGBA bytes, row by row from the top: the picture, then each mipmap level (half the
+    /// side of the one before, rounded down, at least 1), as the GPU takes them in one upload.
+    /// </summary>
     public byte[] Pixels { get; }
 
-    /// <summary>The colour at a pixel with its alpha taken back out (straight alpha).</summary>
-    public Color4 GetPixel(int x, int y)
+    /// <summary>The number of levels from a picture down to 1 × 1.</summary>
+    public static int FullChain(int width, int height) => 1 + System.Numerics.BitOperations.Log2((uint)Math.Max(width, height));
+
+    /// <summary>The width or height of mipmap level <paramref name="level"/> (0 is the picture itself).</summary>
+    public static int LevelSide(int side, int level) => Math.Max(1, side >> level);
+
+    public static int ChainBytes(int width, int height, int levels)
     {
-        int i = (y * Width + x) * 4;
+        long bytes = 0;
+        for (int level = 0; level < levels; level++)
+            bytes += (long)LevelSide(width, level) * LevelSide(height, level) * 4;
+        return checked((int)bytes);
+    }
+
+    /// <summary>The colour at a pixel of a level with its alpha taken back out (straight alpha).</summary>
+    public Color4 GetPixel(int x, int y, int level = 0)
+    {
+        if (level < 0 || level >= Mipmaps) throw new ArgumentOutOfRangeException(nameof(level));
+        int width = LevelSide(Width, level), height = LevelSide(Height, level);
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) lies outside level {level} of {width} × {height}.");
+        int i = ChainBytes(Width, Height, level) + (y * width + x) * 4;
         float a = Pixels[i + 3] / 255f;
         if (a <= 0f) return Color4.Clear;
         return new Color4(Pixels[i] / 255f / a, Pixels[i + 1] / 255f / a, Pixels[i + 2] / 255f / a, a);

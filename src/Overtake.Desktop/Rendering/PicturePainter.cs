@@ -17,8 +17,16 @@ public static class PicturePainter
     // gradient mixing straight colours follows closely with this many stops.
     private const int GlowStops = 9;
 
+    /// <summary>Paints the picture at its own size.</summary>
     /// <exception cref="ArgumentException">The picture is too large or a shape has a coordinate that is not a finite number.</exception>
-    public static unsafe PaintedPicture Paint(Picture picture)
+    public static PaintedPicture Paint(Picture picture) => Paint(picture, mipmaps: false);
+
+    /// <summary>
+    /// Paints the picture, and with <paramref name="mipmaps"/> each smaller level of its mipmap chain too,
+    /// down to 1 × 1, so that the GPU has no mipmaps to make.
+    /// </summary>
+    /// <exception cref="ArgumentException">The picture is too large or a shape has a coordinate that is not a finite number.</exception>
+    public static unsafe PaintedPicture Paint(Picture picture, bool mipmaps)
     {
         ArgumentNullException.ThrowIfNull(picture);
         if (picture.Width > MaxSide || picture.Height > MaxSide)
@@ -28,7 +36,8 @@ public static class PicturePainter
         for (int i = 0; i < shapes.Count; i++)
             CheckFinite(shapes[i]);
 
-        var pixels = new byte[picture.Width * picture.Height * 4];
+        int levels = mipmaps ? PaintedPicture.FullChain(picture.Width, picture.Height) : 1;
+        var pixels = new byte[PaintedPicture.ChainBytes(picture.Width, picture.Height, levels)];
         var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         fixed (byte* memory = pixels)
         {
@@ -36,75 +45,108 @@ public static class PicturePainter
             using var surface = SKSurface.Create(info, (IntPtr)memory, info.RowBytes)
                 ?? throw new InvalidOperationException($"No drawing surface of {picture.Width} × {picture.Height} pixels could be made.");
             using var paint = new SKPaint { IsAntialias = true };
-            using var triangles = new SKPathBuilder { FillType = SKPathFillType.Winding };
-            var canvas = surface.Canvas;
-            for (int i = 0; i < shapes.Count; i++)
+            using var triangles = new SKPathBuilder();
+            PaintShapes(surface.Canvas, shapes, paint, triangles);
+            surface.Canvas.Flush();
+        }
+        // Each level averages the one above rather than painting the shapes again at its scale: painted
+        // small, shapes that meet inside a pixel would each cover it partly and leave it see-through.
+        for (int level = 1, offset = 0; level < levels; level++)
+        {
+            int width = PaintedPicture.LevelSide(picture.Width, level - 1), height = PaintedPicture.LevelSide(picture.Height, level - 1);
+            Shrink(pixels, offset, width, height, offset + width * height * 4);
+            offset += width * height * 4;
+        }
+        return new PaintedPicture(picture.Width, picture.Height, pixels, levels);
+    }
+
+    // One mipmap level from the one above it: each pixel the mean of the two by two beneath it (a side of
+    // one counts its pixel twice), premultiplied, rounded to nearest; an odd last row or column is left
+    // out, as GPUs do.
+    private static void Shrink(byte[] pixels, int from, int width, int height, int to)
+    {
+        int smallWidth = Math.Max(1, width / 2), smallHeight = Math.Max(1, height / 2);
+        int right = width > 1 ? 4 : 0, below = height > 1 ? width * 4 : 0;
+        for (int y = 0; y < smallHeight; y++)
+        {
+            int source = from + 2 * y * width * 4, target = to + y * smallWidth * 4;
+            for (int x = 0; x < smallWidth; x++, source += 8)
             {
-                var shape = shapes[i];
-                paint.Shader = null;
-                paint.Style = SKPaintStyle.Fill;
-                paint.Color = ToSkia(shape.Colour);
-                var g = shape.Geometry;
-                switch (shape.Kind)
+                for (int c = 0; c < 4; c++, target++)
                 {
-                    case ShapeKind.Rect:
-                        if (g.Z > 0f && g.W > 0f) canvas.DrawRect(g.X, g.Y, g.Z, g.W, paint);
-                        break;
-                    case ShapeKind.VerticalGradient:
-                        if (g.Z <= 0f || g.W <= 0f) break;
-                        using (var shader = SKShader.CreateLinearGradient(new SKPoint(g.X, g.Y), new SKPoint(g.X, g.Y + g.W),
-                                   [ToSkia(shape.Colour), ToSkia(shape.Colour2)], SKShaderTileMode.Clamp))
-                        {
-                            paint.Color = SKColors.White;
-                            paint.Shader = shader;
-                            canvas.DrawRect(g.X, g.Y, g.Z, g.W, paint);
-                            paint.Shader = null;
-                        }
-                        break;
-                    case ShapeKind.RoundedRect:
-                        if (g.Z <= 0f || g.W <= 0f) break;
-                        float corner = Math.Clamp(shape.Extra, 0f, 1f) * Math.Min(g.Z, g.W) * 0.5f;
-                        canvas.DrawRoundRect(g.X, g.Y, g.Z, g.W, corner, corner, paint);
-                        break;
-                    case ShapeKind.Circle:
-                        if (g.Z > 0f) canvas.DrawCircle(g.X, g.Y, g.Z, paint);
-                        break;
-                    case ShapeKind.RadialGlow:
-                        if (g.Z <= 0f) break;
-                        using (var shader = Glow(shape))
-                        {
-                            paint.Color = SKColors.White;
-                            paint.Shader = shader;
-                            canvas.DrawCircle(g.X, g.Y, g.Z, paint);
-                            paint.Shader = null;
-                        }
-                        break;
-                    case ShapeKind.Line:
-                        if (shape.Extra <= 0f) break;
-                        paint.Style = SKPaintStyle.Stroke;
-                        paint.StrokeWidth = shape.Extra;
-                        paint.StrokeCap = SKStrokeCap.Round;
-                        canvas.DrawLine(g.X, g.Y, g.Z, g.W, paint);
-                        break;
-                    case ShapeKind.Triangle:
-                        // Adjoining triangles of one colour are filled as one path, so that their shared edges
-                        // leave no seam (a star is ten triangles).
-                        triangles.Reset();
-                        triangles.FillType = SKPathFillType.Winding;
-                        int end = i;
-                        while (end < shapes.Count && shapes[end].Kind == ShapeKind.Triangle && shapes[end].Colour == shape.Colour)
-                            AddTriangle(triangles, shapes[end++]);
-                        using (var path = triangles.Snapshot())
-                            canvas.DrawPath(path, paint);
-                        i = end - 1;
-                        break;
-                    default:
-                        throw new NotSupportedException($"Shapes of kind {shape.Kind} cannot be painted.");
+                    int i = source + c;
+                    pixels[target] = (byte)((pixels[i] + pixels[i + right] + pixels[i + below] + pixels[i + right + below] + 2) >> 2);
                 }
             }
-            canvas.Flush();
         }
-        return new PaintedPicture(picture.Width, picture.Height, pixels);
+    }
+
+    private static void PaintShapes(SKCanvas canvas, IReadOnlyList<PictureShape> shapes, SKPaint paint, SKPathBuilder triangles)
+    {
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            paint.Shader = null;
+            paint.Style = SKPaintStyle.Fill;
+            paint.Color = ToSkia(shape.Colour);
+            var g = shape.Geometry;
+            switch (shape.Kind)
+            {
+                case ShapeKind.Rect:
+                    if (g.Z > 0f && g.W > 0f) canvas.DrawRect(g.X, g.Y, g.Z, g.W, paint);
+                    break;
+                case ShapeKind.VerticalGradient:
+                    if (g.Z <= 0f || g.W <= 0f) break;
+                    using (var shader = SKShader.CreateLinearGradient(new SKPoint(g.X, g.Y), new SKPoint(g.X, g.Y + g.W),
+                               [ToSkia(shape.Colour), ToSkia(shape.Colour2)], SKShaderTileMode.Clamp))
+                    {
+                        paint.Color = SKColors.White;
+                        paint.Shader = shader;
+                        canvas.DrawRect(g.X, g.Y, g.Z, g.W, paint);
+                        paint.Shader = null;
+                    }
+                    break;
+                case ShapeKind.RoundedRect:
+                    if (g.Z <= 0f || g.W <= 0f) break;
+                    float corner = Math.Clamp(shape.Extra, 0f, 1f) * Math.Min(g.Z, g.W) * 0.5f;
+                    canvas.DrawRoundRect(g.X, g.Y, g.Z, g.W, corner, corner, paint);
+                    break;
+                case ShapeKind.Circle:
+                    if (g.Z > 0f) canvas.DrawCircle(g.X, g.Y, g.Z, paint);
+                    break;
+                case ShapeKind.RadialGlow:
+                    if (g.Z <= 0f) break;
+                    using (var shader = Glow(shape))
+                    {
+                        paint.Color = SKColors.White;
+                        paint.Shader = shader;
+                        canvas.DrawCircle(g.X, g.Y, g.Z, paint);
+                        paint.Shader = null;
+                    }
+                    break;
+                case ShapeKind.Line:
+                    if (shape.Extra <= 0f) break;
+                    paint.Style = SKPaintStyle.Stroke;
+                    paint.StrokeWidth = shape.Extra;
+                    paint.StrokeCap = SKStrokeCap.Round;
+                    canvas.DrawLine(g.X, g.Y, g.Z, g.W, paint);
+                    break;
+                case ShapeKind.Triangle:
+                    // Adjoining triangles of one colour are filled as one path, so that their shared edges
+                    // leave no seam (a star is ten triangles).
+                    triangles.Reset();
+                    triangles.FillType = SKPathFillType.Winding;
+                    int end = i;
+                    while (end < shapes.Count && shapes[end].Kind == ShapeKind.Triangle && shapes[end].Colour == shape.Colour)
+                        AddTriangle(triangles, shapes[end++]);
+                    using (var path = triangles.Snapshot())
+                        canvas.DrawPath(path, paint);
+                    i = end - 1;
+                    break;
+                default:
+                    throw new NotSupportedException($"Shapes of kind {shape.Kind} cannot be painted.");
+            }
+        }
     }
 
     private static void CheckFinite(in PictureShape shape)

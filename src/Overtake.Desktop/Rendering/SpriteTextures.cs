@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Overtake.Engine.Rendering;
 using Raylib_cs;
@@ -22,55 +23,213 @@ public interface ITextureUploader
 }
 
 /// <summary>
-/// Every picture of the library painted and uploaded once at start-up. A picture that cannot be painted
-/// or uploaded is left out (and logged), so sprites naming it draw as plain boxes instead.
+/// Every picture of the library, painted on worker threads while the first frames show and uploaded on
+/// the main thread (which owns the GPU context) as each is done. A picture still being painted is not
+/// drawn; one that cannot be painted or uploaded is left out (and logged), so sprites naming it draw as
+/// plain boxes instead.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<string, SpriteTexture> _textures = new(StringComparer.Ordinal);
+    // Uploads in one frame stop after this long, so that the pictures arriving in a frame never stall it
+    // (a frame at 60 Hz has 16 ms); the rest go up in the next.
+    private static readonly long UploadBudget = Stopwatch.Frequency * 4 / 1000;
+
+    private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    private readonly Entry[] _entries;
     private readonly ITextureUploader _uploader;
+    private readonly ILogger _log;
+    private readonly bool _mipmaps;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _painting;
+    private int _nextToPaint = -1;
+    private int _unsettled;
+    private bool _disposed;
 
-    private SpriteTextures(ITextureUploader uploader) => _uploader = uploader;
-
-    public int Count => _textures.Count;
-
-    public static SpriteTextures Build(PictureLibrary pictures, ITextureUploader uploader, ILogger log)
+    private SpriteTextures(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers)
     {
-        var built = new SpriteTextures(uploader);
+        _uploader = uploader;
+        _log = log;
+        _mipmaps = mipmaps;
+        var entries = new List<Entry>(pictures.Count);
         foreach (var (name, picture) in pictures.All)
         {
-            PaintedPicture painted;
-            try
-            {
-                painted = PicturePainter.Paint(picture);
-            }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException or OutOfMemoryException)
-            {
-                log.LogWarning("Picture '{Name}' could not be painted ({Reason}); it is drawn as a plain box.", name, e.Message);
-                continue;
-            }
-            if (uploader.TryUpload(painted, out var texture)) built._textures.Add(name, new SpriteTexture(texture));
-            else log.LogWarning("Picture '{Name}' could not be put on the GPU; it is drawn as a plain box.", name);
+            var entry = new Entry(name, picture);
+            entries.Add(entry);
+            _byName.Add(name, entry);
         }
-        return built;
+        _entries = entries.ToArray();
+        _unsettled = _entries.Length;
+        _painting = StartPainting(Math.Clamp(workers, 1, Math.Max(1, _entries.Length)));
     }
 
-    /// <summary>The texture of a picture; null for an empty name or a picture that is not there (draw a plain box).</summary>
+    /// <summary>Pictures on the GPU now.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Every picture is on the GPU or known not to make it; nothing is left to upload.</summary>
+    public bool AllSettled => _unsettled == 0;
+
+    /// <summary>
+    /// Starts painting every picture on <paramref name="workers"/> threads (default: one fewer than the
+    /// cores, the main thread going on with the start-up); <see cref="UploadPainted"/> puts them on the GPU.
+    /// </summary>
+    public static SpriteTextures Start(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true, int? workers = null) =>
+        new(pictures, uploader, log, mipmaps, workers ?? Environment.ProcessorCount - 1);
+
+    /// <summary>Paints and uploads every picture before returning.</summary>
+    public static SpriteTextures Build(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true)
+    {
+        var textures = Start(pictures, uploader, log, mipmaps);
+        textures.FinishPainting();
+        return textures;
+    }
+
+    /// <summary>Main thread, once a frame: uploads the pictures painted since, within the frame's budget.</summary>
+    public void UploadPainted()
+    {
+        if (_unsettled == 0 || _disposed) return;
+        long deadline = Stopwatch.GetTimestamp() + UploadBudget;
+        // Walked in library order, so that uploads keep one order however the workers finish.
+        for (int i = 0; i < _entries.Length && Stopwatch.GetTimestamp() < deadline; i++)
+            Settle(_entries[i]);
+    }
+
+    /// <summary>Main thread: waits for the workers and uploads everything, for a frame that must show every picture (a screenshot).</summary>
+    public void FinishPainting()
+    {
+        if (_unsettled == 0 || _disposed) return;
+        _painting.Wait();
+        foreach (var entry in _entries)
+            Settle(entry);
+    }
+
+    /// <summary>The texture of a picture; null for an empty name or a picture that is not there (draw a plain box), or not yet uploaded.</summary>
     public SpriteTexture? Find(string? name)
     {
-        if (string.IsNullOrEmpty(name)) return null;
-        return _textures.TryGetValue(name, out var texture) ? texture : null;
+        TryFind(name, out var texture);
+        return texture;
     }
 
+    /// <summary>
+    /// False while the picture is still on its way to the GPU (draw nothing this frame); otherwise true with
+    /// its texture, or with null for an empty name or a picture that did not make it (draw a plain box).
+    /// </summary>
+    public bool TryFind(string? name, out SpriteTexture? texture)
+    {
+        texture = null;
+        if (string.IsNullOrEmpty(name) || !_byName.TryGetValue(name, out var entry)) return true;
+        texture = entry.Texture;
+        return entry.Stage is Stage.Uploaded or Stage.Failed;
+    }
+
+    private Task StartPainting(int workers)
+    {
+        if (_entries.Length == 0) return Task.CompletedTask;
+        var started = Stopwatch.GetTimestamp();
+        var token = _stop.Token;
+        var tasks = new Task[workers];
+        for (int i = 0; i < workers; i++)
+            tasks[i] = Task.Run(() => PaintNext(token), token);
+        return Task.WhenAll(tasks).ContinueWith(done =>
+        {
+            if (!done.IsCanceled)
+                _log.LogInformation("{Count} pictures painted in {Milliseconds:F0} ms on {Workers} threads.",
+                    _entries.Length, Stopwatch.GetElapsedTime(started).TotalMilliseconds, workers);
+        }, TaskScheduler.Default);
+    }
+
+    // Worker threads: each takes the next picture not yet taken, so the library's first pictures come first.
+    private void PaintNext(CancellationToken token)
+    {
+        for (int i = Interlocked.Increment(ref _nextToPaint); i < _entries.Length && !token.IsCancellationRequested; i = Interlocked.Increment(ref _nextToPaint))
+        {
+            var entry = _entries[i];
+            try
+            {
+                entry.Painted = PicturePainter.Paint(entry.Picture, _mipmaps);
+                entry.Stage = Stage.Painted;
+            }
+            catch (Exception e)
+            {
+                // Whatever stops one picture leaves a plain box, never a dead worker or a crash.
+                entry.Problem = e.Message;
+                entry.Stage = Stage.NotPainted;
+            }
+        }
+    }
+
+    private void Settle(Entry entry)
+    {
+        switch (entry.Stage)
+        {
+            case Stage.Painted:
+                var painted = entry.Painted!;
+                entry.Painted = null;
+                if (_uploader.TryUpload(painted, out var texture))
+                {
+                    entry.Texture = new SpriteTexture(texture);
+                    entry.Stage = Stage.Uploaded;
+                    Count++;
+                }
+                else
+                {
+                    _log.LogWarning("Picture '{Name}' could not be put on the GPU; it is drawn as a plain box.", entry.Name);
+                    entry.Stage = Stage.Failed;
+                }
+                _unsettled--;
+                break;
+            case Stage.NotPainted:
+                _log.LogWarning("Picture '{Name}' could not be painted ({Reason}); it is drawn as a plain box.", entry.Name, entry.Problem);
+                entry.Stage = Stage.Failed;
+                _unsettled--;
+                break;
+        }
+    }
+
+    /// <summary>Stops the painting (a picture under way is dropped when done) and unloads what was uploaded.</summary>
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
-            _uploader.Unload(texture.Texture);
-        _textures.Clear();
+        if (_disposed) return;
+        _disposed = true;
+        _stop.Cancel();
+        foreach (var entry in _entries)
+        {
+            if (entry.Texture is { } texture) _uploader.Unload(texture.Texture);
+            entry.Texture = null;
+            entry.Painted = null;
+        }
+        _byName.Clear();
+        Count = 0;
+    }
+
+    private enum Stage
+    {
+        /// <summary>Queued or on a worker.</summary>
+        Painting,
+        /// <summary>Painted, waiting for the main thread to upload it.</summary>
+        Painted,
+        NotPainted,
+        Uploaded,
+        /// <summary>Left out for good: drawn as a plain box.</summary>
+        Failed,
+    }
+
+    // Stage is written by a worker once (Painting to Painted or NotPainted), after the result it publishes,
+    // and read after it (volatile); every later change is the main thread's.
+    private sealed class Entry(string name, Picture picture)
+    {
+        public readonly string Name = name;
+        public readonly Picture Picture = picture;
+        public volatile Stage Stage;
+        public PaintedPicture? Painted;
+        public string? Problem;
+        public SpriteTexture? Texture;
     }
 }
 
-/// <summary>Uploads with mipmaps and trilinear filtering so pictures stay smooth when drawn much smaller.</summary>
+/// <summary>
+/// Uploads a picture with its mipmap levels, painted beforehand, and filters trilinearly so that pictures
+/// stay smooth when drawn much smaller; a picture without levels is filtered bilinearly.
+/// </summary>
 internal sealed unsafe class RaylibTextureUploader : ITextureUploader
 {
     public bool TryUpload(PaintedPicture picture, out Texture2D texture)
@@ -82,14 +241,13 @@ internal sealed unsafe class RaylibTextureUploader : ITextureUploader
                 Data = pixels,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = picture.Mipmaps,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (texture.Id == 0) return false;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, picture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return true;
     }

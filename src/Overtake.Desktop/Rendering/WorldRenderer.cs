@@ -44,8 +44,9 @@ internal sealed class WorldRenderer(SpriteTextures textures)
 
     private void DrawSprite(SpriteRenderer sprite, Camera camera, ViewportLayout layout)
     {
+        // A picture still being painted shows nothing rather than a box for a frame or two.
+        if (!textures.TryFind(sprite.Sprite, out var texture)) return;
         var quad = QuadGeometry.Project(sprite.Object.WorldMatrix, sprite.Size, new CameraProjection(camera, layout));
-        var texture = textures.Find(sprite.Sprite);
         var uv = QuadGeometry.Texture(sprite.TextureOffset, sprite.TextureTiling);
         if (texture != null && uv.NeedsRepeat && !texture.Repeats)
         {

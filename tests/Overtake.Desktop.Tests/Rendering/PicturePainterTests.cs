@@ -129,4 +129,47 @@ public class PicturePainterTests
     {
         Assert.Throws<ArgumentException>(() => PicturePainter.Paint(picture));
     }
+
+    [Fact]
+    public void Each_mipmap_level_averages_the_one_above_down_to_one_pixel_and_stays_opaque_where_shapes_meet()
+    {
+        // Red on the left, blue on the right, and a line one pixel wide at the top.
+        var painted = PicturePainter.Paint(new Picture(64, 24)
+            .Rect(0, 0, 32, 24, Red)
+            .Rect(32, 0, 32, 24, Blue)
+            .Rect(0, 0, 64, 1, Color4.White), mipmaps: true);
+
+        Assert.Equal(7, painted.Mipmaps);   // 64 × 24, 32 × 12, 16 × 6, 8 × 3, 4 × 1, 2 × 1, 1 × 1
+        Assert.Equal(PaintedPicture.ChainBytes(64, 24, 7), painted.Pixels.Length);
+        AssertColour(Red, painted.GetPixel(0, 5, level: 1));
+        AssertColour(Blue, painted.GetPixel(31, 5, level: 1));
+        // The white line covers half of a pixel of the first level, as averaging would give.
+        AssertColour(new Color4(1f, 0.5f, 0.5f), painted.GetPixel(0, 0, level: 1), tolerance: 0.05f);
+        AssertColour(Red, painted.GetPixel(0, 0, level: 5), tolerance: 0.1f);
+        // The last level mixes everything, and is as opaque as the picture: red and blue in halves, a little white.
+        var last = painted.GetPixel(0, 0, level: 6);
+        Assert.Equal(1f, last.A, 2);
+        Assert.Equal(last.R, last.B, 2);
+        Assert.InRange(last.R, 0.5f, 0.6f);
+    }
+
+    [Fact]
+    public void A_picture_painted_without_mipmaps_holds_its_own_pixels_only()
+    {
+        var painted = PicturePainter.Paint(new Picture(8, 4).Rect(0, 0, 8, 4, Red));
+
+        Assert.Equal(1, painted.Mipmaps);
+        Assert.Equal(8 * 4 * 4, painted.Pixels.Length);
+        Assert.Throws<ArgumentOutOfRangeException>(() => painted.GetPixel(0, 0, level: 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => painted.GetPixel(8, 0));
+    }
+
+    [Theory]
+    [InlineData(4, 4, 1, 63)]       // one byte short
+    [InlineData(4, 4, 2, 64)]       // the second level is missing
+    [InlineData(4, 4, 4, 84)]       // 4 × 4 has three levels
+    public void A_pixel_buffer_that_does_not_match_its_levels_is_refused(int width, int height, int mipmaps, int bytes)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => new PaintedPicture(width, height, new byte[bytes], mipmaps));
+    }
 }

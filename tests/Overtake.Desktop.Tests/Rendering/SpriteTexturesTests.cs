@@ -12,6 +12,8 @@ public class SpriteTexturesTests
     {
         public List<(int Width, int Height)> Uploaded { get; } = new();
 
+        public List<int> Mipmaps { get; } = new();
+
         public List<uint> Unloaded { get; } = new();
 
         public bool TryUpload(PaintedPicture picture, out Texture2D texture)
@@ -20,6 +22,7 @@ public class SpriteTexturesTests
             // Pictures are told apart by their width here.
             if (Array.IndexOf(failFor, picture.Width.ToString(System.Globalization.CultureInfo.InvariantCulture)) >= 0) return false;
             Uploaded.Add((picture.Width, picture.Height));
+            Mipmaps.Add(picture.Mipmaps);
             texture = new Texture2D { Id = (uint)Uploaded.Count, Width = picture.Width, Height = picture.Height };
             return true;
         }
@@ -68,5 +71,78 @@ public class SpriteTexturesTests
         using var textures = SpriteTextures.Build(pictures, uploader, NullLogger.Instance);
 
         Assert.Equal(pictures.Count, textures.Count);
+    }
+
+    [Fact]
+    public void A_picture_is_not_drawn_until_it_is_uploaded_on_the_main_thread()
+    {
+        var uploader = new FakeUploader("12");
+        using var textures = SpriteTextures.Start(Library(), uploader, NullLogger.Instance);
+
+        // Painted or not, nothing reaches the GPU before the main thread uploads it.
+        Assert.False(textures.TryFind("car", out _));
+        Assert.False(textures.TryFind("broken", out _));
+        Assert.True(textures.TryFind("no_such_picture", out var missing));
+        Assert.Null(missing);
+        Assert.Empty(uploader.Uploaded);
+
+        textures.FinishPainting();
+
+        Assert.True(textures.AllSettled);
+        Assert.True(textures.TryFind("car", out var car));
+        Assert.NotNull(car);
+        Assert.True(textures.TryFind("broken", out var broken));
+        Assert.Null(broken);
+        Assert.True(textures.TryFind("lost", out var lost));
+        Assert.Null(lost);
+    }
+
+    [Fact]
+    public void Frames_upload_each_picture_once_as_the_workers_finish()
+    {
+        var uploader = new FakeUploader();
+        using var textures = SpriteTextures.Start(Library(), uploader, NullLogger.Instance, workers: 2);
+
+        // Frame after frame, as the host draws them, until everything has arrived.
+        for (int frame = 0; !textures.AllSettled; frame++)
+        {
+            Assert.True(frame < 10_000, "the pictures never arrived");
+            textures.UploadPainted();
+            Thread.Sleep(1);
+        }
+        textures.UploadPainted();
+        textures.FinishPainting();
+
+        Assert.Equal(2, uploader.Uploaded.Count);
+        Assert.Equal(2, textures.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 5)]     // 10 × 20, 5 × 10, 2 × 5, 1 × 2, 1 × 1
+    [InlineData(false, 1)]
+    public void Pictures_go_up_with_their_painted_mipmap_levels(bool mipmaps, int levels)
+    {
+        var uploader = new FakeUploader();
+        using var textures = SpriteTextures.Build(new PictureLibrary().Add("car", new Picture(10, 20).Rect(0, 0, 10, 20, Color4.White)), uploader, NullLogger.Instance, mipmaps);
+
+        Assert.Equal([levels], uploader.Mipmaps);
+    }
+
+    [Fact]
+    public void Disposing_while_pictures_are_painted_uploads_nothing_more_and_unloads_what_went_up()
+    {
+        var library = new PictureLibrary();
+        for (int i = 0; i < 40; i++)
+            library.Add($"big{i}", new Picture(1024, 1024).Circle(512, 512, 500, Color4.White));
+        var uploader = new FakeUploader();
+        var textures = SpriteTextures.Start(library, uploader, NullLogger.Instance, workers: 2);
+        textures.UploadPainted();
+
+        textures.Dispose();
+        textures.UploadPainted();
+        textures.FinishPainting();
+
+        Assert.Equal(uploader.Uploaded.Count, uploader.Unloaded.Count);
+        Assert.Null(textures.Find("big0"));
     }
 }
