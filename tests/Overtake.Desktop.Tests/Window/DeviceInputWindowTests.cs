@@ -68,10 +68,10 @@ public class DeviceInputWindowTests(WindowFixture window)
             {
                 host.StartGame(LevelScenes.Level1);
                 host.StepFrames(5);
-                var ui = host.Game.Scene!.FindComponent<UIManager>()!;
+                var ui = host.Game.Scene!.FindComponent<RunHud>()!;
                 var run = host.Game.Shared<LevelRun>();
-                run.score = 20000;
-                run.sa = LevelRun.Won;
+                run.AddPoints(20000);
+                run.Win();
                 host.StepFrames(3);
                 var button = ButtonCaptioned(host, "PLAY AGAIN");
                 var view = Canvas.CanvasToScreen(button.Centre, host.Game.Screen);
@@ -83,7 +83,7 @@ public class DeviceInputWindowTests(WindowFixture window)
                 bool pressed = StepUntil(host, () => host.Game.Input.PointerHeld);
                 var touch = host.Game.Input.TouchCount > 0 ? host.Game.Input.GetTouch(0) : default;
                 Xdotool("mouseup", "1");
-                bool restarted = StepUntil(host, () => !ReferenceEquals(host.Game.Scene!.FindComponent<UIManager>(), ui));
+                bool restarted = StepUntil(host, () => !ReferenceEquals(host.Game.Scene!.FindComponent<RunHud>(), ui));
                 return (moved, pressed, touch, restarted, view);
             }
             finally

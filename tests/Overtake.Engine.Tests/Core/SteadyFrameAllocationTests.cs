@@ -21,7 +21,7 @@ public class SteadyFrameAllocationTests
     }
 
     /// <summary>Slides down the road and wraps to the top, as the road's movers do.</summary>
-    private sealed class Mover : Component, IUpdate
+    private sealed class TrafficMover : Component, IUpdate
     {
         public float Speed = 6f;
 
@@ -79,7 +79,7 @@ public class SteadyFrameAllocationTests
             {
                 var car = s.CreateObject("Car");
                 car.LocalPosition = new Vector3(-2f + (i % 5), -6f + i * 0.3f, 0f);
-                car.AddComponent<Mover>().Speed = 4f + i % 3;
+                car.AddComponent<TrafficMover>().Speed = 4f + i % 3;
                 car.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.8f);
             }
             ContactScene.Drive(s.CreateObject("Car"), speed: 0.5f).Object.LocalPosition = new Vector3(20f, 0f, 0f);

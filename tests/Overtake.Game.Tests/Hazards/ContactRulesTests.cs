@@ -1,3 +1,4 @@
+using Overtake.Game.Tests.Support;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Core;
 
@@ -16,12 +17,12 @@ public class ContactRulesTests
 
         var pickups = rig.DriveInto("emtiaz", count: bonuses);
 
-        Assert.Equal(1000 * bonuses, rig.Run.score);
+        Assert.Equal(1000 * bonuses, rig.Run.Score);
         Assert.All(pickups, p => Assert.False(p.IsRemoved));
         rig.Step();
         Assert.All(pickups, p => Assert.True(p.IsRemoved));
-        Assert.Equal(1000 * bonuses, rig.Run.score);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(1000 * bonuses, rig.Run.Score);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
     }
 
     [Fact]
@@ -32,7 +33,7 @@ public class ContactRulesTests
 
         rig.DriveInto("rail");
 
-        Assert.Equal(LevelRun.Lost, rig.Run.sa);
+        Assert.Equal(LevelRun.Lost, rig.Run.State);
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
         rig.Step(30);
@@ -49,15 +50,15 @@ public class ContactRulesTests
 
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
         // The spin has begun in the crash frame; 90 degrees a second.
         rig.Step(59);
         Assert.Equal(90f, rig.Look.LocalEulerAngles.Z, 0.01f);
         rig.Step(60);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
         Assert.False(rig.LossShown);
         rig.Step();
-        Assert.Equal(LevelRun.Lost, rig.Run.sa);
+        Assert.Equal(LevelRun.Lost, rig.Run.State);
         rig.Step();
         Assert.True(rig.LossShown);
         // The spin goes on after the loss: 122 frames of 1.5 degrees since the crash.
@@ -75,10 +76,10 @@ public class ContactRulesTests
         rig.Step(120);
 
         Assert.Equal(angle, rig.Look.LocalEulerAngles.Z);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
         rig.Fixture.TimeScale = 1f;
         rig.Step(30);
-        Assert.Equal(LevelRun.Lost, rig.Run.sa);
+        Assert.Equal(LevelRun.Lost, rig.Run.State);
     }
 
     [Theory]
@@ -91,13 +92,13 @@ public class ContactRulesTests
     public void The_last_change_of_the_state_decides_the_run(string[] contacts, int finalState)
     {
         var rig = new PlayerRig(sec: 1f);
-        rig.Run.score = 5_000;
+        rig.Run.SetScore(5_000);
 
         foreach (string tag in contacts)
             rig.DriveInto(tag, trigger: tag == "End");
         rig.Step(90);
 
-        Assert.Equal(finalState, rig.Run.sa);
+        Assert.Equal(finalState, rig.Run.State);
         Assert.Equal(finalState == LevelRun.Won, rig.WinShown);
         Assert.Equal(finalState == LevelRun.Lost, rig.LossShown);
         // Every row is won for a while on the way: the next level, once opened, stays open.
@@ -108,17 +109,17 @@ public class ContactRulesTests
     public void A_bonus_after_the_finish_still_counts_and_adds_its_star()
     {
         var rig = new PlayerRig();
-        rig.Run.score = 9_500;
+        rig.Run.SetScore(9_500);
         rig.DriveInto("End", trigger: true);
         rig.Step();
         Assert.True(rig.WinShown);
-        Assert.False(rig.Ui.star2!.ActiveSelf);
+        Assert.False(rig.Ui.Stars[1]!.ActiveSelf);
 
         rig.DriveInto("emtiaz");
         rig.Step();
 
-        Assert.Equal(10_500, rig.Run.score);
-        Assert.True(rig.Ui.star2.ActiveSelf);
+        Assert.Equal(10_500, rig.Run.Score);
+        Assert.True(rig.Ui.Stars[1]!.ActiveSelf);
     }
 
     [Theory]
@@ -135,7 +136,7 @@ public class ContactRulesTests
             rig.Step();
         }
 
-        Assert.Equal(livesLeft, rig.Run.leadernumber);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(livesLeft, rig.Run.Lives);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
     }
 }

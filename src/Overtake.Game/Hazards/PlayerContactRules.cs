@@ -9,26 +9,27 @@ namespace Overtake.Game.Hazards;
 /// <summary>
 /// The contact rules of the player's car: bonuses add points, life triggers take a life, the finish wins,
 /// a guard rail loses the run at once and an enemy car sets the car spinning and loses the run
-/// <see cref="sec"/> seconds later. Nothing here looks at the run state first: every rule also applies
+/// <see cref="CrashLossDelay"/> seconds later. Nothing here looks at the run state first: every rule also applies
 /// after a win or a loss, and the last write of the state wins.
 /// </summary>
-public sealed class emtiaz : Component, IStart, IUpdate, ICollisionHandler, ITriggerHandler, IGameOverReceiver
+public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionHandler, ITriggerHandler, IFallOffReceiver
 {
-    private const float SpinOn = 2f;
     private const int BonusPoints = 1000;
     private const float BonusRemovalDelay = 0.01f;
 
     private static readonly Color4 CrashTint = new(0.37f, 0.37f, 0.37f, 1f);
 
     // Set in the scene.
-    public SceneObject? car;
-    public SceneObject? bomb, bomb2;
-    public float turn;
+    public SceneObject? CarBody;
+    public SceneObject? Explosion, Smoke;
+    /// <summary>Degrees per second of the wreck's spin.</summary>
+    public float SpinRate;
 
-    /// <summary><see cref="car"/> spins in every frame in which this is 2; an enemy crash sets it.</summary>
-    public float s;
+    /// <summary><see cref="CarBody"/> spins in every frame while this is set; an enemy crash sets it.</summary>
+    public bool Spinning;
 
-    public float sec;
+    /// <summary>Seconds from an enemy crash to the loss of the run.</summary>
+    public float CrashLossDelay;
 
     private LevelRun? _run;
 
@@ -37,14 +38,14 @@ public sealed class emtiaz : Component, IStart, IUpdate, ICollisionHandler, ITri
 
     public void Start()
     {
-        bomb?.SetActive(false);
-        bomb2?.SetActive(false);
+        Explosion?.SetActive(false);
+        Smoke?.SetActive(false);
     }
 
     public void Update()
     {
         // The spin never stops within the scene; it holds while time is frozen.
-        if (s == SpinOn) car?.RotateSelf(new Vector3(0f, 0f, turn * Game.Time.DeltaTime));
+        if (Spinning) CarBody?.RotateSelf(new Vector3(0f, 0f, SpinRate * Game.Time.DeltaTime));
     }
 
     public void OnCollisionEnter(Contact2D contact)
@@ -52,18 +53,18 @@ public sealed class emtiaz : Component, IStart, IUpdate, ICollisionHandler, ITri
         string tag = contact.Other.Tag;
         if (tag == Tags.Enemy)
         {
-            s = SpinOn;
-            StartSequence(LoseAfter(sec));
+            Spinning = true;
+            StartSequence(LoseAfter(CrashLossDelay));
             ShowCrash();
         }
         if (tag == Tags.Rail)
         {
             ShowCrash();
-            Run.sa = LevelRun.Lost;
+            Run.Lose();
         }
         if (tag == Tags.Bonus)
         {
-            Run.score += BonusPoints;
+            Run.AddPoints(BonusPoints);
             Remove(contact.Other, BonusRemovalDelay);
         }
     }
@@ -71,28 +72,28 @@ public sealed class emtiaz : Component, IStart, IUpdate, ICollisionHandler, ITri
     public void OnTriggerEnter(Contact2D contact)
     {
         string tag = contact.Other.Tag;
-        if (tag == Tags.LifeTrigger) Run.leadernumber--;
-        if (tag == Tags.Finish) Run.sa = LevelRun.Won;
+        if (tag == Tags.LifeTrigger) Run.TakeLife();
+        if (tag == Tags.Finish) Run.Win();
     }
 
     /// <summary>
     /// The camera has seen the car drop off the bottom of the screen. Nothing brings it back up the road
     /// from there, so the run is lost.
     /// </summary>
-    public void gameOver() => Run.sa = LevelRun.Lost;
+    public void FellOffScreen() => Run.Lose();
 
     // One per enemy crash; it ends unfinished if the car's object goes first.
     private IEnumerator<Wait> LoseAfter(float seconds)
     {
         yield return Wait.ForSeconds(seconds);
-        Run.sa = LevelRun.Lost;
+        Run.Lose();
     }
 
     private void ShowCrash()
     {
-        bomb?.SetActive(true);
-        bomb2?.SetActive(true);
-        var sprite = car?.GetComponent<SpriteRenderer>();
+        Explosion?.SetActive(true);
+        Smoke?.SetActive(true);
+        var sprite = CarBody?.GetComponent<SpriteRenderer>();
         if (sprite != null) sprite.Color = CrashTint;
     }
 }

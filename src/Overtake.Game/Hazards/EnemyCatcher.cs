@@ -5,20 +5,20 @@ using Overtake.Game.Core;
 namespace Overtake.Game.Hazards;
 
 /// <summary>Wrecks every enemy car that runs into its object, and shows a number from 1 to 5 drawn when the scene starts.</summary>
-public sealed class leaderboard : Component, IStart, ICollisionHandler
+public sealed class EnemyCatcher : Component, IStart, ICollisionHandler
 {
     private static readonly string[] Numbers = { "", "1", "2", "3", "4", "5" };
 
     // Set in the scene.
-    public TextLabel? before;
+    public TextLabel? NumberLabel;
 
     /// <summary>The number drawn at the start, 1 to 5.</summary>
-    public int s;
+    public int Number;
 
     public void Start()
     {
-        s = Game.Random.Range(1, 6);
-        before?.SetText(Numbers[s]);
+        Number = Game.Random.Range(1, 6);
+        NumberLabel?.SetText(Numbers[Number]);
     }
 
     public void OnCollisionEnter(Contact2D contact)

@@ -4,7 +4,7 @@ namespace Overtake.Game.Core;
 /// A component on the player's car that hears the camera report the car gone below the bottom edge of the
 /// screen. The camera calls every such component of the car's object, in every frame the car is down there.
 /// </summary>
-public interface IGameOverReceiver
+public interface IFallOffReceiver
 {
-    void gameOver();
+    void FellOffScreen();
 }

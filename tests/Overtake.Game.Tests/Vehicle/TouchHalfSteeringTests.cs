@@ -7,7 +7,7 @@ using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Vehicle;
 
-public class MovementTests
+public class TouchHalfSteeringTests
 {
     /// <summary>
     /// Holds the touches for a second, then lets the last force act, and returns the car's x velocity.
@@ -22,7 +22,7 @@ public class MovementTests
             car = obj.AddComponent<Rigidbody2D>();
             car.FreezeRotation = true;
             obj.AddComponent<BoxCollider2D>();
-            scene.CreateObject("Controls").AddComponent<Movement>().character = obj;
+            scene.CreateObject("Controls").AddComponent<TouchHalfSteering>().Car = obj;
         }, screen: new ScreenSize(screenWidth, 1920));
         f.Step();
         if (widthAfterStart is { } width) f.Game.Screen = new ScreenSize(width, 1920);

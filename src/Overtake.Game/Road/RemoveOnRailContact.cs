@@ -4,7 +4,7 @@ using Overtake.Game.Core;
 namespace Overtake.Game.Road;
 
 /// <summary>Removes its object when a guard rail enters its trigger area.</summary>
-public sealed class destroyinrail : Component, ITriggerHandler
+public sealed class RemoveOnRailContact : Component, ITriggerHandler
 {
     public void OnTriggerEnter(Contact2D contact)
     {

@@ -7,7 +7,7 @@ namespace Overtake.Game.Road;
 /// The sweeper at the end of the road. Street pieces are swept when they enter its trigger area; enemy
 /// cars and pickups when they collide with it, guard rails a second after they collide with it.
 /// </summary>
-public sealed class destroy3 : Component, ITriggerHandler, ICollisionHandler
+public sealed class RoadSweeper : Component, ITriggerHandler, ICollisionHandler
 {
     private const float GuardRailDelay = 1f;
 

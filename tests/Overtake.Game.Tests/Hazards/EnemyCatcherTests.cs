@@ -6,24 +6,24 @@ using Overtake.Game.Tests.Support;
 
 namespace Overtake.Game.Tests.Hazards;
 
-public class LeaderboardTests
+public class EnemyCatcherTests
 {
     [Fact]
     public void The_label_shows_the_number_drawn_at_the_start_and_every_number_from_1_to_5_comes_up()
     {
-        leaderboard? board = null;
+        EnemyCatcher? board = null;
         var f = new SceneFixture(scene =>
         {
-            board = scene.CreateObject("Board").AddComponent<leaderboard>();
-            board.before = scene.CreateObject("Label").AddComponent<TextLabel>();
+            board = scene.CreateObject("Board").AddComponent<EnemyCatcher>();
+            board.NumberLabel = scene.CreateObject("Label").AddComponent<TextLabel>();
         });
         var shown = new HashSet<string>();
 
         for (int start = 0; start < 100; start++)
         {
             f.Step();
-            Assert.Equal(board!.s.ToString(), board.before!.Text);
-            shown.Add(board.before.Text);
+            Assert.Equal(board!.Number.ToString(), board.NumberLabel!.Text);
+            shown.Add(board.NumberLabel.Text);
             f.Game.LoadScene(SceneFixture.SceneName);
         }
 
@@ -41,9 +41,9 @@ public class LeaderboardTests
         {
             var board = scene.CreateObject("Board");
             Bodies.Fixed(board, SceneObject.Untagged, new Vector2(0f, 2f));
-            board.AddComponent<leaderboard>();
+            board.AddComponent<EnemyCatcher>();
             car = scene.CreateObject("Car");
-            Bodies.Mover(car, Vector2.Zero, new Vector2(0f, 10f), tag);
+            Bodies.MovingBox(car, Vector2.Zero, new Vector2(0f, 10f), tag);
         });
         f.Step();
         var hits = car!.AddComponent<ContactCount>();

@@ -1,21 +1,22 @@
+using Overtake.Game.Tests.Support;
 using System.Globalization;
 using Overtake.Engine.Storage;
 using Overtake.Game.Core;
 
 namespace Overtake.Game.Tests.Core;
 
-public class UIManagerTests
+public class RunHudTests
 {
     [Fact]
     public void A_level_starts_running_with_full_lives_and_no_panel()
     {
         var f = new RunFixture(heart: 4);
 
-        Assert.Equal((0, 4, LevelRun.Running, 0), (f.Run.score, f.Run.leadernumber, f.Run.sa, f.Run.Highscore));
+        Assert.Equal((0, 4, LevelRun.Running, 0), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
         Assert.False(f.WinShown);
         Assert.False(f.LossShown);
-        Assert.Equal("0", f.Ui.score_text!.Text);
-        Assert.Equal("4", f.Ui.leadernumber_text!.Text);
+        Assert.Equal("0", f.Ui.ScoreLabel!.Text);
+        Assert.Equal("4", f.Ui.LivesLabel!.Text);
     }
 
     [Fact]
@@ -24,14 +25,14 @@ public class UIManagerTests
         var prefs = new InMemoryPrefStore();
         prefs.SetInt(PrefKeys.Highscore, 12_000);
         var f = new RunFixture(prefs);
-        f.Run.score = 500;
-        f.Run.sa = LevelRun.Lost;
-        f.Run.leadernumber = 0;
+        f.Run.SetScore(500);
+        f.Run.Lose();
+        f.Run.SetLives(0);
 
         f.Game.LoadScene(RunFixture.SceneName);
         f.Step();
 
-        Assert.Equal((0, 3, LevelRun.Running, 12_000), (f.Run.score, f.Run.leadernumber, f.Run.sa, f.Run.Highscore));
+        Assert.Equal((0, 3, LevelRun.Running, 12_000), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
         Assert.False(f.LossShown);
     }
 
@@ -47,8 +48,8 @@ public class UIManagerTests
     public void A_finished_run_shows_the_panel_and_stars_of_its_score(int score, bool win, bool loss, string stars)
     {
         var f = new RunFixture();
-        f.Run.score = score;
-        f.Run.sa = LevelRun.Won;
+        f.Run.SetScore(score);
+        f.Run.Win();
 
         f.Step();
 
@@ -57,15 +58,12 @@ public class UIManagerTests
         Assert.Equal(loss ? "on" : "", f.Prefs.GetString("level7"));
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(-1)]
-    [InlineData(-40)]
-    public void A_run_at_state_zero_or_below_is_lost_whatever_the_score(int state)
+    [Fact]
+    public void A_lost_run_shows_the_loss_panel_whatever_the_score()
     {
         var f = new RunFixture();
-        f.Run.score = 25_000;
-        f.Run.sa = state;
+        f.Run.SetScore(25_000);
+        f.Run.Lose();
 
         f.Step();
 
@@ -80,33 +78,33 @@ public class UIManagerTests
     public void Stars_follow_a_rising_score_and_stay_when_it_falls()
     {
         var f = new RunFixture();
-        f.Run.sa = LevelRun.Won;
-        f.Run.score = 15_000;
+        f.Run.Win();
+        f.Run.SetScore(15_000);
         f.Step();
         Assert.Equal("110", f.Stars);
 
-        f.Run.score = 20_000;
+        f.Run.SetScore(20_000);
         f.Step();
         Assert.Equal("111", f.Stars);
 
-        f.Run.score = 12_000;
+        f.Run.SetScore(12_000);
         f.Step();
         Assert.Equal("111", f.Stars);
-        Assert.Equal("12000", f.Ui.score_text2!.Text);
+        Assert.Equal("12000", f.Ui.EndScoreLabel!.Text);
     }
 
     [Fact]
     public void A_won_run_whose_score_drops_to_zero_turns_into_a_loss_but_keeps_the_next_level_open()
     {
         var f = new RunFixture();
-        f.Run.sa = LevelRun.Won;
-        f.Run.score = 5_000;
+        f.Run.Win();
+        f.Run.SetScore(5_000);
         f.Step();
-        f.Run.score = 50;
+        f.Run.SetScore(50);
         f.Step();
         Assert.True(f.WinShown);
 
-        f.Run.score = 0;
+        f.Run.SetScore(0);
         f.Step();
 
         Assert.True(f.LossShown);
@@ -123,14 +121,14 @@ public class UIManagerTests
     public void A_score_below_zero_becomes_zero_and_costs_one_life(int score, int change, int lives, int livesAfter)
     {
         var f = new RunFixture();
-        f.Run.score = score;
-        f.Run.leadernumber = lives;
+        f.Run.SetScore(score);
+        f.Run.SetLives(lives);
 
-        f.Run.score += change;
+        f.Run.AddPoints(change);
         f.Step();
 
-        Assert.Equal((Math.Max(0, score + change), livesAfter), (f.Run.score, f.Run.leadernumber));
-        Assert.Equal(LevelRun.Running, f.Run.sa);
+        Assert.Equal((Math.Max(0, score + change), livesAfter), (f.Run.Score, f.Run.Lives));
+        Assert.Equal(LevelRun.Running, f.Run.State);
     }
 
     [Fact]
@@ -139,24 +137,24 @@ public class UIManagerTests
         var f = new RunFixture(heart: 5);
         for (int i = 0; i < 3; i++)
         {
-            f.Run.score -= 60;
+            f.Run.TakePoints(60);
             f.Step();
         }
-        Assert.Equal((0, 2), (f.Run.score, f.Run.leadernumber));
+        Assert.Equal((0, 2), (f.Run.Score, f.Run.Lives));
     }
 
     [Fact]
     public void Lives_never_go_below_zero_and_the_run_goes_on()
     {
         var f = new RunFixture(heart: 0);
-        f.Run.leadernumber--;
+        f.Run.TakeLife();
 
         f.Step();
-        Assert.Equal(0, f.Run.leadernumber);
+        Assert.Equal(0, f.Run.Lives);
 
         f.Step();
-        Assert.Equal(0, f.Run.leadernumber);
-        Assert.Equal("0", f.Ui.leadernumber_text!.Text);
+        Assert.Equal(0, f.Run.Lives);
+        Assert.Equal("0", f.Ui.LivesLabel!.Text);
         Assert.False(f.LossShown);
     }
 
@@ -172,17 +170,17 @@ public class UIManagerTests
         var prefs = new InMemoryPrefStore();
         prefs.SetInt(PrefKeys.Highscore, best);
         var f = new RunFixture(prefs);
-        f.Run.score = 500;
-        f.Run.sa = LevelRun.Won;
+        f.Run.SetScore(500);
+        f.Run.Win();
 
         f.Step();
 
-        Assert.Equal(shown, f.Ui.Highscore_text_7!.Text);
-        Assert.Equal(best.ToString(CultureInfo.InvariantCulture), f.Ui.Highscore_text!.Text);
+        Assert.Equal(shown, f.Ui.WinHighScoreLabel!.Text);
+        Assert.Equal(best.ToString(CultureInfo.InvariantCulture), f.Ui.HighScoreLabel!.Text);
 
-        f.Run.sa = LevelRun.Lost;
+        f.Run.Lose();
         f.Step();
-        Assert.Equal(shown, f.Ui.Highscore_over!.Text);
+        Assert.Equal(shown, f.Ui.LossHighScoreLabel!.Text);
     }
 
     [Theory]
@@ -193,11 +191,11 @@ public class UIManagerTests
         var prefs = new InMemoryPrefStore();
         prefs.SetInt(PrefKeys.Highscore, best);
         var f = new RunFixture(prefs, mega: "k");
-        f.Run.sa = LevelRun.Lost;
+        f.Run.Lose();
 
         f.Step();
 
-        Assert.Equal("0k", f.Ui.Highscore_over!.Text);
+        Assert.Equal("0k", f.Ui.LossHighScoreLabel!.Text);
     }
 
     [Fact]
@@ -206,31 +204,31 @@ public class UIManagerTests
         var prefs = new InMemoryPrefStore();
         prefs.SetInt(PrefKeys.Highscore, 3_000);
         var f = new RunFixture(prefs);
-        f.Run.score = 4_200;
+        f.Run.SetScore(4_200);
 
         f.Step();
 
         Assert.Equal(4_200, prefs.GetInt(PrefKeys.Highscore));
         // Labels are refreshed before the high score moves, so they show it from the next frame on.
         f.Step();
-        Assert.Equal("4200", f.Ui.Highscore_text!.Text);
+        Assert.Equal("4200", f.Ui.HighScoreLabel!.Text);
         f.Game.LoadScene(RunFixture.SceneName);
         f.Step();
-        Assert.Equal(4_200, f.Run.Highscore);
+        Assert.Equal(4_200, f.Run.HighScore);
     }
 
     [Fact]
     public void A_score_of_more_than_a_million_is_kept_and_shown_in_full()
     {
         var f = new RunFixture();
-        f.Run.score = 1_234_567;
-        f.Run.sa = LevelRun.Won;
+        f.Run.SetScore(1_234_567);
+        f.Run.Win();
 
         f.Step(3);
 
-        Assert.Equal(1_234_567, f.Run.score);
-        Assert.Equal("1234567", f.Ui.score_text!.Text);
-        Assert.Equal("1M", f.Ui.Highscore_text_7!.Text);
+        Assert.Equal(1_234_567, f.Run.Score);
+        Assert.Equal("1234567", f.Ui.ScoreLabel!.Text);
+        Assert.Equal("1M", f.Ui.WinHighScoreLabel!.Text);
         Assert.Equal("111", f.Stars);
     }
 
@@ -242,15 +240,15 @@ public class UIManagerTests
         try
         {
             var f = new RunFixture(delayTimer: 0.5f);
-            Assert.Equal("0.1Km", f.Ui.score_textzzzz!.Text);
+            Assert.Equal("0.1Km", f.Ui.DistanceLabel!.Text);
 
             f.Step(29);
-            Assert.Equal("0.1Km", f.Ui.score_textzzzz.Text);
+            Assert.Equal("0.1Km", f.Ui.DistanceLabel.Text);
             f.Step(2);
-            Assert.Equal("0.2Km", f.Ui.score_textzzzz.Text);
+            Assert.Equal("0.2Km", f.Ui.DistanceLabel.Text);
 
-            while (f.Ui.zzz < 19.95f) f.Step();
-            Assert.Equal("20.00004Km", f.Ui.score_textzzzz.Text);
+            while (f.Ui.Distance < 19.95f) f.Step();
+            Assert.Equal("20.00004Km", f.Ui.DistanceLabel.Text);
         }
         finally
         {
@@ -266,6 +264,6 @@ public class UIManagerTests
 
         f.Step(120);
 
-        Assert.Equal("0.1Km", f.Ui.score_textzzzz!.Text);
+        Assert.Equal("0.1Km", f.Ui.DistanceLabel!.Text);
     }
 }

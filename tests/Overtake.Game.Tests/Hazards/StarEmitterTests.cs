@@ -6,24 +6,24 @@ using Overtake.Game.Tests.Support;
 
 namespace Overtake.Game.Tests.Hazards;
 
-public class StarSpawnerTests
+public class StarEmitterTests
 {
     private static readonly Template Star = new("Star", star => star.Tag = "emtiaz");
 
     /// <summary>A spawner at (1, 2) turned 30 degrees, built by one frame.</summary>
-    private static (SceneFixture Fixture, instantiatstar Spawner) Build(int p, int zy, float l, int seed = 1)
+    private static (SceneFixture Fixture, StarEmitter Spawner) Build(int p, int zy, float l, int seed = 1)
     {
-        instantiatstar? spawner = null;
+        StarEmitter? spawner = null;
         var fixture = new SceneFixture(scene =>
         {
             var obj = scene.CreateObject("Star spawner");
             obj.Position = new Vector3(1f, 2f, 0f);
             obj.LocalRotation = EulerAngles.AboutZ(30f);
-            spawner = obj.AddComponent<instantiatstar>();
-            spawner.z = Star;
-            spawner.p = p;
-            spawner.zy = zy;
-            spawner.l = l;
+            spawner = obj.AddComponent<StarEmitter>();
+            spawner.StarTemplate = Star;
+            spawner.DrawRange = p;
+            spawner.HeightRange = zy;
+            spawner.Delay = l;
         }, seed);
         fixture.Step();
         return (fixture, spawner!);
@@ -40,7 +40,7 @@ public class StarSpawnerTests
         f.Step(600);
 
         Assert.Empty(spawner.Object.Children);
-        Assert.InRange(spawner.zz, 0, Math.Max(0, p - 1));
+        Assert.InRange(spawner.LastDraw, 0, Math.Max(0, p - 1));
     }
 
     [Theory]
@@ -51,18 +51,18 @@ public class StarSpawnerTests
     {
         var (f, spawner) = Build(p, zy: 5, l, seed);
         int delay = (int)MathF.Round(l * 60f);
-        var draws = new List<int> { spawner.zz };
+        var draws = new List<int> { spawner.LastDraw };
         var stars = spawner.Object.Children;
 
         for (int frame = 0; frame < 600; frame++)
         {
             int before = stars.Count;
             f.Step();
-            draws.Add(spawner.zz);
+            draws.Add(spawner.LastDraw);
             // A star made in this frame sits at the height drawn in this frame, not at the one of its draw.
             for (int i = before; i < stars.Count; i++)
             {
-                Assert.Equal(new Vector3(0f, spawner.yDraw, 0f), stars[i].LocalPosition);
+                Assert.Equal(new Vector3(0f, spawner.LastHeight, 0f), stars[i].LocalPosition);
                 Assert.Equal(Quaternion.Identity, stars[i].LocalRotation);
                 Assert.Equal("emtiaz", stars[i].Tag);
             }
@@ -96,14 +96,14 @@ public class StarSpawnerTests
     {
         var (f, spawner) = Build(p: 4, zy: 3, l: 0f);
         f.TimeScale = 0f;
-        int threes = spawner.zz == 3 ? 1 : 0;
+        int threes = spawner.LastDraw == 3 ? 1 : 0;
         var seen = new HashSet<int>();
 
         for (int frame = 0; frame < 120; frame++)
         {
             f.Step();
-            seen.Add(spawner.zz);
-            if (spawner.zz == 3) threes++;
+            seen.Add(spawner.LastDraw);
+            if (spawner.LastDraw == 3) threes++;
         }
 
         Assert.Empty(spawner.Object.Children);
@@ -132,7 +132,7 @@ public class StarSpawnerTests
     [Fact]
     public void A_spawner_without_a_star_is_a_content_error_naming_it()
     {
-        var f = new SceneFixture(scene => scene.CreateObject("Star spawner 2").AddComponent<instantiatstar>().p = 4);
+        var f = new SceneFixture(scene => scene.CreateObject("Star spawner 2").AddComponent<StarEmitter>().DrawRange = 4);
 
         var error = Assert.Throws<ContentException>(() => f.Step());
 

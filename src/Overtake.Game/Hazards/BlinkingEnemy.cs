@@ -7,21 +7,21 @@ using Overtake.Game.Core;
 namespace Overtake.Game.Hazards;
 
 /// <summary>
-/// An enemy that the player's car can bump into: each bump costs 100 points and makes <see cref="rovan"/>
+/// An enemy that the player's car can bump into: each bump costs 100 points and makes <see cref="Blinker"/>
 /// blink four times, its collider off until the bump's contact ends. A collider that carries the bump
 /// itself stays on: switching it off would end the contact at once, switch the collider back on and begin
 /// a new bump a physics step later, for as long as the car rests against the enemy.
 /// </summary>
-public sealed class enemy : Component, ICollisionHandler
+public sealed class BlinkingEnemy : Component, ICollisionHandler
 {
     private const int BumpCost = 100;
+    private const int BlinkSteps = 8;
 
     // Set in the scene: the object that blinks, with a sprite renderer and a box collider.
-    public SceneObject? rovan;
+    public SceneObject? Blinker;
 
-    // Seconds from the bump to the first blink step, then after each of the steps 1 to 7.
-    public float xxx;
-    public float xx, xxxx, xxxxx, xxxxxx, xxxxxxx, xxxxxxxxx, xxxxxxxxxx;
+    /// <summary>Seconds from the bump to the first blink step, then after each of the steps 1 to 7.</summary>
+    public readonly float[] BlinkDelays = new float[BlinkSteps];
 
     private LevelRun? _run;
 
@@ -31,9 +31,9 @@ public sealed class enemy : Component, ICollisionHandler
     {
         if (contact.Other.Tag == Tags.Player)
         {
-            var box = rovan?.GetComponent<BoxCollider2D>();
+            var box = Blinker?.GetComponent<BoxCollider2D>();
             if (box != null && box != contact.OwnCollider && box != contact.OtherCollider) box.Enabled = false;
-            Run.score -= BumpCost;
+            Run.TakePoints(BumpCost);
             StartSequence(Blink());
         }
         else
@@ -49,36 +49,26 @@ public sealed class enemy : Component, ICollisionHandler
 
     private void Restore()
     {
-        var box = rovan?.GetComponent<BoxCollider2D>();
+        var box = Blinker?.GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = true;
-        rovan?.SetActive(true);
+        Blinker?.SetActive(true);
     }
 
     // Every bump runs its own; overlapping ones interleave, and each ends on white. The waits are read as
     // they come, so the scene can retune a blink that is under way.
     private IEnumerator<Wait> Blink()
     {
-        yield return Wait.ForSeconds(xxx);
-        SetColour(Color4.Clear);
-        yield return Wait.ForSeconds(xx);
-        SetColour(Color4.White);
-        yield return Wait.ForSeconds(xxxx);
-        SetColour(Color4.Clear);
-        yield return Wait.ForSeconds(xxxxx);
-        SetColour(Color4.White);
-        yield return Wait.ForSeconds(xxxxxx);
-        SetColour(Color4.Clear);
-        yield return Wait.ForSeconds(xxxxxxx);
-        SetColour(Color4.White);
-        yield return Wait.ForSeconds(xxxxxxxxx);
-        SetColour(Color4.Clear);
-        yield return Wait.ForSeconds(xxxxxxxxxx);
-        SetColour(Color4.White);
+        // Hidden after the even steps, shown after the odd ones: four blinks that end on white.
+        for (int step = 0; step < BlinkSteps; step++)
+        {
+            yield return Wait.ForSeconds(BlinkDelays[step]);
+            SetColour(step % 2 == 0 ? Color4.Clear : Color4.White);
+        }
     }
 
     private void SetColour(Color4 colour)
     {
-        var sprite = rovan?.GetComponent<SpriteRenderer>();
+        var sprite = Blinker?.GetComponent<SpriteRenderer>();
         if (sprite != null) sprite.Color = colour;
     }
 }

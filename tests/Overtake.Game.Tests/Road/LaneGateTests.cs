@@ -5,7 +5,7 @@ using Overtake.Game.Tests.Support;
 
 namespace Overtake.Game.Tests.Road;
 
-public class RailTests
+public class LaneGateTests
 {
     // The rail's trigger spans y 1..3 across the road; lane cars are unit boxes driven up through it.
     private static readonly Vector2 RailAt = new(0f, 2f);
@@ -27,7 +27,7 @@ public class RailTests
 
         public SceneFixture Fixture { get; }
 
-        public carspawner[] Spawners { get; } = new carspawner[3];
+        public LaneTrafficSpawner[] Spawners { get; } = new LaneTrafficSpawner[3];
 
         public List<SceneObject> Cars { get; } = new();
 
@@ -35,16 +35,16 @@ public class RailTests
         {
             var trigger = s.CreateObject("Rail");
             RoadScene.StaticBox(trigger, RailAt, new Vector2(6f, 2f), trigger: true);
-            var rail = trigger.AddComponent<rail>();
+            var rail = trigger.AddComponent<LaneGate>();
             for (int i = 0; i < 3; i++)
             {
                 var lane = s.CreateObject($"Lane{i + 1}");
                 lane.LocalPosition = new Vector3(-1.5f + 1.5f * i, 10f, 0f);
-                Spawners[i] = (carspawner)RoadScene.AddSpawner(lane, nameof(carspawner), RoadScene.Templates(4), i == 0 ? _lane1Delay : 100f);
+                Spawners[i] = (LaneTrafficSpawner)RoadScene.AddSpawner(lane, nameof(LaneTrafficSpawner), RoadScene.Templates(4), i == 0 ? _lane1Delay : 100f);
             }
-            rail.insattiatecar1 = Spawners[0].Object;
-            rail.insattiatecar2 = Spawners[1].Object;
-            rail.insattiatecar3 = Spawners[2].Object;
+            rail.Lanes[0] = Spawners[0].Object;
+            rail.Lanes[1] = Spawners[1].Object;
+            rail.Lanes[2] = Spawners[2].Object;
             foreach (var (tag, startY) in _cars)
             {
                 var car = s.CreateObject(tag);
@@ -85,7 +85,7 @@ public class RailTests
         var f = road.Fixture;
 
         f.StepUntil(() => !spawner.Enabled, maxFrames: 60);
-        float left = spawner.countdown;
+        float left = spawner.Countdown;
         double lastHeldClock = f.Game.Time.Clock;
         while (!spawner.Enabled)
         {
@@ -124,16 +124,16 @@ public class RailTests
     }
 
     [Fact]
-    public void A_rail_lane_without_a_carspawner_is_a_content_error()
+    public void A_gate_lane_without_a_lane_spawner_is_a_content_error()
     {
         var f = new SceneFixture(s =>
         {
-            var rail = s.CreateObject("Rail").AddComponent<rail>();
-            rail.insattiatecar2 = s.CreateObject("Lane2");
+            var rail = s.CreateObject("Rail").AddComponent<LaneGate>();
+            rail.Lanes[1] = s.CreateObject("Lane2");
         });
 
         var error = Assert.Throws<Engine.Core.ContentException>(() => f.Step());
 
-        Assert.Equal("rail on 'Rail' has 'Lane2' as insattiatecar2, which carries no carspawner.", error.Message);
+        Assert.Equal("The lane gate on 'Rail' has 'Lane2' as lane 2, which carries no LaneTrafficSpawner.", error.Message);
     }
 }

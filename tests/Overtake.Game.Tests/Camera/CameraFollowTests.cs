@@ -9,14 +9,14 @@ using EngineCamera = Overtake.Engine.Rendering.Camera;
 
 namespace Overtake.Game.Tests.Camera;
 
-public class CameraMovementTests
+public class CameraFollowTests
 {
     /// <summary>Counts the camera's reports that the car has dropped off the screen.</summary>
-    private sealed class GameOverCount : Component, IGameOverReceiver
+    private sealed class GameOverCount : Component, IFallOffReceiver
     {
         public int Calls { get; private set; }
 
-        public void gameOver() => Calls++;
+        public void FellOffScreen() => Calls++;
     }
 
     /// <summary>
@@ -30,14 +30,14 @@ public class CameraMovementTests
             Fixture = new SceneFixture(scene =>
             {
                 Player = scene.CreateObject("Car");
-                Player.AddComponent<emtiaz>();
+                Player.AddComponent<PlayerContactRules>();
                 Reports = Player.AddComponent<GameOverCount>();
                 Cam = scene.CreateObject("Camera");
                 Cam.Position = cameraAt;
                 Cam.AddComponent<EngineCamera>().OrthographicSize = 5f;
-                Cam.AddComponent<CameraMovement>().player = Player;
+                Cam.AddComponent<CameraFollow>().Car = Player;
             }, screen: new ScreenSize(1080, screenHeight));
-            Fixture.Run.sa = LevelRun.Running;
+            Fixture.Run.Begin(lives: 3, storedHighScore: 0);
             Fixture.Step();
         }
 
@@ -87,10 +87,10 @@ public class CameraMovementTests
             _ => cameraAt,
         };
         Assert.Equal(expected, rig.Cam.Position);
-        Assert.Equal(screenY, rig.Cam.GetComponent<CameraMovement>()!.screenPos.Y, 0.01f);
+        Assert.Equal(screenY, rig.Cam.GetComponent<CameraFollow>()!.CarScreenPoint.Y, 0.01f);
         // Off the bottom of the screen the car is told, and the run is lost.
         Assert.Equal(move == Move.ToOrigin ? 1 : 0, rig.Reports.Calls);
-        Assert.Equal(move == Move.ToOrigin ? LevelRun.Lost : LevelRun.Running, rig.Fixture.Run.sa);
+        Assert.Equal(move == Move.ToOrigin ? LevelRun.Lost : LevelRun.Running, rig.Fixture.Run.State);
     }
 
     [Fact]

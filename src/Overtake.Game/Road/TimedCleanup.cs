@@ -3,7 +3,7 @@ using Overtake.Engine.Scenes;
 namespace Overtake.Game.Road;
 
 /// <summary>Removes its object 2 s of game time after its first frame.</summary>
-public sealed class destr : Component, IUpdate
+public sealed class TimedCleanup : Component, IUpdate
 {
     private const float Lifetime = 2f;
 
