@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Art;
+using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Templates;
 using Overtake.Engine.Physics;
@@ -143,15 +144,9 @@ public static class LevelRecipe
 
     private static void BuildControls(Scene scene, LevelRow level, SceneObject car)
     {
-        var controls = scene.CreateObject("Controls");
-        switch (level.Steering)
-        {
-            case SteeringScheme.TouchHalves:
-                var movement = controls.AddComponent<TouchHalfSteering>();
-                movement.PushStrength = level.MoveSpeed;
-                movement.Car = car;
-                break;
-        }
+        var site = new ControlSite(scene, scene.CreateObject("Controls"), car, level.MoveSpeed);
+        level.Steering.Build(site);
+        level.Gun.Build(site);
     }
 
     private static SceneObject[] BuildLanes(Scene scene, LevelRow level)
