@@ -230,6 +230,8 @@ public sealed class Game
             _removeNow[i].Destroy();
         _removeNow.Clear();
         Components.Compact();
+        // Exit handlers run here; what they remove waits for the next frame's removals.
+        Physics.ReleaseRemovedBodies();
     }
 
     private void UnloadScene()

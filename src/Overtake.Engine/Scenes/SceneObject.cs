@@ -323,6 +323,7 @@ public sealed class SceneObject
         for (int i = 0; i < _components.Count; i++)
             _components[i].MarkDestroyed();
         Game.Components.NoteDestroyed();
+        if (PhysicsBody != null) Game.Physics.NoteBodyRemoved();
         if (Parent != null)
         {
             if (!Parent.IsRemoved) Parent._children.Remove(this);

@@ -108,6 +108,62 @@ public class ContactEventTests
         Assert.Equal(6, log.FramesOf("Car", "OnTriggerExit").Single());
     }
 
+    public enum Removed { Visitor, Gate, VisitorsParent, GatesParent }
+
+    [Theory]
+    [InlineData(Removed.Visitor, true)]
+    [InlineData(Removed.Gate, true)]
+    [InlineData(Removed.VisitorsParent, true)]
+    [InlineData(Removed.GatesParent, true)]
+    [InlineData(Removed.Visitor, false)]
+    [InlineData(Removed.Gate, false)]
+    [InlineData(Removed.VisitorsParent, false)]
+    [InlineData(Removed.GatesParent, false)]
+    public void A_removed_object_ends_its_contacts_and_the_one_left_hears_the_exit_with_the_other_still_readable(Removed removed, bool trigger)
+    {
+        var log = new CallLog();
+        SceneObject car = null!, gate = null!;
+        var seen = new List<string>();
+        var game = TestGame.Load(s =>
+        {
+            car = s.CreateObject("Car", s.CreateObject("CarHolder"));
+            log.Probe(car);
+            // A solid gate stops the car against it; a trigger lets it sit inside.
+            ContactScene.Drive(car, speed: trigger ? 0f : 5f);
+            gate = s.CreateObject("Gate", s.CreateObject("GateHolder"));
+            log.Probe(gate).WhenContact = log.Probe(car, "CarWatcher").WhenContact =
+                (_, c) => seen.Add($"{c.Other.Name}:{c.OtherCollider.Object.Tag}:{c.Other.IsRemoved}");
+            ContactScene.Box(gate, trigger ? 0.5f : 1.2f, trigger);
+            car.Tag = "Car";
+            gate.Tag = "Gate";
+        });
+        game.StepFrames(20);
+        var target = removed switch
+        {
+            Removed.Visitor => car,
+            Removed.Gate => gate,
+            Removed.VisitorsParent => car.Parent!,
+            _ => gate.Parent!,
+        };
+        bool carGoes = removed is Removed.Visitor or Removed.VisitorsParent;
+        string enter = trigger ? "OnTriggerEnter" : "OnCollisionEnter", exit = trigger ? "OnTriggerExit" : "OnCollisionExit";
+
+        game.Remove(target);
+        // Paused: the exit comes with the removal, not with a later physics step.
+        game.Time.TimeScale = 0f;
+        game.StepFrames(1);
+        game.Time.TimeScale = 1f;
+        game.StepFrames(5);
+
+        var left = carGoes ? "Gate" : "Car";
+        var other = carGoes ? "Car" : "Gate";
+        Assert.Equal(new[] { $"{left}.{enter}({other})", $"{left}.{exit}({other})" }, WithoutFrame(log.For(left, ContactCalls)));
+        Assert.Equal(21, log.FramesOf(left, exit).Single());
+        Assert.Single(log.For(other, ContactCalls));
+        Assert.Equal($"{other}:{other}:True", seen[^1]);
+        Assert.Equal(1, game.Physics.BodyCount);
+    }
+
     [Fact]
     public void A_disabled_component_still_hears_its_contacts()
     {
