@@ -22,9 +22,9 @@ public class ContactEventTests
         var game = TestGame.Load(s =>
         {
             var a = log.Probe(s.CreateObject("Car"));
-            car = ContactScene.Drive(a.Object);
+            car = PhysicsBox.Drive(a.Object);
             var b = log.Probe(s.CreateObject("Wall"));
-            ContactScene.Box(b.Object, 2f, trigger, wallKind);
+            PhysicsBox.Add(b.Object, 2f, trigger: trigger, kind: wallKind);
             a.WhenContact = b.WhenContact = (p, c) => seen.Add((p.Name, c.OwnCollider.Object.Name, c.OtherCollider.Object.Name));
         });
 
@@ -54,8 +54,8 @@ public class ContactEventTests
         Rigidbody2D? car = null;
         var game = TestGame.Load(s =>
         {
-            car = ContactScene.Drive(log.Probe(s.CreateObject("Car")).Object);
-            ContactScene.Box(log.Probe(s.CreateObject("Gate")).Object, 2f, trigger: true);
+            car = PhysicsBox.Drive(log.Probe(s.CreateObject("Car")).Object);
+            PhysicsBox.Add(log.Probe(s.CreateObject("Gate")).Object, 2f, trigger: true);
         });
 
         game.StepFrames(60);
@@ -78,9 +78,9 @@ public class ContactEventTests
         var game = TestGame.Load(s =>
         {
             var car = log.Probe(s.CreateObject("Car"));
-            ContactScene.Drive(car.Object, speed: 0f);
+            PhysicsBox.Drive(car.Object, speed: 0f);
             carBox = car.Object.GetComponent<BoxCollider2D>();
-            gateBox = ContactScene.Box(log.Probe(s.CreateObject("Gate")).Object, 0.5f, trigger: true);
+            gateBox = PhysicsBox.Add(log.Probe(s.CreateObject("Gate")).Object, 0.5f, trigger: true);
         });
         void Set(bool on)
         {
@@ -129,11 +129,11 @@ public class ContactEventTests
             car = s.CreateObject("Car", s.CreateObject("CarHolder"));
             log.Probe(car);
             // A solid gate stops the car against it; a trigger lets it sit inside.
-            ContactScene.Drive(car, speed: trigger ? 0f : 5f);
+            PhysicsBox.Drive(car, speed: trigger ? 0f : 5f);
             gate = s.CreateObject("Gate", s.CreateObject("GateHolder"));
             log.Probe(gate).WhenContact = log.Probe(car, "CarWatcher").WhenContact =
                 (_, c) => seen.Add($"{c.Other.Name}:{c.OtherCollider.Object.Tag}:{c.Other.IsRemoved}");
-            ContactScene.Box(gate, trigger ? 0.5f : 1.2f, trigger);
+            PhysicsBox.Add(gate, trigger ? 0.5f : 1.2f, trigger: trigger);
             car.Tag = "Car";
             gate.Tag = "Gate";
         });
@@ -172,8 +172,8 @@ public class ContactEventTests
         {
             var car = log.Probe(s.CreateObject("Car"));
             car.Enabled = false;
-            ContactScene.Drive(car.Object, speed: 0f);
-            ContactScene.Box(s.CreateObject("Gate"), 0.5f, trigger: true);
+            PhysicsBox.Drive(car.Object, speed: 0f);
+            PhysicsBox.Add(s.CreateObject("Gate"), 0.5f, trigger: true);
         });
 
         game.StepFrames(3);

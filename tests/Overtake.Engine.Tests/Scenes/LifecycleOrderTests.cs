@@ -66,7 +66,8 @@ public class LifecycleOrderTests
                 case ClonePhase.Sequence: a.WhenStart = p => p.Run(CloneAfter(p, 2f / 60f, CloneOnce)); break;
                 case ClonePhase.Contact:
                     a.WhenContact = (p, _) => CloneOnce(p);
-                    ContactScene.AddTriggerPair(s, a.Object);
+                    PhysicsBox.Drive(a.Object);
+                    PhysicsBox.Add(s.CreateObject("Gate"), 2f, trigger: true);
                     break;
             }
         });

@@ -179,7 +179,7 @@ public class RemovalTests
     public void A_removed_body_leaves_the_physics_world()
     {
         SceneObject? car = null;
-        var game = TestGame.Load(s => car = ContactScene.Drive(s.CreateObject("Car")).Object);
+        var game = TestGame.Load(s => car = PhysicsBox.Drive(s.CreateObject("Car")).Object);
         game.StepFrames(3);
         Assert.Equal(1, game.Physics.BodyCount);
 

@@ -1,21 +1,11 @@
 using System.Numerics;
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Tests.Support;
 
 namespace Overtake.Engine.Tests.Scenes;
 
 public class TransformTests
 {
     private const float Eps = 1e-4f;
-
-    /// <summary>Objects can be built before any frame runs: the first frame builds the scene.</summary>
-    private static Scene NewScene()
-    {
-        Scene? scene = null;
-        var game = TestGame.Load(s => scene = s);
-        game.Step();
-        return scene!;
-    }
 
     private static void Near(Vector3 expected, Vector3 actual)
     {
@@ -40,7 +30,7 @@ public class TransformTests
     public void A_child_s_world_position_goes_through_its_parent_s_scale_rotation_and_position(
         float px, float py, float pz, float sx, float sy, float sz, float lx, float ly, float lz, float wx, float wy, float wz)
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalPosition = new Vector3(px, py, 0f);
         parent.LocalEulerAngles = new Vector3(0f, 0f, pz);
@@ -61,7 +51,7 @@ public class TransformTests
     [InlineData(17f, 19f, 0f, 30f)]
     public void Parenting_that_keeps_the_world_leaves_position_rotation_and_flat_scale_where_they_were(float sx, float sy, float sz, float parentTurn)
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalPosition = new Vector3(1f, 2f, 0f);
         parent.LocalEulerAngles = new Vector3(0f, 0f, parentTurn);
@@ -91,7 +81,7 @@ public class TransformTests
     [Fact]
     public void Parenting_that_keeps_the_local_values_moves_the_child_with_the_parent_at_once()
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalPosition = new Vector3(10f, 0f, 0f);
         var child = scene.CreateObject("Child");
@@ -108,7 +98,7 @@ public class TransformTests
     [Fact]
     public void Children_of_a_flat_parent_can_be_placed_turned_and_moved_in_world_terms()
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalPosition = new Vector3(1f, 2f, 0f);
         parent.LocalScale = new Vector3(17f, 19f, 0f);
@@ -140,7 +130,7 @@ public class TransformTests
     [InlineData(765f, 45f)]
     public void Euler_angles_about_z_read_back_in_the_turn_from_0_to_360(float set, float read)
     {
-        var obj = NewScene().CreateObject("A");
+        var obj = TestGame.EmptyScene().CreateObject("A");
 
         obj.LocalEulerAngles = new Vector3(0f, 0f, set);
 
@@ -161,7 +151,7 @@ public class TransformTests
     [InlineData(0f, 180f, 3f, 0f, 2f, 0f, -2f)]
     public void Moving_along_its_own_axes_follows_the_world_rotation(float parentTurn, float ownTurn, float parentScale, float dx, float dy, float wx, float wy)
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalEulerAngles = new Vector3(0f, 0f, parentTurn);
         parent.LocalScale = new Vector3(parentScale, parentScale, 1f);
@@ -180,7 +170,7 @@ public class TransformTests
     [Fact]
     public void An_object_cannot_become_a_child_of_its_own_descendant()
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var a = scene.CreateObject("A");
         var b = scene.CreateObject("B", a);
 
