@@ -167,6 +167,88 @@ public class TransformTests
         Near(new Vector3(dx, dy, 0f), child.Position - before);
     }
 
+    public enum Turn { LocalRotation, LocalEulerAngles, RotateSelf, WorldRotation }
+
+    [Theory]
+    [InlineData(Turn.LocalRotation, false)]
+    [InlineData(Turn.LocalEulerAngles, false)]
+    [InlineData(Turn.RotateSelf, false)]
+    [InlineData(Turn.WorldRotation, false)]
+    [InlineData(Turn.LocalRotation, true)]
+    [InlineData(Turn.LocalEulerAngles, true)]
+    [InlineData(Turn.RotateSelf, true)]
+    [InlineData(Turn.WorldRotation, true)]
+    public void Turning_an_object_whose_world_values_were_read_turns_them_and_its_children_s(Turn how, bool turnParent)
+    {
+        var scene = TestGame.EmptyScene();
+        var parent = scene.CreateObject("Parent");
+        var child = scene.CreateObject("Child", parent);
+        child.LocalPosition = new Vector3(2f, 0f, 0f);
+        var grandchild = scene.CreateObject("Grandchild", child);
+        grandchild.LocalPosition = new Vector3(1f, 0f, 0f);
+        // Reading caches the world values of the whole line.
+        Near(new Vector3(3f, 0f, 0f), grandchild.Position);
+        var turned = turnParent ? parent : child;
+
+        switch (how)
+        {
+            case Turn.LocalRotation: turned.LocalRotation = EulerAngles.AboutZ(90f); break;
+            case Turn.LocalEulerAngles: turned.LocalEulerAngles = new Vector3(0f, 0f, 90f); break;
+            case Turn.RotateSelf: turned.RotateSelf(new Vector3(0f, 0f, 90f)); break;
+            case Turn.WorldRotation: turned.Rotation = EulerAngles.AboutZ(90f); break;
+        }
+
+        Near(new Vector3(0f, 0f, 90f), EulerAngles.FromQuaternion(child.Rotation));
+        Near(new Vector3(0f, 1f, 0f), Vector3.TransformNormal(Vector3.UnitX, child.WorldMatrix));
+        Near(turnParent ? new Vector3(0f, 3f, 0f) : new Vector3(2f, 1f, 0f), grandchild.Position);
+    }
+
+    public enum Holder { Root, A, B }
+
+    [Theory]
+    [InlineData(Holder.Root, Holder.A, true)]
+    [InlineData(Holder.Root, Holder.A, false)]
+    [InlineData(Holder.A, Holder.B, true)]
+    [InlineData(Holder.A, Holder.B, false)]
+    [InlineData(Holder.A, Holder.Root, true)]
+    [InlineData(Holder.A, Holder.Root, false)]
+    [InlineData(Holder.A, Holder.A, false)]
+    public void Re_parenting_moves_the_object_between_the_children_lists_and_keeps_the_world_or_the_local_values(Holder from, Holder to, bool keepWorld)
+    {
+        var scene = TestGame.EmptyScene();
+        var a = scene.CreateObject("A");
+        a.LocalPosition = new Vector3(10f, 0f, 0f);
+        a.LocalScale = new Vector3(2f, 2f, 1f);
+        var b = scene.CreateObject("B");
+        b.LocalPosition = new Vector3(0f, 5f, 0f);
+        b.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        SceneObject? Of(Holder h) => h switch { Holder.A => a, Holder.B => b, _ => null };
+        var obj = scene.CreateObject("Moved", Of(from));
+        var sibling = scene.CreateObject("Sibling", Of(from));
+        obj.LocalPosition = new Vector3(1f, 1f, 0f);
+        var world = obj.Position;
+        var local = obj.LocalPosition;
+
+        obj.SetParent(Of(to), keepWorld);
+
+        var newParent = Of(to);
+        Assert.Same(newParent, obj.Parent);
+        foreach (var holder in new[] { a, b })
+            Assert.Equal(holder == newParent ? 1 : 0, holder.Children.Count(c => c == obj));
+        Assert.Equal(newParent == null ? 1 : 0, scene.Roots.Count(r => r == obj));
+        Assert.Contains(sibling, Of(from)?.Children ?? scene.Roots);
+        if (keepWorld)
+        {
+            Near(world, obj.Position);
+        }
+        else
+        {
+            Near(local, obj.LocalPosition);
+            Near(newParent == null ? local : newParent.TransformPoint(local), obj.Position);
+        }
+        Assert.Same(obj, scene.Find("Moved"));
+    }
+
     [Fact]
     public void An_object_cannot_become_a_child_of_its_own_descendant()
     {
