@@ -127,13 +127,15 @@ public class ContactEventTests
         var game = TestGame.Load(s =>
         {
             car = s.CreateObject("Car", s.CreateObject("CarHolder"));
-            log.Probe(car);
+            var carProbe = log.Probe(car);
             // A solid gate stops the car against it; a trigger lets it sit inside.
             PhysicsBox.Drive(car, speed: trigger ? 0f : 5f);
             gate = s.CreateObject("Gate", s.CreateObject("GateHolder"));
-            log.Probe(gate).WhenContact = log.Probe(car, "CarWatcher").WhenContact =
-                (_, c) => seen.Add($"{c.Other.Name}:{c.OtherCollider.Object.Tag}:{c.Other.IsRemoved}");
+            var gateProbe = log.Probe(gate);
             PhysicsBox.Add(gate, trigger ? 0.5f : 1.2f, trigger: trigger);
+            // What a handler can still read of the other object: its name, its collider's object, its tag.
+            carProbe.WhenContact = gateProbe.WhenContact =
+                (_, c) => seen.Add($"{c.Other.Name}:{c.OtherCollider.Object.Tag}:{c.Other.IsRemoved}");
             car.Tag = "Car";
             gate.Tag = "Gate";
         });
