@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Overtake.Engine.Platform;
 
 namespace Overtake.Bench;
 
@@ -29,24 +30,32 @@ public static class StartupRace
         try
         {
             // The game as a player starts it, quitting once its first frame is shown; a fresh data folder
-            // each time so that no run finds another's store.
-            string[] GameArgs(int run) => ["--frames", "1", "--data-dir", Path.Combine(data, run.ToString(CultureInfo.InvariantCulture))];
+            // each time so that no run finds another's store. A warm start finds the game's cache as the
+            // start before it left it (as every start after a player's first does); a cold one finds none.
+            // Both find the graphics driver's own cache warm, as the minimal window does.
+            string cache = Path.Combine(data, "cache");
+            var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache, ["XDG_STATE_HOME"] = Path.Combine(data, "state") };
+            string[] GameArgs(string run) => ["--frames", "1", "--data-dir", Path.Combine(data, run)];
 
             // One of each first, uncounted: the first start after a build reads its files from disk.
-            Time(minimal, []);
-            Time(game, GameArgs(-1));
+            Time(minimal, [], environment);
+            Time(game, GameArgs("first"), environment);
             var minimalTimes = new List<double>();
-            var gameTimes = new List<double>();
+            var warmTimes = new List<double>();
+            var coldTimes = new List<double>();
             for (int run = 0; run < runs; run++)
             {
-                minimalTimes.Add(Time(minimal, []));
-                gameTimes.Add(Time(game, GameArgs(run)));
+                string name = run.ToString(CultureInfo.InvariantCulture);
+                minimalTimes.Add(Time(minimal, [], environment));
+                warmTimes.Add(Time(game, GameArgs("warm" + name), environment));
+                Directory.Delete(Path.Combine(cache, UserFolders.AppFolder), recursive: true);
+                coldTimes.Add(Time(game, GameArgs("cold" + name), environment));
             }
-            double minimalMedian = Median(minimalTimes), gameMedian = Median(gameTimes);
+            double minimalMedian = Median(minimalTimes);
             Console.WriteLine($"first frame, whole process, median of {runs} (min .. max):");
-            Console.WriteLine($"  minimal window  {minimalMedian,7:F0} ms  ({minimalTimes.Min():F0} .. {minimalTimes.Max():F0})");
-            Console.WriteLine($"  overtake        {gameMedian,7:F0} ms  ({gameTimes.Min():F0} .. {gameTimes.Max():F0})");
-            Console.WriteLine($"  ratio           {gameMedian / minimalMedian,7:F2}x");
+            Console.WriteLine($"  minimal window      {minimalMedian,7:F0} ms  ({minimalTimes.Min():F0} .. {minimalTimes.Max():F0})");
+            Report("overtake, warm  ", warmTimes, minimalMedian);
+            Report("overtake, cold  ", coldTimes, minimalMedian);
             return 0;
         }
         finally
@@ -55,16 +64,22 @@ public static class StartupRace
         }
     }
 
+    private static void Report(string name, List<double> times, double minimalMedian)
+    {
+        double median = Median(times);
+        Console.WriteLine($"  {name}    {median,7:F0} ms  ({times.Min():F0} .. {times.Max():F0})   {median / minimalMedian:F2}x");
+    }
+
     // A start can fail now and then on a busy X server (no display); such a run is told and started again.
     private const int Attempts = 3;
 
-    private static double Time(string program, string[] arguments)
+    private static double Time(string program, string[] arguments, Dictionary<string, string> environment)
     {
         for (int attempt = 1; ; attempt++)
         {
             try
             {
-                return TimeOnce(program, arguments);
+                return TimeOnce(program, arguments, environment);
             }
             catch (InvalidOperationException e) when (attempt < Attempts)
             {
@@ -73,10 +88,11 @@ public static class StartupRace
         }
     }
 
-    private static double TimeOnce(string program, string[] arguments)
+    private static double TimeOnce(string program, string[] arguments, Dictionary<string, string> environment)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
         // Drained as they come, so that a chatty log never blocks the child on a full pipe.

@@ -4,14 +4,19 @@ using Overtake.Desktop.Cli;
 using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Logging;
 using Overtake.Engine.Core;
+using Overtake.Engine.Platform;
 using Overtake.Engine.Scenes;
 
 namespace Overtake.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), (options, loggers, scenes) => GameLauncher.Launch(options, loggers, scenes, Console.Error));
+    public static int Main(string[] args)
+    {
+        // First of all, so that the compiling it plays back runs ahead of everything the start does.
+        StartupProfile.Begin(args, UserFolders.Cache());
+        return Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), (options, loggers, scenes) => GameLauncher.Launch(options, loggers, scenes, Console.Error));
+    }
 
     /// <summary>
     /// The whole program: the command line, then the game. Whatever escapes is logged in full and told

@@ -36,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameClock _clock = new();
     private readonly FocusPause _focus = new();
     private readonly RaylibInputReader _reader = new();
+    private readonly RaylibTextureUploader _uploader = new();
 
     private SpriteTextures? _textures;
     private FontSet? _fonts;
@@ -80,6 +81,11 @@ public sealed class DesktopHost : IDisposable
         if (!DisplayProbe.HasDisplay(out string reason)) throw new WindowUnavailableException(reason);
 
         RaylibLog.Attach(_loggers.CreateLogger("raylib"));
+        // Pictures and glyphs are painted on worker threads while the window opens and the first frames
+        // show; the main thread only uploads them.
+        var pictures = _options.Pictures ?? GameContent.CreatePictures();
+        _textures = SpriteTextures.Start(pictures, _uploader, _log);
+        _fonts = FontSet.Start(_log);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.DrawRate == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -95,10 +101,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(_options.DrawRate ?? MonitorRate());
         RefreshLayout();
 
-        // Painted on worker threads while the rest starts and the first frames show; uploaded as they come.
-        var pictures = _options.Pictures ?? GameContent.CreatePictures();
-        _textures = SpriteTextures.Start(pictures, new RaylibTextureUploader(), _log);
-        _fonts = FontSet.Load(_log);
+        _fonts.Finish();
         _world = new WorldRenderer(_textures);
         _canvases = new CanvasRenderer(_textures, _fonts);
         _audio = AudioOutput.Open(_options.Sounds ?? GameContent.CreateSounds(), _log, _options.Mute);

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Console;
 
 namespace Overtake.Desktop.Logging;
 
@@ -8,16 +7,9 @@ public static class LogSetup
 {
     public static ILoggerFactory Create(string logPath, LogLevel minimum = LogLevel.Information)
     {
-        return LoggerFactory.Create(builder =>
-        {
-            builder.SetMinimumLevel(minimum);
-            builder.AddSimpleConsole(options =>
-            {
-                options.SingleLine = true;
-                options.TimestampFormat = "HH:mm:ss ";
-                options.ColorBehavior = LoggerColorBehavior.Default;
-            });
-            builder.AddProvider(new FileLoggerProvider(logPath, minimum));
-        });
+        // Made directly rather than through a service container, which costs a tenth of a second at start.
+        return new LoggerFactory(
+            [ConsoleLoggerProvider.ForStandardOutput(minimum), new FileLoggerProvider(logPath, minimum)],
+            new LoggerFilterOptions { MinLevel = minimum });
     }
 }

@@ -5,12 +5,21 @@ namespace Overtake.Desktop.Rendering;
 
 /// <summary>
 /// The label fonts: DejaVu Sans and its bold face where the system has them, raylib's built-in font
-/// otherwise. Loaded large, with mipmaps, and premultiplied like every other texture.
+/// otherwise. Loaded large, with mipmaps, and premultiplied like every other texture. The glyphs are
+/// rasterised and laid out on worker threads (<see cref="Start"/>) while the window opens; only the
+/// upload is left to the main thread (<see cref="Finish"/>).
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this pixel height and scaled down; large enough for a full-HD window.</summary>
     public const int BaseSize = 96;
+
+    // Space around each glyph in the atlas, as raylib leaves it, so that filtering never bleeds a neighbour in.
+    private const int GlyphPadding = 4;
+
+    // The atlas goes up as grey and alpha, which raylib's shaders read as (grey, grey, grey, alpha): with
+    // the grey equal to the alpha that is premultiplied white, in half the bytes of RGBA.
+    private const int AtlasBytesPerPixel = 2;
 
     private static readonly string[] FontFolders =
     [
@@ -23,53 +32,149 @@ internal sealed unsafe class FontSet : IDisposable
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts"),
     ];
 
-    private readonly bool _regularOwned, _boldOwned;
+    private readonly ILogger _log;
+    private readonly Task<LaidOutFace?> _regularFace, _boldFace;
+    private bool _regularOwned, _boldOwned, _finished, _disposed;
 
-    private FontSet(Font regular, bool regularOwned, Font bold, bool boldOwned)
+    private FontSet(ILogger log)
     {
-        Regular = regular;
-        Bold = bold;
-        _regularOwned = regularOwned;
-        _boldOwned = boldOwned;
+        _log = log;
+        var codepoints = Codepoints();
+        _regularFace = Task.Run(() => LayOut("DejaVuSans.ttf", codepoints));
+        _boldFace = Task.Run(() => LayOut("DejaVuSans-Bold.ttf", codepoints));
     }
 
-    public Font Regular { get; }
+    public Font Regular { get; private set; }
 
-    public Font Bold { get; }
+    public Font Bold { get; private set; }
 
     public Font For(bool bold) => bold ? Bold : Regular;
 
-    public static FontSet Load(ILogger log)
+    /// <summary>Starts laying out both faces on worker threads; needs no window.</summary>
+    public static FontSet Start(ILogger log) => new(log);
+
+    /// <summary>Main thread, with the window open: waits for the faces and puts them on the GPU.</summary>
+    public void Finish()
     {
-        var codepoints = Codepoints();
-        bool regularOwned = TryLoad("DejaVuSans.ttf", codepoints, out var regular);
-        if (!regularOwned)
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_finished) return;
+        _finished = true;
+        _regularOwned = TryUpload(_regularFace.Result, out var regular);
+        if (!_regularOwned)
         {
-            log.LogInformation("DejaVu Sans was not found; labels use raylib's built-in font.");
-            regular = Premultiplied(Raylib.GetFontDefault(), ownsTexture: false);
-            return new FontSet(regular, regularOwned: false, regular, boldOwned: false);
+            Free(_boldFace.Result);
+            _log.LogInformation("DejaVu Sans was not found; labels use raylib's built-in font.");
+            Regular = Bold = Premultiplied(Raylib.GetFontDefault());
+            return;
         }
-        bool boldOwned = TryLoad("DejaVuSans-Bold.ttf", codepoints, out var bold);
-        return boldOwned ? new FontSet(regular, true, bold, true) : new FontSet(regular, true, regular, false);
+        Regular = regular;
+        _boldOwned = TryUpload(_boldFace.Result, out var bold);
+        Bold = _boldOwned ? bold : regular;
     }
 
-    private static bool TryLoad(string file, int[] codepoints, out Font font)
+    /// <summary>A face's glyphs in memory: their metrics and places, and the atlas with its mipmaps.</summary>
+    private sealed class LaidOutFace(GlyphInfo* glyphs, Rectangle* places, int count, int width, int height, int levels, byte[] atlas)
     {
-        font = default;
+        public GlyphInfo* Glyphs = glyphs;
+        public readonly Rectangle* Places = places;
+        public readonly int Count = count;
+        public readonly int Width = width, Height = height, Levels = levels;
+        public readonly byte[] Atlas = atlas;
+    }
+
+    // Worker thread: what raylib's font loading does short of the GPU (rasterise, pack), and the mipmaps,
+    // which the GPU would otherwise be asked to make on the main thread.
+    private static LaidOutFace? LayOut(string file, int[] codepoints)
+    {
         for (int i = 0; i < FontFolders.Length; i++)
         {
             string path = Path.Combine(FontFolders[i], file);
-            if (!File.Exists(path)) continue;
-            var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0) continue;
-            font = Premultiplied(loaded, ownsTexture: true);
-            return true;
+            byte[] data;
+            try
+            {
+                if (!File.Exists(path)) continue;
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            GlyphInfo* glyphs;
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+                glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            if (glyphs == null) continue;
+            Rectangle* places = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &places, codepoints.Length, BaseSize, GlyphPadding, 0);
+            var face = atlas.Data != null && places != null && atlas.Format == PixelFormat.UncompressedGrayAlpha
+                ? new LaidOutFace(glyphs, places, codepoints.Length, atlas.Width, atlas.Height, PaintedPicture.FullChain(atlas.Width, atlas.Height), WithMipmaps(atlas))
+                : null;
+            Raylib.UnloadImage(atlas);
+            if (face != null) return face;
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.MemFree(places);
         }
-        return false;
+        return null;
     }
 
-    /// <summary>The font with its atlas turned into premultiplied RGBA with mipmaps.</summary>
-    private static Font Premultiplied(Font font, bool ownsTexture)
+    // raylib's atlas is white with the coverage in alpha; the grey becomes the alpha (premultiplied).
+    private static byte[] WithMipmaps(Image atlas)
+    {
+        int levels = PaintedPicture.FullChain(atlas.Width, atlas.Height);
+        var pixels = new byte[PaintedPicture.ChainBytes(atlas.Width, atlas.Height, levels, AtlasBytesPerPixel)];
+        var source = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * AtlasBytesPerPixel);
+        for (int i = 0; i < source.Length; i += 2)
+            pixels[i] = pixels[i + 1] = source[i + 1];
+        PaintedPicture.FillMipmaps(pixels, atlas.Width, atlas.Height, levels, AtlasBytesPerPixel);
+        return pixels;
+    }
+
+    private static bool TryUpload(LaidOutFace? face, out Font font)
+    {
+        font = default;
+        if (face == null) return false;
+        Texture2D texture;
+        fixed (byte* pixels = face.Atlas)
+        {
+            texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = pixels,
+                Width = face.Width,
+                Height = face.Height,
+                Mipmaps = face.Levels,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
+        }
+        if (texture.Id == 0)
+        {
+            Free(face);
+            return false;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = face.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = face.Places,
+            Glyphs = face.Glyphs,
+        };
+        // The font owns the glyphs now; raylib frees them with it.
+        face.Glyphs = null;
+        return true;
+    }
+
+    private static void Free(LaidOutFace? face)
+    {
+        if (face == null || face.Glyphs == null) return;
+        Raylib.UnloadFontData(face.Glyphs, face.Count);
+        Raylib.MemFree(face.Places);
+        face.Glyphs = null;
+    }
+
+    /// <summary>raylib's built-in font with its atlas turned into premultiplied RGBA with mipmaps.</summary>
+    private static Font Premultiplied(Font font)
     {
         var atlas = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
@@ -79,7 +184,6 @@ internal sealed unsafe class FontSet : IDisposable
         if (texture.Id == 0) return font;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        if (ownsTexture) Raylib.UnloadTexture(font.Texture);
         font.Texture = texture;
         return font;
     }
@@ -94,8 +198,17 @@ internal sealed unsafe class FontSet : IDisposable
         return list.ToArray();
     }
 
+    /// <summary>Unloads the faces, waiting first for any still being laid out.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        if (!_finished)
+        {
+            Free(_regularFace.Result);
+            Free(_boldFace.Result);
+            return;
+        }
         if (_boldOwned) Raylib.UnloadFont(Bold);
         if (_regularOwned) Raylib.UnloadFont(Regular);
         else Raylib.UnloadTexture(Regular.Texture);

@@ -39,12 +39,49 @@ public sealed class PaintedPicture
     /// <summary>The width or height of mipmap level <paramref name="level"/> (0 is the picture itself).</summary>
     public static int LevelSide(int side, int level) => Math.Max(1, side >> level);
 
-    public static int ChainBytes(int width, int height, int levels)
+    /// <summary>The bytes of a chain of <paramref name="levels"/> levels, at 4 bytes a pixel (RGBA) or another count.</summary>
+    public static int ChainBytes(int width, int height, int levels, int bytesPerPixel = 4)
     {
         long bytes = 0;
         for (int level = 0; level < levels; level++)
-            bytes += (long)LevelSide(width, level) * LevelSide(height, level) * 4;
+            bytes += (long)LevelSide(width, level) * LevelSide(height, level) * bytesPerPixel;
         return checked((int)bytes);
+    }
+
+    /// <summary>
+    /// Fills levels 1 to <paramref name="levels"/> − 1 of a chain whose level 0 is in place, each from the
+    /// one above it; the channels are premultiplied, so each is averaged alike.
+    /// </summary>
+    public static void FillMipmaps(byte[] pixels, int width, int height, int levels, int bytesPerPixel = 4)
+    {
+        if (pixels.Length < ChainBytes(width, height, levels, bytesPerPixel)) throw new ArgumentException("The pixel buffer is too small for its levels.", nameof(pixels));
+        for (int level = 1, offset = 0; level < levels; level++)
+        {
+            int aboveWidth = LevelSide(width, level - 1), aboveHeight = LevelSide(height, level - 1);
+            int aboveBytes = aboveWidth * aboveHeight * bytesPerPixel;
+            Shrink(pixels, offset, aboveWidth, aboveHeight, offset + aboveBytes, bytesPerPixel);
+            offset += aboveBytes;
+        }
+    }
+
+    // One mipmap level from the one above it: each pixel the mean of the two by two beneath it (a side of
+    // one counts its pixel twice), rounded to nearest; an odd last row or column is left out, as GPUs do.
+    private static void Shrink(byte[] pixels, int from, int width, int height, int to, int bytesPerPixel)
+    {
+        int smallWidth = Math.Max(1, width / 2), smallHeight = Math.Max(1, height / 2);
+        int right = width > 1 ? bytesPerPixel : 0, below = height > 1 ? width * bytesPerPixel : 0;
+        for (int y = 0; y < smallHeight; y++)
+        {
+            int source = from + 2 * y * width * bytesPerPixel, target = to + y * smallWidth * bytesPerPixel;
+            for (int x = 0; x < smallWidth; x++, source += 2 * bytesPerPixel)
+            {
+                for (int c = 0; c < bytesPerPixel; c++, target++)
+                {
+                    int i = source + c;
+                    pixels[target] = (byte)((pixels[i] + pixels[i + right] + pixels[i + below] + pixels[i + right + below] + 2) >> 2);
+                }
+            }
+        }
     }
 
     /// <summary>The colour at a pixel of a level with its alpha taken back out (straight alpha).</summary>

@@ -51,34 +51,8 @@ public static class PicturePainter
         }
         // Each level averages the one above rather than painting the shapes again at its scale: painted
         // small, shapes that meet inside a pixel would each cover it partly and leave it see-through.
-        for (int level = 1, offset = 0; level < levels; level++)
-        {
-            int width = PaintedPicture.LevelSide(picture.Width, level - 1), height = PaintedPicture.LevelSide(picture.Height, level - 1);
-            Shrink(pixels, offset, width, height, offset + width * height * 4);
-            offset += width * height * 4;
-        }
+        PaintedPicture.FillMipmaps(pixels, picture.Width, picture.Height, levels);
         return new PaintedPicture(picture.Width, picture.Height, pixels, levels);
-    }
-
-    // One mipmap level from the one above it: each pixel the mean of the two by two beneath it (a side of
-    // one counts its pixel twice), premultiplied, rounded to nearest; an odd last row or column is left
-    // out, as GPUs do.
-    private static void Shrink(byte[] pixels, int from, int width, int height, int to)
-    {
-        int smallWidth = Math.Max(1, width / 2), smallHeight = Math.Max(1, height / 2);
-        int right = width > 1 ? 4 : 0, below = height > 1 ? width * 4 : 0;
-        for (int y = 0; y < smallHeight; y++)
-        {
-            int source = from + 2 * y * width * 4, target = to + y * smallWidth * 4;
-            for (int x = 0; x < smallWidth; x++, source += 8)
-            {
-                for (int c = 0; c < 4; c++, target++)
-                {
-                    int i = source + c;
-                    pixels[target] = (byte)((pixels[i] + pixels[i + right] + pixels[i + below] + pixels[i + right + below] + 2) >> 2);
-                }
-            }
-        }
     }
 
     private static void PaintShapes(SKCanvas canvas, IReadOnlyList<PictureShape> shapes, SKPaint paint, SKPathBuilder triangles)

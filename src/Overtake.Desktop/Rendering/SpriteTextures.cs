@@ -43,6 +43,7 @@ public sealed class SpriteTextures : IDisposable
     private readonly Task _painting;
     private int _nextToPaint = -1;
     private int _unsettled;
+    private bool _uploadedOnce;
     private bool _disposed;
 
     private SpriteTextures(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers)
@@ -83,11 +84,15 @@ public sealed class SpriteTextures : IDisposable
         return textures;
     }
 
-    /// <summary>Main thread, once a frame: uploads the pictures painted since, within the frame's budget.</summary>
+    /// <summary>
+    /// Main thread, once a frame: uploads the pictures painted since, within the frame's budget; the
+    /// first call, before anything is on screen to stall, uploads all that are painted.
+    /// </summary>
     public void UploadPainted()
     {
         if (_unsettled == 0 || _disposed) return;
-        long deadline = Stopwatch.GetTimestamp() + UploadBudget;
+        long deadline = _uploadedOnce ? Stopwatch.GetTimestamp() + UploadBudget : long.MaxValue;
+        _uploadedOnce = true;
         // Walked in library order, so that uploads keep one order however the workers finish.
         for (int i = 0; i < _entries.Length && Stopwatch.GetTimestamp() < deadline; i++)
             Settle(_entries[i]);
@@ -128,10 +133,10 @@ public sealed class SpriteTextures : IDisposable
         var token = _stop.Token;
         var tasks = new Task[workers];
         for (int i = 0; i < workers; i++)
-            tasks[i] = Task.Run(() => PaintNext(token), token);
+            tasks[i] = Task.Run(() => PaintNext(token));
         return Task.WhenAll(tasks).ContinueWith(done =>
         {
-            if (!done.IsCanceled)
+            if (!token.IsCancellationRequested)
                 _log.LogInformation("{Count} pictures painted in {Milliseconds:F0} ms on {Workers} threads.",
                     _entries.Length, Stopwatch.GetElapsedTime(started).TotalMilliseconds, workers);
         }, TaskScheduler.Default);
@@ -185,12 +190,15 @@ public sealed class SpriteTextures : IDisposable
         }
     }
 
-    /// <summary>Stops the painting (a picture under way is dropped when done) and unloads what was uploaded.</summary>
+    /// <summary>Stops the painting and unloads what was uploaded.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        // The pictures under way are waited for (a few milliseconds): a process that exits with a worker
+        // inside the painting library can crash on the way out.
         _stop.Cancel();
+        _painting.Wait();
         foreach (var entry in _entries)
         {
             if (entry.Texture is { } texture) _uploader.Unload(texture.Texture);

@@ -13,6 +13,10 @@ public static class UserFolders
     public static string State() =>
         ForPlatform("XDG_STATE_HOME", [".local", "state"], ["Library", "Logs"]);
 
+    /// <summary>What can be made again and only saves time: $XDG_CACHE_HOME/overtake, %LOCALAPPDATA%\overtake, ~/Library/Caches/overtake.</summary>
+    public static string Cache() =>
+        ForPlatform("XDG_CACHE_HOME", [".cache"], ["Library", "Caches"]);
+
     /// <summary>
     /// The XDG rule: the variable's folder when it is absolute (a relative or empty value is invalid and
     /// ignored), else the fallback under the home folder.

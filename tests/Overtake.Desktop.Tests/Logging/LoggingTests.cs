@@ -67,4 +67,46 @@ public sealed class LoggingTests : IDisposable
         Assert.Equal(FileLoggerProvider.MaxBytes + 1, new FileInfo(path + ".1").Length);
         Assert.Single(File.ReadAllLines(path));
     }
+
+    [Fact]
+    public void Console_lines_carry_time_level_category_and_message_on_one_line_each()
+    {
+        var output = new StringWriter();
+        using (var provider = new ConsoleLoggerProvider(output, colours: false))
+        {
+            var log = provider.CreateLogger("Overtake.Test");
+            log.LogWarning("Scene {Scene} is slow.", "level1");
+            log.LogDebug("Not at the minimum level.");
+            log.LogError(new InvalidOperationException("boom"), "It failed\nin two lines.");
+        }
+
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^\d\d:\d\d:\d\d warn: Overtake\.Test\[0\] Scene level1 is slow\.$", lines[0]);
+        Assert.StartsWith("fail: Overtake.Test[0] It failed in two lines. System.InvalidOperationException: boom", lines[1][9..]);
+    }
+
+    [Fact]
+    public void Console_levels_are_coloured_only_when_asked()
+    {
+        var coloured = new StringWriter();
+        var plain = new StringWriter();
+        using (var provider = new ConsoleLoggerProvider(coloured, colours: true))
+            provider.CreateLogger("Overtake.Test").LogInformation("Hello.");
+        using (var provider = new ConsoleLoggerProvider(plain, colours: false))
+            provider.CreateLogger("Overtake.Test").LogInformation("Hello.");
+
+        Assert.Contains("\e[32m\e[40minfo\e[0m: Overtake.Test[0] Hello.", coloured.ToString());
+        Assert.DoesNotContain("\e[", plain.ToString());
+    }
+
+    [Fact]
+    public void A_closed_console_loses_its_lines_without_an_error()
+    {
+        var output = new StringWriter();
+        output.Dispose();
+        using var provider = new ConsoleLoggerProvider(output, colours: false);
+
+        provider.CreateLogger("Overtake.Test").LogWarning("Nowhere to go.");
+    }
 }

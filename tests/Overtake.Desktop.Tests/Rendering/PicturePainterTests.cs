@@ -164,6 +164,21 @@ public class PicturePainterTests
         Assert.Throws<ArgumentOutOfRangeException>(() => painted.GetPixel(8, 0));
     }
 
+    [Fact]
+    public void A_chain_of_two_channels_averages_each_alike()
+    {
+        // Grey and alpha, 4 × 2: a bright left half and a clear right half.
+        byte[] pixels = new byte[PaintedPicture.ChainBytes(4, 2, 3, bytesPerPixel: 2)];
+        byte[] top = [200, 200, 100, 100, 0, 0, 0, 0];
+        top.CopyTo(pixels, 0);
+        top.CopyTo(pixels, 8);
+
+        PaintedPicture.FillMipmaps(pixels, 4, 2, 3, bytesPerPixel: 2);
+
+        // 2 × 1 (150 on the left, clear on the right), then 1 × 1.
+        Assert.Equal(new byte[] { 150, 150, 0, 0, 75, 75 }, pixels[16..]);
+    }
+
     [Theory]
     [InlineData(4, 4, 1, 63)]       // one byte short
     [InlineData(4, 4, 2, 64)]       // the second level is missing

@@ -23,6 +23,7 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["XDG_STATE_HOME"] = Path.Combine(_folder, "state");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_folder, "data");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(_folder, "cache");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display == null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
