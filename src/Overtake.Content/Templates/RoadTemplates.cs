@@ -24,6 +24,12 @@ public static class RoadTemplates
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 
+    // A bump clears a traffic car off the nose of the player's car within a few frames, about a car's
+    // width aside, turned by some 20 degrees.
+    private const float TrafficKnockSpeed = 7f;
+    private const float TrafficKnockSpin = 1.5f;
+    private const float TrafficAngularDrag = 4f;
+
     /// <summary>
     /// The <see cref="TextureScroller"/> speed that scrolls a tiling picture, <paramref name="tileLength"/> world
     /// units per repeat, at <paramref name="worldSpeed"/> world units per second: its offset counts pictures.
@@ -56,9 +62,16 @@ public static class RoadTemplates
             {
                 root.Tag = Tags.Lane(lane);
                 LaneFrame.AddMovingBody(root, CarHitbox(size), mass: 0.3f);
+                // A bump turns it as well as pushing it aside; the drag settles it askew.
+                var body = root.GetComponent<Rigidbody2D>()!;
+                body.FreezeRotation = false;
+                body.AngularDrag = TrafficAngularDrag;
                 LaneFrame.AddLook(root, picture, size, sortingOrder: 3);
-                // A bump costs points; the car leaves five seconds after it set off.
-                root.AddComponent<TrafficMover>().Step = step;
+                // A bump costs points and knocks it aside; the car leaves five seconds after it set off.
+                var mover = root.AddComponent<TrafficMover>();
+                mover.Step = step;
+                mover.KnockSpeed = TrafficKnockSpeed;
+                mover.KnockSpin = TrafficKnockSpin;
             }));
         }
         return cars;
