@@ -235,7 +235,10 @@ public static class RoadTemplates
         wall.AddComponent<RemoveOnRailContact>();
     }
 
-    /// <summary>The burst of a crash: it bangs when shown and shakes while it burns.</summary>
+    /// <summary>
+    /// The burst of a crash: it bangs when shown, shakes while it burns, swells and fades out, leaving the
+    /// wreck in view.
+    /// </summary>
     public static Template Explosion() => new("bomb", root =>
     {
         root.AddComponent<SoundSource>().Clip = GameSounds.Crash;
@@ -246,9 +249,13 @@ public static class RoadTemplates
         var shake = root.AddComponent<CameraShake>();
         shake.Duration = 1.2f;
         shake.Amount = 0.12f;
+        var fade = root.AddComponent<FadingEffect>();
+        fade.Duration = 1.2f;
+        fade.StartScale = 0.6f;
+        fade.EndScale = 1.3f;
     });
 
-    /// <summary>The smoke and debris ring of a crash: it jitters.</summary>
+    /// <summary>The smoke and debris ring of a crash: it jitters, spreads and thins away after the burst.</summary>
     public static Template Smoke() => new("bomb2", root =>
     {
         var sprite = root.AddComponent<SpriteRenderer>();
@@ -256,5 +263,9 @@ public static class RoadTemplates
         sprite.Size = new Vector2(2.2f, 2.2f);
         sprite.SortingOrder = 8;
         root.AddComponent<CameraJitter>();
+        var fade = root.AddComponent<FadingEffect>();
+        fade.Duration = 2f;
+        fade.StartScale = 0.8f;
+        fade.EndScale = 1.5f;
     });
 }
