@@ -1,6 +1,5 @@
 using Overtake.Content.Scenes;
 using Overtake.Content.Tests.Support;
-using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Core;
@@ -91,10 +90,5 @@ public class Level1DriveTests
         Assert.True(rules.Explosion!.ActiveSelf && rules.Smoke!.ActiveSelf);
     }
 
-    private static Engine.Core.Game NewGame(IPrefStore prefs, int seed)
-    {
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs, Seed = seed });
-        Assert.True(game.LoadScene(LevelScenes.Level1));
-        return game;
-    }
+    private static Engine.Core.Game NewGame(IPrefStore prefs, int seed) => LevelFixture.Start(seed: seed, prefs: prefs).Game;
 }

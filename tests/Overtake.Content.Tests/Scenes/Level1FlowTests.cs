@@ -1,5 +1,4 @@
-using Overtake.Content.Scenes;
-using Overtake.Engine.Core;
+using Overtake.Content.Tests.Support;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Scenes;
 
@@ -11,8 +10,7 @@ public class Level1FlowTests
     [Fact]
     public void Three_minutes_of_road_keep_the_scene_small_and_leave_nothing_below_the_screen()
     {
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes() });
-        game.LoadScene(LevelScenes.Level1);
+        var game = LevelFixture.Start().Game;
         game.StepFrames(60);
         var scene = game.Scene!;
         long madeAtStart = scene.ObjectsCreated;

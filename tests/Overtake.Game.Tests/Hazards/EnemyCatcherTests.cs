@@ -40,13 +40,13 @@ public class EnemyCatcherTests
         var f = new SceneFixture(scene =>
         {
             var board = scene.CreateObject("Board");
-            Bodies.Fixed(board, SceneObject.Untagged, new Vector2(0f, 2f));
+            Boxes.Fixed(board, new Vector2(0f, 2f));
             board.AddComponent<EnemyCatcher>();
             car = scene.CreateObject("Car");
-            Bodies.MovingBox(car, Vector2.Zero, new Vector2(0f, 10f), tag);
+            Boxes.Moving(car, Vector2.Zero, new Vector2(0f, 10f), tag: tag);
         });
         f.Step();
-        var hits = car!.AddComponent<ContactCount>();
+        var hits = car!.AddComponent<ContactLog>();
 
         f.StepUntil(() => hits.Begun > 0, maxFrames: 30);
 

@@ -22,10 +22,10 @@ public class EnemyTests
             Fixture = new SceneFixture(scene =>
             {
                 var obj = scene.CreateObject("Enemy");
-                Bodies.Fixed(obj, SceneObject.Untagged, Vector2.Zero);
+                Boxes.Fixed(obj, Vector2.Zero);
                 Enemy = obj.AddComponent<BlinkingEnemy>();
                 Blinker = scene.CreateObject("Shield");
-                Bodies.Fixed(Blinker, SceneObject.Untagged, new Vector2(10f, 10f));
+                Boxes.Fixed(Blinker, new Vector2(10f, 10f));
                 Blinker.AddComponent<SpriteRenderer>();
                 Enemy.Blinker = Blinker;
                 Enemy.BlinkDelays[0] = 0.1f;
@@ -37,7 +37,7 @@ public class EnemyTests
                 Enemy.BlinkDelays[6] = 0.7f;
                 Enemy.BlinkDelays[7] = 0.8f;
                 foreach (var (tag, from, velocity) in movers)
-                    Movers.Add(Bodies.MovingBox(scene.CreateObject(tag), from, velocity, tag));
+                    Movers.Add(Boxes.Moving(scene.CreateObject(tag), from, velocity, tag: tag));
             });
             Fixture.Run.SetScore(StartScore);
             // Builds the scene; the first frame has no physics step yet.

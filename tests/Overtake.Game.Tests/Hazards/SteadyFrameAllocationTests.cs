@@ -24,7 +24,7 @@ public class SteadyFrameAllocationTests
         var f = new SceneFixture(scene =>
         {
             var car = scene.CreateObject("Car");
-            Bodies.MovingBox(car, Vector2.Zero, Vector2.Zero, "Rovan").LinearDrag = 5f;
+            Boxes.Moving(car, Vector2.Zero, Vector2.Zero, tag: "Rovan").LinearDrag = 5f;
             var look = scene.CreateObject("Body", car);
             look.AddComponent<SpriteRenderer>();
             var rules = car.AddComponent<PlayerContactRules>();
@@ -42,11 +42,10 @@ public class SteadyFrameAllocationTests
 
             var patrol = scene.CreateObject("Patrol");
             patrol.LocalScale = new Vector3(-3.225807f, 0.6024097f, 1f);
-            Bodies.MovingBox(patrol, new Vector2(0f, 20f), Vector2.Zero);
-            patrol.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.3f, 1f);
+            Boxes.Moving(patrol, new Vector2(0f, 20f), size: new Vector2(0.3f, 1f));
             patrol.AddComponent<PatrollingEnemy>().SideSpeed = 6f;
-            Bodies.Fixed(scene.CreateObject("Right wall"), "divarerast", new Vector2(2f, 20f), trigger: true);
-            Bodies.Fixed(scene.CreateObject("Left wall"), "divarechap", new Vector2(-2f, 20f), trigger: true);
+            Boxes.Fixed(scene.CreateObject("Right wall"), new Vector2(2f, 20f), trigger: true, tag: "divarerast");
+            Boxes.Fixed(scene.CreateObject("Left wall"), new Vector2(-2f, 20f), trigger: true, tag: "divarechap");
 
             scene.CreateObject("Jitter").AddComponent<CameraJitter>();
             var stars = scene.CreateObject("Stars").AddComponent<StarEmitter>();

@@ -19,11 +19,11 @@ public class CleanupTests
         {
             target = s.CreateObject("Target");
             target.Tag = targetTag;
-            RoadScene.StaticBox(target, new Vector2(2f, 0f), Vector2.One, targetIsTrigger);
+            Boxes.Fixed(target, new Vector2(2f, 0f), Vector2.One, targetIsTrigger);
             driven = s.CreateObject("Driven");
             driven.Tag = drivenTag;
-            RoadScene.Driven(driven, Vector2.Zero, new Vector2(10f, 0f), drivenIsTrigger);
-            driven.AddComponent<FirstContact>();
+            Boxes.Moving(driven, Vector2.Zero, new Vector2(10f, 0f), trigger: drivenIsTrigger);
+            driven.AddComponent<ContactLog>();
             (componentOnDriven ? driven : target).AddComponent<T>();
         });
         // Loads the scene; the boxes meet about 0.1 s later.
@@ -45,10 +45,10 @@ public class CleanupTests
     public void The_sweeper_takes_street_pieces_by_trigger_and_cars_pickups_and_rails_by_collision(string tag, bool isTrigger, double removedAfter)
     {
         var (f, piece, _) = DriveInto<RoadSweeper>(tag, isTrigger);
-        var contact = piece.GetComponent<FirstContact>()!;
+        var contact = piece.GetComponent<ContactLog>()!;
 
-        f.StepUntil(() => contact.Clock != null, maxFrames: 60);
-        double touched = contact.Clock!.Value;
+        f.StepUntil(() => contact.FirstClock != null, maxFrames: 60);
+        double touched = contact.FirstClock!.Value;
 
         if (removedAfter == Never)
         {
@@ -71,7 +71,7 @@ public class CleanupTests
 
         f.Step(30);
 
-        Assert.True(obj.GetComponent<FirstContact>()!.Clock != null, "the object should have touched the rail");
+        Assert.True(obj.GetComponent<ContactLog>()!.FirstClock != null, "the object should have touched the rail");
         Assert.Equal(removed, obj.IsRemoved);
         Assert.False(rail.IsRemoved);
     }
@@ -92,9 +92,9 @@ public class CleanupTests
             effect.SetActive(false);
             var rail = s.CreateObject("GuardRail");
             rail.Tag = "rail";
-            RoadScene.StaticBox(rail, new Vector2(2f, 0f), Vector2.One, railIsTrigger);
+            Boxes.Fixed(rail, new Vector2(2f, 0f), Vector2.One, railIsTrigger);
             var w = s.CreateObject("Watcher");
-            RoadScene.Driven(w, Vector2.Zero, new Vector2(10f, 0f));
+            Boxes.Moving(w, Vector2.Zero, new Vector2(10f, 0f));
             var watch = w.AddComponent<RailWreck>();
             watch.Car = car;
             watch.CrashEffect = effect;

@@ -34,7 +34,7 @@ public class LaneGateTests
         private void Build(Scene s)
         {
             var trigger = s.CreateObject("Rail");
-            RoadScene.StaticBox(trigger, RailAt, new Vector2(6f, 2f), trigger: true);
+            Boxes.Fixed(trigger, RailAt, new Vector2(6f, 2f), trigger: true);
             var rail = trigger.AddComponent<LaneGate>();
             for (int i = 0; i < 3; i++)
             {
@@ -49,7 +49,7 @@ public class LaneGateTests
             {
                 var car = s.CreateObject(tag);
                 car.Tag = tag;
-                RoadScene.Driven(car, new Vector2(0f, startY), new Vector2(0f, CarSpeed));
+                Boxes.Moving(car, new Vector2(0f, startY), new Vector2(0f, CarSpeed));
                 Cars.Add(car);
             }
         }

@@ -97,11 +97,11 @@ public class MoverTests
         var f = new SceneFixture(s =>
         {
             var traffic = s.CreateObject("Traffic");
-            RoadScene.StaticBox(traffic, new Vector2(2f, 0f), Vector2.One, trigger: false);
+            Boxes.Fixed(traffic, new Vector2(2f, 0f), Vector2.One, trigger: false);
             traffic.AddComponent<TrafficMover>();
             car = s.CreateObject("Car");
             car.Tag = tag;
-            body = RoadScene.Driven(car, Vector2.Zero, Vector2.Zero, carIsTrigger);
+            body = Boxes.Moving(car, Vector2.Zero, Vector2.Zero, trigger: carIsTrigger);
         });
         f.Step();
 

@@ -19,9 +19,7 @@ public class TouchHalfSteeringTests
         var f = new SceneFixture(scene =>
         {
             var obj = scene.CreateObject("Car");
-            car = obj.AddComponent<Rigidbody2D>();
-            car.FreezeRotation = true;
-            obj.AddComponent<BoxCollider2D>();
+            car = Boxes.Moving(obj, Vector2.Zero);
             scene.CreateObject("Controls").AddComponent<TouchHalfSteering>().Car = obj;
         }, screen: new ScreenSize(screenWidth, 1920));
         f.Step();
