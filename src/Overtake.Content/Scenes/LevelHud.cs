@@ -5,6 +5,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
+using Overtake.Game.Menus;
 
 namespace Overtake.Content.Scenes;
 
@@ -16,12 +17,12 @@ public static class LevelHud
 {
     private static readonly Vector2 StarSize = new(210f, 210f);
 
-    public static SceneObject Build(Scene scene, RunHud ui, Action retry)
+    public static SceneObject Build(Scene scene, RunHud ui, string level)
     {
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
-        BuildWinPanel(canvas, ui, retry);
-        BuildLossPanel(canvas, ui, retry);
+        BuildWinPanel(canvas, ui, level);
+        BuildLossPanel(canvas, ui, level);
         return canvas;
     }
 
@@ -42,7 +43,7 @@ public static class LevelHud
         ui.HighScoreLabel = UiBuilder.Label(best, "BestValue", new Vector2(132f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
     }
 
-    private static void BuildWinPanel(SceneObject canvas, RunHud ui, Action retry)
+    private static void BuildWinPanel(SceneObject canvas, RunHud ui, string level)
     {
         var panel = PanelRoot(canvas, "WinPanel", "LEVEL COMPLETE", Palette.WinTitle);
         var places = StarSlots(panel, "Win");
@@ -56,19 +57,29 @@ public static class LevelHud
         ui.EndScoreLabel = ScoreBlock(panel, "WinScore");
         ui.WinHighScoreLabel = BestBlock(panel, "WinBest");
         ui.WinLivesLabel = LivesBlock(panel, "WinLives");
-        UiBuilder.Button(panel, "WinRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "PLAY AGAIN", GamePictures.Button, retry, Key.Enter);
+        var menu = EndMenu(panel.Parent!, level);
+        UiBuilder.Button(panel, "WinRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "PLAY AGAIN", GamePictures.Button, menu.RequestRestart, Key.Enter);
         ui.WinPanel = panel.Parent;
     }
 
-    private static void BuildLossPanel(SceneObject canvas, RunHud ui, Action retry)
+    private static void BuildLossPanel(SceneObject canvas, RunHud ui, string level)
     {
         var panel = PanelRoot(canvas, "LossPanel", "GAME OVER", Palette.LossTitle);
         StarSlots(panel, "Loss");
         ui.LossScoreLabel = ScoreBlock(panel, "LossScore");
         ui.LossHighScoreLabel = BestBlock(panel, "LossBest");
         ui.LossLivesLabel = LivesBlock(panel, "LossLives");
-        UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "TRY AGAIN", GamePictures.Button, retry, Key.Enter);
+        var menu = EndMenu(panel.Parent!, level);
+        UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "TRY AGAIN", GamePictures.Button, menu.RequestRestart, Key.Enter);
         ui.LossPanel = panel.Parent;
+    }
+
+    // The panel's menu freezes the game when the panel is first shown.
+    private static EndPanelMenu EndMenu(SceneObject panelRoot, string level)
+    {
+        var menu = panelRoot.AddComponent<EndPanelMenu>();
+        menu.ThisLevel = level;
+        return menu;
     }
 
     /// <summary>A full-screen dimmed backdrop that blocks the HUD beneath, holding a framed panel with a title.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Art;
+using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Templates;
 using Overtake.Engine.Physics;
@@ -8,6 +9,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Game.Camera;
 using Overtake.Game.Core;
 using Overtake.Game.Hazards;
+using Overtake.Game.Menus;
 using Overtake.Game.Road;
 using Overtake.Game.Vehicle;
 
@@ -68,7 +70,7 @@ public static class LevelRecipe
         ui.HighScoreSuffix = "k";
         ui.ThisLevelKey = level.Level;
         ui.NextLevelKey = level.Next;
-        LevelHud.Build(scene, ui, retry: () => scene.Game.LoadScene(level.Level));
+        LevelHud.Build(scene, ui, level.Level);
     }
 
     private static void BuildCamera(Scene scene, out SceneObject cameraObject)
@@ -144,14 +146,11 @@ public static class LevelRecipe
     private static void BuildControls(Scene scene, LevelRow level, SceneObject car)
     {
         var controls = scene.CreateObject("Controls");
-        switch (level.Steering)
-        {
-            case SteeringScheme.TouchHalves:
-                var movement = controls.AddComponent<TouchHalfSteering>();
-                movement.PushStrength = level.MoveSpeed;
-                movement.Car = car;
-                break;
-        }
+        // Its start puts the time scale back at 1 after the last level's frozen end panel.
+        controls.AddComponent<PauseMenu>();
+        var site = new ControlSite(scene, controls, car, level.MoveSpeed);
+        level.Steering.Build(site);
+        level.Gun.Build(site);
     }
 
     private static SceneObject[] BuildLanes(Scene scene, LevelRow level)

@@ -41,6 +41,12 @@ public sealed class LevelRun
     /// <summary>The high score as a whole number of thousands or millions, for the end panels; 0 until the first abbreviation.</summary>
     public float AbbreviatedHighScore { get; private set; }
 
+    /// <summary>
+    /// True once an end panel shows the run: from then on its values are final and the operations below
+    /// change nothing, whatever still touches the car in the frame the game freezes.
+    /// </summary>
+    public bool IsSettled { get; private set; }
+
     public bool IsWon => State == Won;
 
     public bool IsLost => State <= Lost;
@@ -57,25 +63,47 @@ public sealed class LevelRun
     /// <summary>A level starts: running, no points, <paramref name="lives"/> lives, the stored high score.</summary>
     public void Begin(int lives, int storedHighScore)
     {
+        IsSettled = false;
         State = Running;
         Score = 0;
         Lives = lives;
         HighScore = storedHighScore;
     }
 
-    public void AddPoints(int points) => Score += points;
+    public void AddPoints(int points)
+    {
+        if (!IsSettled) Score += points;
+    }
 
     /// <summary>Takes points; a deficit below zero is settled by the next <see cref="Step"/>.</summary>
-    public void TakePoints(int points) => Score -= points;
+    public void TakePoints(int points)
+    {
+        if (!IsSettled) Score -= points;
+    }
 
-    public void TakeLife() => Lives--;
+    public void TakeLife()
+    {
+        if (!IsSettled) Lives--;
+    }
 
-    public void Win() => State = Won;
+    public void Win()
+    {
+        if (!IsSettled) State = Won;
+    }
 
-    public void Lose() => State = Lost;
+    public void Lose()
+    {
+        if (!IsSettled) State = Lost;
+    }
 
     /// <summary>One step up of the run state, whatever it is.</summary>
-    public void AdvanceState() => State++;
+    public void AdvanceState()
+    {
+        if (!IsSettled) State++;
+    }
+
+    /// <summary>An end panel shows the run: its values are final until the next <see cref="Begin"/>.</summary>
+    public void Settle() => IsSettled = true;
 
     /// <summary>
     /// The rules of the run-state step, after the HUD has shown the values of the frame: the high score

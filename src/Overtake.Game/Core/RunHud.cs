@@ -6,8 +6,9 @@ namespace Overtake.Game.Core;
 
 /// <summary>
 /// Shows the level run: it begins the run when the level starts, and every frame advances the distance,
-/// refreshes the HUD labels, runs the run's own step (high score, clamps) and, while the run is won or
-/// lost, shows the end panel with its stars and opens the level map's key.
+/// refreshes the HUD labels, runs the run's own step (high score, clamps) and, once the run is won or
+/// lost, shows the end panel with its stars and opens the level map's key. A shown panel settles the run
+/// (its values are final) and its <see cref="Menus.EndPanelMenu"/> freezes the game.
 /// </summary>
 public sealed class RunHud : Component, IStart, IUpdate
 {
@@ -106,7 +107,7 @@ public sealed class RunHud : Component, IStart, IUpdate
 
     private void ShowWin(LevelRun run, int stars)
     {
-        // Stars above the earned count are left alone: once shown they stay while the score falls.
+        run.Settle();
         for (int i = 0; i < stars; i++) Stars[i]?.SetActive(true);
         WinPanel?.SetActive(true);
         LossPanel?.SetActive(false);
@@ -117,6 +118,7 @@ public sealed class RunHud : Component, IStart, IUpdate
 
     private void ShowLoss(LevelRun run)
     {
+        run.Settle();
         LossPanel?.SetActive(true);
         WinPanel?.SetActive(false);
         OpenLevelKey(ThisLevelKey);

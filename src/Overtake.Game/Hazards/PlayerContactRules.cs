@@ -9,7 +9,7 @@ namespace Overtake.Game.Hazards;
 /// <summary>
 /// The contact rules of the player's car: bonuses add points, life triggers take a life, the finish wins,
 /// a guard rail loses the run at once and an enemy car sets the car spinning and loses the run
-/// <see cref="CrashLossDelay"/> seconds later. Nothing here looks at the run state first: every rule also applies
+/// <see cref="CrashLossDelay"/> seconds later. Until an end panel settles the run, every rule applies, also
 /// after a win or a loss, and the last write of the state wins.
 /// </summary>
 public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionHandler, ITriggerHandler, IFallOffReceiver
@@ -50,6 +50,8 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
 
     public void OnCollisionEnter(Contact2D contact)
     {
+        // A shown end panel is final: nothing that still touches the car changes the run or its look.
+        if (Run.IsSettled) return;
         string tag = contact.Other.Tag;
         if (tag == Tags.Enemy)
         {
@@ -71,9 +73,11 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
 
     public void OnTriggerEnter(Contact2D contact)
     {
+        if (Run.IsSettled) return;
         string tag = contact.Other.Tag;
         if (tag == Tags.LifeTrigger) Run.TakeLife();
-        if (tag == Tags.Finish) Run.Win();
+        // A car wrecked by an enemy is on its way to the loss: crossing the line does not win.
+        if (tag == Tags.Finish && !Spinning) Run.Win();
     }
 
     /// <summary>

@@ -13,19 +13,14 @@ namespace Overtake.Desktop.Tests.Window;
 
 /// <summary>
 /// Real mouse and keyboard events, sent to the display by xdotool, through the window into the game.
-/// Skipped where xdotool is not installed.
+/// Skipped where xdotool is not installed, and failed then where the window tests are required.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class DeviceInputWindowTests(WindowFixture window)
 {
     private const int MaxFramesToArrive = 30;
 
-    private static void RequireXdotool()
-    {
-        bool installed = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, "xdotool")));
-        Skip.IfNot(installed, "xdotool is not installed, so no device events can be sent to the window.");
-    }
+    private static void RequireXdotool() => WindowGate.RequireProgram("xdotool", "no device events can be sent to the window");
 
     private static void Xdotool(params string[] args)
     {

@@ -75,7 +75,7 @@ public class RunHudTests
     }
 
     [Fact]
-    public void Stars_follow_a_rising_score_and_stay_when_it_falls()
+    public void A_shown_win_is_final_whatever_the_run_is_told_afterwards()
     {
         var f = new RunFixture();
         f.Run.Win();
@@ -83,34 +83,33 @@ public class RunHudTests
         f.Step();
         Assert.Equal("110", f.Stars);
 
-        f.Run.SetScore(20_000);
-        f.Step();
-        Assert.Equal("111", f.Stars);
+        f.Run.AddPoints(5_000);
+        f.Run.TakeLife();
+        f.Run.Lose();
+        f.Step(3);
 
-        f.Run.SetScore(12_000);
-        f.Step();
-        Assert.Equal("111", f.Stars);
-        Assert.Equal("12000", f.Ui.EndScoreLabel!.Text);
+        Assert.Equal((15_000, 3, LevelRun.Won), (f.Run.Score, f.Run.Lives, f.Run.State));
+        Assert.Equal("110", f.Stars);
+        Assert.True(f.WinShown);
+        Assert.False(f.LossShown);
+        Assert.Equal("15000", f.Ui.EndScoreLabel!.Text);
+        Assert.Equal("", f.Prefs.GetString("level7"));
     }
 
     [Fact]
-    public void A_won_run_whose_score_drops_to_zero_turns_into_a_loss_but_keeps_the_next_level_open()
+    public void A_finish_with_one_to_a_hundred_points_shows_no_panel_and_is_not_final()
     {
         var f = new RunFixture();
-        f.Run.Win();
-        f.Run.SetScore(5_000);
-        f.Step();
         f.Run.SetScore(50);
+        f.Run.Win();
         f.Step();
+        Assert.False(f.WinShown || f.LossShown);
+
+        f.Run.AddPoints(1_000);
+        f.Step();
+
         Assert.True(f.WinShown);
-
-        f.Run.SetScore(0);
-        f.Step();
-
-        Assert.True(f.LossShown);
-        Assert.False(f.WinShown);
-        Assert.Equal("000", f.Stars);
-        Assert.Equal("on", f.Prefs.GetString("level8"));
+        Assert.Equal("100", f.Stars);
     }
 
     [Theory]
@@ -178,6 +177,8 @@ public class RunHudTests
         Assert.Equal(shown, f.Ui.WinHighScoreLabel!.Text);
         Assert.Equal(best.ToString(CultureInfo.InvariantCulture), f.Ui.HighScoreLabel!.Text);
 
+        f.Game.LoadScene(RunFixture.SceneName);
+        f.Step();
         f.Run.Lose();
         f.Step();
         Assert.Equal(shown, f.Ui.LossHighScoreLabel!.Text);

@@ -83,13 +83,13 @@ public class ContactRulesTests
     }
 
     [Theory]
-    // Won, then the crash countdown of the enemy ends it: the loss panel replaces the win panel.
-    [InlineData(new[] { "End", "enemy" }, LevelRun.Lost)]
+    // The end that a panel shows first is final: a crash or a rail after the finish changes nothing.
+    [InlineData(new[] { "End", "enemy" }, LevelRun.Won)]
+    [InlineData(new[] { "End", "rail" }, LevelRun.Won)]
+    [InlineData(new[] { "rail", "End" }, LevelRun.Lost)]
+    // A car wrecked by an enemy cannot win on its way to the loss.
     [InlineData(new[] { "enemy", "End" }, LevelRun.Lost)]
-    // Lost at the rail, then won at the finish: the last write counts.
-    [InlineData(new[] { "rail", "End" }, LevelRun.Won)]
-    [InlineData(new[] { "End", "rail" }, LevelRun.Lost)]
-    public void The_last_change_of_the_state_decides_the_run(string[] contacts, int finalState)
+    public void The_first_shown_end_of_the_run_is_final(string[] contacts, int finalState)
     {
         var rig = new PlayerRig(sec: 1f);
         rig.Run.SetScore(5_000);
@@ -101,12 +101,11 @@ public class ContactRulesTests
         Assert.Equal(finalState, rig.Run.State);
         Assert.Equal(finalState == LevelRun.Won, rig.WinShown);
         Assert.Equal(finalState == LevelRun.Lost, rig.LossShown);
-        // Every row is won for a while on the way: the next level, once opened, stays open.
-        Assert.Equal("on", rig.Fixture.Game.Prefs.GetString(PlayerRig.NextLevel));
+        Assert.Equal(finalState == LevelRun.Won ? "on" : "", rig.Fixture.Game.Prefs.GetString(PlayerRig.NextLevel));
     }
 
     [Fact]
-    public void A_bonus_after_the_finish_still_counts_and_adds_its_star()
+    public void A_bonus_after_the_finish_counts_nothing_and_adds_no_star()
     {
         var rig = new PlayerRig();
         rig.Run.SetScore(9_500);
@@ -118,8 +117,8 @@ public class ContactRulesTests
         rig.DriveInto("emtiaz");
         rig.Step();
 
-        Assert.Equal(10_500, rig.Run.Score);
-        Assert.True(rig.Ui.Stars[1]!.ActiveSelf);
+        Assert.Equal(9_500, rig.Run.Score);
+        Assert.False(rig.Ui.Stars[1]!.ActiveSelf);
     }
 
     [Theory]
