@@ -3,6 +3,7 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Hazards;
 
@@ -20,7 +21,7 @@ public class PatrolTests
             var obj = scene.CreateObject("Patrol");
             obj.LocalScale = AfterLeftWall with { Z = 1f };
             // About a unit wide at the patrol's scale.
-            Boxes.Moving(obj, Vector2.Zero, size: new Vector2(0.3f, 1f));
+            PhysicsBox.Moving(obj, 0f, 0f, size: new Vector2(0.3f, 1f));
             patrol = obj.AddComponent((Patrol)Activator.CreateInstance(kind)!);
             patrol.SideSpeed = z;
             more?.Invoke(scene);
@@ -36,8 +37,8 @@ public class PatrolTests
     {
         var (f, patrol) = Build(kind, 2f, scene =>
         {
-            Boxes.Fixed(scene.CreateObject("Right wall"), new Vector2(3f, 0f), trigger: true, tag: "divarerast");
-            Boxes.Fixed(scene.CreateObject("Left wall"), new Vector2(-3f, 0f), trigger: true, tag: "divarechap");
+            PhysicsBox.Add(scene.CreateObject("Right wall"), 3f, 0f, trigger: true, tag: "divarerast");
+            PhysicsBox.Add(scene.CreateObject("Left wall"), -3f, 0f, trigger: true, tag: "divarechap");
         });
         var obj = patrol.Object;
 
@@ -66,7 +67,7 @@ public class PatrolTests
         var (f, patrol) = Build(typeof(PatrollingFish), 0f, scene =>
         {
             gate = scene.CreateObject("Wall");
-            Boxes.Fixed(gate, new Vector2(0f, 5f), trigger: true, tag: wall);
+            PhysicsBox.Add(gate, 0f, 5f, trigger: true, tag: wall);
         });
         var obj = patrol.Object;
         obj.LocalScale = Vector3.One;

@@ -5,6 +5,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Game.Core;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Hazards;
 
@@ -65,7 +66,7 @@ internal sealed class PlayerRig
         for (int i = 0; i < count; i++)
         {
             boxes[i] = Fixture.Scene.CreateObject($"{tag} {_lane}.{i}");
-            Boxes.Fixed(boxes[i], new Vector2(x - 0.5f + width * (i + 0.5f), 2f), new Vector2(width), trigger, tag);
+            PhysicsBox.Add(boxes[i], x - 0.5f + width * (i + 0.5f), 2f, size: new Vector2(width), trigger: trigger, tag: tag);
             logs[i] = boxes[i].AddComponent<ContactLog>();
         }
         Fixture.StepUntil(() => logs[0].Begun > 0, maxFrames: 60);
@@ -75,7 +76,7 @@ internal sealed class PlayerRig
     private void BuildCar(Scene scene, float sec, float turn)
     {
         Car = scene.CreateObject("Car");
-        CarBody = Boxes.Moving(Car, Vector2.Zero, tag: "Rovan");
+        CarBody = PhysicsBox.Moving(Car, 0f, 0f, tag: "Rovan");
         Look = scene.CreateObject("Body", Car);
         Look.AddComponent<SpriteRenderer>();
         Rules = Car.AddComponent<PlayerContactRules>();

@@ -8,6 +8,7 @@ using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
 using Overtake.Game.Vehicle;
 using EngineCamera = Overtake.Engine.Rendering.Camera;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Hazards;
 
@@ -24,7 +25,7 @@ public class SteadyFrameAllocationTests
         var f = new SceneFixture(scene =>
         {
             var car = scene.CreateObject("Car");
-            Boxes.Moving(car, Vector2.Zero, Vector2.Zero, tag: "Rovan").LinearDrag = 5f;
+            PhysicsBox.Moving(car, 0f, 0f, tag: "Rovan").LinearDrag = 5f;
             var look = scene.CreateObject("Body", car);
             look.AddComponent<SpriteRenderer>();
             var rules = car.AddComponent<PlayerContactRules>();
@@ -42,10 +43,10 @@ public class SteadyFrameAllocationTests
 
             var patrol = scene.CreateObject("Patrol");
             patrol.LocalScale = new Vector3(-3.225807f, 0.6024097f, 1f);
-            Boxes.Moving(patrol, new Vector2(0f, 20f), size: new Vector2(0.3f, 1f));
+            PhysicsBox.Moving(patrol, 0f, 20f, size: new Vector2(0.3f, 1f));
             patrol.AddComponent<PatrollingEnemy>().SideSpeed = 6f;
-            Boxes.Fixed(scene.CreateObject("Right wall"), new Vector2(2f, 20f), trigger: true, tag: "divarerast");
-            Boxes.Fixed(scene.CreateObject("Left wall"), new Vector2(-2f, 20f), trigger: true, tag: "divarechap");
+            PhysicsBox.Add(scene.CreateObject("Right wall"), 2f, 20f, trigger: true, tag: "divarerast");
+            PhysicsBox.Add(scene.CreateObject("Left wall"), -2f, 20f, trigger: true, tag: "divarechap");
 
             scene.CreateObject("Jitter").AddComponent<CameraJitter>();
             var stars = scene.CreateObject("Stars").AddComponent<StarEmitter>();

@@ -3,6 +3,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Road;
 
@@ -19,10 +20,10 @@ public class CleanupTests
         {
             target = s.CreateObject("Target");
             target.Tag = targetTag;
-            Boxes.Fixed(target, new Vector2(2f, 0f), Vector2.One, targetIsTrigger);
+            PhysicsBox.Add(target, 2f, 0f, trigger: targetIsTrigger);
             driven = s.CreateObject("Driven");
             driven.Tag = drivenTag;
-            Boxes.Moving(driven, Vector2.Zero, new Vector2(10f, 0f), trigger: drivenIsTrigger);
+            PhysicsBox.Moving(driven, 0f, 0f, new Vector2(10f, 0f), trigger: drivenIsTrigger);
             driven.AddComponent<ContactLog>();
             (componentOnDriven ? driven : target).AddComponent<T>();
         });
@@ -92,9 +93,9 @@ public class CleanupTests
             effect.SetActive(false);
             var rail = s.CreateObject("GuardRail");
             rail.Tag = "rail";
-            Boxes.Fixed(rail, new Vector2(2f, 0f), Vector2.One, railIsTrigger);
+            PhysicsBox.Add(rail, 2f, 0f, trigger: railIsTrigger);
             var w = s.CreateObject("Watcher");
-            Boxes.Moving(w, Vector2.Zero, new Vector2(10f, 0f));
+            PhysicsBox.Moving(w, 0f, 0f, new Vector2(10f, 0f));
             var watch = w.AddComponent<RailWreck>();
             watch.Car = car;
             watch.CrashEffect = effect;

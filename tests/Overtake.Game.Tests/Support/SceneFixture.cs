@@ -5,12 +5,13 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.Timing;
 using Overtake.Game.Core;
+using Overtake.Testing;
 using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Game.Tests.Support;
 
 /// <summary>
-/// A headless game on one scene: one built by the test, or one of a catalog (the content's levels).
+/// A <see cref="TestGame"/> on one scene: one built by the test, or one of a catalog (the content's levels).
 /// The scene is loaded by the first <see cref="Step"/>; steps are fixed 1/60 s frames unless a test says otherwise.
 /// </summary>
 internal sealed class SceneFixture
@@ -25,14 +26,7 @@ internal sealed class SceneFixture
     public SceneFixture(SceneCatalog scenes, string sceneName, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null)
     {
         Prefs = prefs ?? new InMemoryPrefStore();
-        Game = new EngineGame(new GameSetup
-        {
-            Scenes = scenes,
-            Seed = seed,
-            Prefs = Prefs,
-            Screen = screen ?? ScreenSize.Reference,
-        });
-        Assert.True(Game.LoadScene(sceneName));
+        Game = TestGame.Load(scenes, sceneName, seed, prefs: Prefs, screen: screen);
     }
 
     public EngineGame Game { get; }
