@@ -78,9 +78,11 @@ public class CleanupTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_watched_car_whose_watcher_collides_with_a_guard_rail_becomes_a_falling_grey_wreck(bool railIsTrigger, bool wrecked)
+    [InlineData("rail", false, true)]
+    [InlineData("rail", true, false)]
+    [InlineData("enemy", false, false)]
+    [InlineData("Untagged", false, false)]
+    public void A_watched_car_whose_watcher_collides_with_a_guard_rail_becomes_a_falling_grey_wreck(string obstacleTag, bool obstacleIsTrigger, bool wrecked)
     {
         SceneObject? car = null, effect = null;
         var f = new SceneFixture(s =>
@@ -91,9 +93,7 @@ public class CleanupTests
             car.AddComponent<EnemyMover>().Step = 0.5f;
             effect = s.CreateObject("Smoke");
             effect.SetActive(false);
-            var rail = s.CreateObject("GuardRail");
-            rail.Tag = "rail";
-            PhysicsBox.Add(rail, 2f, 0f, trigger: railIsTrigger);
+            PhysicsBox.Add(s.CreateObject("Obstacle"), 2f, 0f, trigger: obstacleIsTrigger, tag: obstacleTag);
             var w = s.CreateObject("Watcher");
             PhysicsBox.Moving(w, 0f, 0f, new Vector2(10f, 0f));
             var watch = w.AddComponent<RailWreck>();
