@@ -11,7 +11,7 @@ using Overtake.Game.Tests.Support;
 
 namespace Overtake.Content.Tests.Scenes;
 
-/// <summary>"level1" built from its row of the level table: what the road holds once the first frame has run.</summary>
+/// <summary>"level1" built from its row of the level table: what the road and the end panels hold once the first frame has run.</summary>
 public class Level1BuildTests
 {
     private static readonly Dictionary<string, Action<SceneFixture>> Parts = new()
@@ -58,6 +58,25 @@ public class Level1BuildTests
             Assert.Equal(patrolAt, ahead, 0.2f);
             Assert.True(ahead < Finish(f).Position.Y - Car(f).Position.Y, "the patrol lies beyond the finish");
         }
+    }
+
+    [Theory]
+    [InlineData(500, "100")]
+    [InlineData(15_000, "110")]
+    [InlineData(25_000, "111")]
+    public void A_win_shows_the_stars_its_score_earned_and_no_more(int score, string stars)
+    {
+        var f = LevelFixture.Start();
+        f.Step();
+        var hud = f.Scene.FindComponent<RunHud>()!;
+        Assert.Equal("000", Stars(hud));
+
+        f.Run.AddPoints(score);
+        f.Run.Win();
+        f.Step();
+
+        Assert.True(hud.WinPanel!.ActiveSelf);
+        Assert.Equal(stars, Stars(hud));
     }
 
     private static void ThreeLanesOfTraffic(SceneFixture f)
@@ -246,6 +265,10 @@ public class Level1BuildTests
         lanes.Sort((a, b) => a.Object.Position.X.CompareTo(b.Object.Position.X));
         return lanes;
     }
+
+    /// <summary>Which of the win panel's stars are shown: "110" = the first two.</summary>
+    private static string Stars(RunHud hud) =>
+        string.Concat(hud.Stars.Select(star => star!.ActiveSelf ? '1' : '0'));
 
     private static SceneObject Car(SceneFixture f) => f.Scene.Find("PlayerCar")!;
 

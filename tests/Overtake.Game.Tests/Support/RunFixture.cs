@@ -7,7 +7,8 @@ namespace Overtake.Game.Tests.Support;
 
 /// <summary>
 /// A level scene with a wired <see cref="RunHud"/>, its labels and its end panels, and whatever else
-/// <c>more</c> adds. The constructor runs the first frame, so the run has started.
+/// <c>more</c> adds. The stars start hidden, as the level's scene builds them, unless <c>starsShown</c>.
+/// The constructor runs the first frame, so the run has started.
 /// </summary>
 internal sealed class RunFixture
 {
@@ -15,11 +16,11 @@ internal sealed class RunFixture
     public const string ThisLevel = "level7";
     public const string NextLevel = "level8";
 
-    public RunFixture(IPrefStore? prefs = null, int heart = 3, float delayTimer = 0.5f, string mega = "k", Action<Scene>? more = null)
+    public RunFixture(IPrefStore? prefs = null, int heart = 3, float delayTimer = 0.5f, string mega = "k", bool starsShown = false, Action<Scene>? more = null)
     {
         Fixture = new SceneFixture(scene =>
         {
-            Build(scene, heart, delayTimer, mega);
+            Build(scene, heart, delayTimer, mega, starsShown);
             more?.Invoke(scene);
         }, prefs: prefs, sceneName: SceneName);
         Fixture.Step();
@@ -46,7 +47,7 @@ internal sealed class RunFixture
 
     private static char Bit(SceneObject star) => star.ActiveSelf ? '1' : '0';
 
-    private void Build(Scene scene, int heart, float delayTimer, string mega)
+    private void Build(Scene scene, int heart, float delayTimer, string mega, bool starsShown)
     {
         Ui = scene.CreateObject("RunHud").AddComponent<RunHud>();
         Ui.StartingLives = heart;
@@ -70,7 +71,7 @@ internal sealed class RunFixture
         for (int i = 0; i < Ui.Stars.Length; i++)
         {
             var star = scene.CreateObject($"star{i + 1}", Ui.WinPanel);
-            star.SetActive(false);
+            star.SetActive(starsShown);
             Ui.Stars[i] = star;
         }
     }
