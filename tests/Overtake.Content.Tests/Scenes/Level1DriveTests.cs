@@ -1,6 +1,5 @@
 using Overtake.Content.Scenes;
 using Overtake.Content.Tests.Support;
-using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Core;
@@ -126,10 +125,5 @@ public class Level1DriveTests
         Assert.Equal(enemyCrash, rules.CarBody.Rotation != turnAtCrash);
     }
 
-    private static Engine.Core.Game NewGame(IPrefStore prefs, int seed)
-    {
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs, Seed = seed });
-        Assert.True(game.LoadScene(LevelScenes.Level1));
-        return game;
-    }
+    private static Engine.Core.Game NewGame(IPrefStore prefs, int seed) => LevelFixture.Start(seed: seed, prefs: prefs).Game;
 }

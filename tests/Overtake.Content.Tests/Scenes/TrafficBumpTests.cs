@@ -1,8 +1,7 @@
 using System.Numerics;
 using Overtake.Content.Scenes;
-using Overtake.Engine.Core;
+using Overtake.Content.Tests.Support;
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Storage;
 using Overtake.Game.Core;
 using Xunit.Abstractions;
 
@@ -21,8 +20,7 @@ public class TrafficBumpTests(ITestOutputHelper output)
     [InlineData(-0.5f)]
     public void A_traffic_car_the_car_runs_into_is_knocked_aside_and_stays_in_sight_until_it_has_left_the_road(float carX)
     {
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = new InMemoryPrefStore(), Seed = 1 });
-        Assert.True(game.LoadScene(LevelScenes.Level1));
+        var game = LevelFixture.Start().Game;
         game.StepFrames(1);
         var car = game.Scene!.Find("PlayerCar")!;
         car.Position = new Vector3(carX, LevelRecipe.CarStartY, 0f);
