@@ -27,13 +27,15 @@ public static class Program
         ILoggerFactory? loggers = null;
         try
         {
-            var scenes = GameContent.CreateScenes();
-            return LaunchCommand.Invoke(args, scenes.Names, GameContent.FirstScene, options =>
+            // Built on a worker while the command line is read and the log set up.
+            var building = Task.Run(GameContent.CreateScenes);
+            SceneCatalog Scenes() => building.GetAwaiter().GetResult();
+            return LaunchCommand.Invoke(args, () => Scenes().Names, GameContent.FirstScene, options =>
             {
                 loggers = LogSetup.Create(logPath);
                 loggers.CreateLogger("Overtake.Desktop").LogInformation("Overtake {Version} starting in '{Scene}'.",
                     LaunchCommand.Version, options.Scene);
-                return launch(options, loggers, scenes);
+                return launch(options, loggers, Scenes());
             }, output, error);
         }
         catch (ContentException e)

@@ -23,8 +23,12 @@ public static class LaunchCommand
         typeof(LaunchCommand).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(LaunchCommand).Assembly.GetName().Version?.ToString() ?? "unknown";
 
-    /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="launch"/>, whose result is the exit code.</summary>
-    public static int Invoke(string[] args, IReadOnlyList<string> sceneNames, string firstScene,
+    /// <summary>
+    /// Parses <paramref name="args"/> and hands the options to <paramref name="launch"/>, whose result is
+    /// the exit code. The scene names are asked for only to check a <c>--scene</c> that was given, so
+    /// that the scenes can still be in the making while the rest is read.
+    /// </summary>
+    public static int Invoke(string[] args, Func<IReadOnlyList<string>> sceneNames, string firstScene,
         Func<LaunchOptions, int> launch, TextWriter output, TextWriter error)
     {
         var command = Build(sceneNames, firstScene, launch);
@@ -37,7 +41,7 @@ public static class LaunchCommand
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
-    private static RootCommand Build(IReadOnlyList<string> sceneNames, string firstScene, Func<LaunchOptions, int> launch)
+    private static RootCommand Build(Func<IReadOnlyList<string>> sceneNames, string firstScene, Func<LaunchOptions, int> launch)
     {
         var dataDir = new Option<string?>("--data-dir")
         {
@@ -109,10 +113,13 @@ public static class LaunchCommand
         return root;
     }
 
-    private static void CheckScene(OptionResult result, Option<string> option, IReadOnlyList<string> names)
+    private static void CheckScene(OptionResult result, Option<string> option, Func<IReadOnlyList<string>> sceneNames)
     {
+        // The default is the game's own first scene.
+        if (result.Implicit) return;
         string? name = result.GetValue(option);
         if (name == null) return;
+        var names = sceneNames();
         for (int i = 0; i < names.Count; i++)
         {
             if (names[i] == name) return;

@@ -13,7 +13,7 @@ public class LaunchCommandTests
         LaunchOptions? seen = null;
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = LaunchCommand.Invoke(args, Scenes, "level1", options =>
+        int code = LaunchCommand.Invoke(args, () => Scenes, "level1", options =>
         {
             seen = options;
             return 0;
@@ -122,10 +122,28 @@ public class LaunchCommandTests
         Assert.Equal(args[1], outcome.Options.ScreenshotPath);
     }
 
+    [Theory]
+    [InlineData(new string[0], 0)]
+    [InlineData(new[] { "--frames", "5", "--mute" }, 0)]
+    [InlineData(new[] { "--scene", "level2" }, 1)]
+    public void The_scene_names_are_asked_for_only_to_check_a_given_scene(string[] args, int expected)
+    {
+        // The scenes are built while the command line is read; waiting for them without need slows the start.
+        int asked = 0;
+        int code = LaunchCommand.Invoke(args, () =>
+        {
+            asked++;
+            return Scenes;
+        }, "level1", _ => 0, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Assert.Equal(expected, asked);
+    }
+
     [Fact]
     public void The_launch_result_is_the_exit_code()
     {
-        int code = LaunchCommand.Invoke([], Scenes, "level1", _ => 7, TextWriter.Null, TextWriter.Null);
+        int code = LaunchCommand.Invoke([], () => Scenes, "level1", _ => 7, TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(7, code);
     }

@@ -10,7 +10,7 @@ public partial class ReadmeTests
     public void The_readme_names_every_option_of_the_command_line_and_no_other()
     {
         var help = new StringWriter();
-        LaunchCommand.Invoke(["--help"], ["level1"], "level1", _ => 0, help, new StringWriter());
+        LaunchCommand.Invoke(["--help"], () => ["level1"], "level1", _ => 0, help, new StringWriter());
         string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
         int start = readme.IndexOf("## Command line", StringComparison.Ordinal);
         Assert.True(start >= 0, "the README has no command line section");
