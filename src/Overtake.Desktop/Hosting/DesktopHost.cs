@@ -47,6 +47,7 @@ public sealed class DesktopHost : IDisposable
     private SqlitePrefStore? _prefs;
     private DesktopPlatform? _platform;
     private bool _quitAsked;
+    private bool _shownOnce;
     private bool _disposed;
 
     public DesktopHost(HostOptions options, ILoggerFactory? loggers = null)
@@ -275,6 +276,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         DrawView();
         Raylib.EndDrawing();
+        Shown();
     }
 
     // Read before the buffers swap: the back buffer holds the frame only until then.
@@ -288,7 +290,15 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
+        Shown();
         return image;
+    }
+
+    private void Shown()
+    {
+        if (_shownOnce) return;
+        _shownOnce = true;
+        _options.FirstFrameShown?.Invoke();
     }
 
     private void DrawView()

@@ -35,4 +35,7 @@ public sealed record HostOptions
     public SoundLibrary? Sounds { get; init; }
 
     public string Title { get; init; } = "Overtake";
+
+    /// <summary>Called once, on the main thread, when the window has shown its first frame.</summary>
+    public Action? FirstFrameShown { get; init; }
 }
