@@ -1,10 +1,12 @@
 using Overtake.Content.Art;
 using Overtake.Content.Levels;
 using Overtake.Content.Scenes;
+using Overtake.Content.Settings;
 using Overtake.Content.Sounds;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Settings;
 
 namespace Overtake.Content;
 
@@ -14,11 +16,13 @@ public static class GameContent
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = LevelScenes.Level1;
 
-    /// <exception cref="Engine.Core.ContentException">The level table has a bad row.</exception>
-    public static SceneCatalog CreateScenes() => CreateScenes(LevelTable.LoadBuiltIn());
+    /// <exception cref="Engine.Core.ContentException">The level table has a bad row, or a link setting breaks its rule.</exception>
+    public static SceneCatalog CreateScenes() => CreateScenes(LevelTable.LoadBuiltIn(), CreateLinks());
 
-    public static SceneCatalog CreateScenes(IReadOnlyList<LevelRow> levels)
+    /// <param name="links">The outward links of the menus; null for the built-in ones, checked here.</param>
+    public static SceneCatalog CreateScenes(IReadOnlyList<LevelRow> levels, OutwardLinks? links = null)
     {
+        links ??= CreateLinks();
         var catalog = new SceneCatalog();
         LevelScenes.AddTo(catalog, levels);
         return catalog;
@@ -27,4 +31,8 @@ public static class GameContent
     public static PictureLibrary CreatePictures() => GamePictures.Create();
 
     public static SoundLibrary CreateSounds() => GameSounds.Create();
+
+    /// <summary>The checked addresses of the outward links.</summary>
+    /// <exception cref="Engine.Core.ContentException">A link setting breaks its rule; the sentence names it.</exception>
+    public static OutwardLinks CreateLinks() => GameLinks.Settings.ToLinks();
 }
