@@ -17,12 +17,13 @@ public static class GameContent
     public const string FirstScene = LevelScenes.Level1;
 
     /// <exception cref="Engine.Core.ContentException">The level table has a bad row, or a link setting breaks its rule.</exception>
-    public static SceneCatalog CreateScenes() => CreateScenes(LevelTable.LoadBuiltIn(), CreateLinks());
+    public static SceneCatalog CreateScenes() => CreateScenes(LevelTable.LoadBuiltIn());
 
-    /// <param name="links">The outward links of the menus; null for the built-in ones, checked here.</param>
-    public static SceneCatalog CreateScenes(IReadOnlyList<LevelRow> levels, OutwardLinks? links = null)
+    /// <param name="linkSettings">The settings of the menus' outward links, checked here; null for the game's own.</param>
+    /// <exception cref="Engine.Core.ContentException">A link setting breaks its rule; the sentence names it.</exception>
+    public static SceneCatalog CreateScenes(IReadOnlyList<LevelRow> levels, LinkSettings? linkSettings = null)
     {
-        links ??= CreateLinks();
+        var links = (linkSettings ?? GameLinks.Settings).ToLinks();
         var catalog = new SceneCatalog();
         LevelScenes.AddTo(catalog, levels);
         return catalog;
