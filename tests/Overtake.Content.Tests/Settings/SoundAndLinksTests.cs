@@ -4,6 +4,7 @@ using Overtake.Content.Levels;
 using Overtake.Content.Scenes;
 using Overtake.Content.Settings;
 using Overtake.Content.Sounds;
+using Overtake.Content.Tests.Support;
 using Overtake.Content.Ui;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
@@ -24,9 +25,9 @@ public class SoundAndLinksTests
     public void A_level_plays_the_music_and_its_switch_silences_everything_by_click_or_key_once_a_frame(bool click, bool key)
     {
         var prefs = new InMemoryPrefStore();
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs });
-        game.LoadScene(LevelScenes.Level1);
-        game.StepFrames(5);
+        var level = LevelFixture.Start(prefs: prefs);
+        level.Step(5);
+        var game = level.Game;
         var sound = game.Scene!.FindComponent<SoundSwitch>()!;
         Assert.Equal((GameSounds.Music, SoundSwitch.OnVolume, SettingsPictures.SoundOn), (game.Audio.Music, game.Audio.Volume, sound.Icon!.Sprite));
 
