@@ -23,6 +23,7 @@ public static class GameContent
     /// <exception cref="Engine.Core.ContentException">A link setting breaks its rule; the sentence names it.</exception>
     public static SceneCatalog CreateScenes(IReadOnlyList<LevelRow> levels, LinkSettings? linkSettings = null)
     {
+        // Checked when the game starts, like the level table: a bad setting never waits for its button.
         var links = (linkSettings ?? GameLinks.Settings).ToLinks();
         var catalog = new SceneCatalog();
         LevelScenes.AddTo(catalog, levels);
