@@ -10,8 +10,8 @@ using Overtake.Game.Menus;
 namespace Overtake.Content.Scenes;
 
 /// <summary>
-/// The canvas of a level: the HUD bar (score, distance, lives, best) and the win and loss panels with
-/// their stars, wired into the level's <see cref="RunHud"/>.
+/// The canvas of a level: the HUD bar (score, distance, lives, best), the sound switch, and the win and
+/// loss panels with their stars, wired into the level's <see cref="RunHud"/>.
 /// </summary>
 public static class LevelHud
 {
@@ -24,6 +24,7 @@ public static class LevelHud
     {
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
+        SoundRecipes.BuildSwitch(canvas, new Vector2(460f, 745f));
         BuildWinPanel(canvas, ui, level);
         BuildLossPanel(canvas, ui, level);
         return canvas;
