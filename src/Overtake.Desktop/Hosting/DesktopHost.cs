@@ -85,11 +85,12 @@ public sealed class DesktopHost : IDisposable
         if (!DisplayProbe.HasDisplay(out string reason)) throw new WindowUnavailableException(reason);
 
         RaylibLog.Attach(_loggers.CreateLogger("raylib"));
-        // Pictures and glyphs are painted on worker threads while the window opens and the first frames
-        // show; the main thread only uploads them.
+        // Pictures, glyphs and sounds are made on worker threads while the window opens; the main thread
+        // only hands them to the GPU and the audio device.
         var pictures = _options.Pictures ?? GameContent.CreatePictures();
         _textures = SpriteTextures.Start(pictures, _uploader, _log);
         _fonts = FontSet.Start(_log);
+        var sounds = _options.Sounds is { } given ? Task.FromResult(given) : Task.Run(GameContent.CreateSounds);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.DrawRate == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -108,7 +109,7 @@ public sealed class DesktopHost : IDisposable
         _fonts.Finish();
         _world = new WorldRenderer(_textures);
         _canvases = new CanvasRenderer(_textures, _fonts);
-        _audio = AudioOutput.Open(_options.Sounds ?? GameContent.CreateSounds(), _log, _options.Mute);
+        _audio = AudioOutput.Open(sounds.GetAwaiter().GetResult(), _log, _options.Mute);
         _log.LogInformation("Window open at {Width} × {Height}; {Pictures} pictures being painted.",
             Layout.WindowWidth, Layout.WindowHeight, pictures.Count);
     }
