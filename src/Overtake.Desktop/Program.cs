@@ -15,9 +15,7 @@ public static class Program
     {
         // First of all, so that the compiling it plays back runs ahead of everything the start does.
         StartupProfile.Begin(args, UserFolders.Cache());
-        int code = Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), (options, loggers, scenes) => GameLauncher.Launch(options, loggers, scenes, Console.Error));
-        StartupProfile.Finish();
-        return code;
+        return Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), (options, loggers, scenes) => GameLauncher.Launch(options, loggers, scenes, Console.Error));
     }
 
     /// <summary>

@@ -47,7 +47,6 @@ public sealed class DesktopHost : IDisposable
     private SqlitePrefStore? _prefs;
     private DesktopPlatform? _platform;
     private bool _quitAsked;
-    private bool _shownOnce;
     private bool _disposed;
 
     public DesktopHost(HostOptions options, ILoggerFactory? loggers = null)
@@ -280,7 +279,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         DrawView();
         Raylib.EndDrawing();
-        Shown();
     }
 
     // Read before the buffers swap: the back buffer holds the frame only until then.
@@ -294,15 +292,7 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
-        Shown();
         return image;
-    }
-
-    private void Shown()
-    {
-        if (_shownOnce) return;
-        _shownOnce = true;
-        _options.FirstFrameShown?.Invoke();
     }
 
     private void DrawView()

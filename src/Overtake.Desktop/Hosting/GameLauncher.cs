@@ -23,8 +23,6 @@ public static class GameLauncher
             Scenes = scenes,
             // A scripted run repeats itself; a played one gets fresh traffic every time.
             Seed = options.Frames != null ? 1 : null,
-            // The start is over: what the game compiles from now on is no part of it.
-            FirstFrameShown = StartupProfile.EndRecording,
         }, loggers);
 
         try

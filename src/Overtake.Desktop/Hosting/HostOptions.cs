@@ -35,7 +35,4 @@ public sealed record HostOptions
     public SoundLibrary? Sounds { get; init; }
 
     public string Title { get; init; } = "Overtake";
-
-    /// <summary>Called once, on the main thread, when the window has shown its first frame.</summary>
-    public Action? FirstFrameShown { get; init; }
 }

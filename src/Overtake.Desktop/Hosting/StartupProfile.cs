@@ -5,16 +5,12 @@ namespace Overtake.Desktop.Hosting;
 /// <summary>
 /// The methods compiled during the game's last start, kept in its cache folder, so that on the next
 /// start the runtime compiles them on spare cores ahead of the main thread (multicore JIT). The runtime
-/// checks the file itself: a missing, stale or damaged one only means no head start. The recording
-/// ends with the start, when the first frame is shown, and is written then on a worker thread.
+/// checks the file itself: a missing, stale or damaged one only means no head start, and the file is
+/// written afresh when the process ends.
 /// </summary>
 public static class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
-
-    // The runtime's profile is the process's, so its state here is too.
-    private static bool s_recording;
-    private static Task? s_ending;
 
     // Command lines that print and exit: their short runs would replace the game's profile with theirs.
     private static readonly string[] PrintOnly = ["--help", "-h", "-?", "/?", "/h", "--version"];
@@ -30,7 +26,6 @@ public static class StartupProfile
             else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
-            s_recording = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -39,13 +34,4 @@ public static class StartupProfile
             return false;
         }
     }
-
-    /// <summary>Ends the recording and writes the profile on a worker thread (it takes some milliseconds).</summary>
-    public static void EndRecording()
-    {
-        if (s_recording) s_ending ??= Task.Run(() => ProfileOptimization.StartProfile(null));
-    }
-
-    /// <summary>Waits for the profile to be written, so that the process never ends halfway through it.</summary>
-    public static void Finish() => s_ending?.Wait();
 }

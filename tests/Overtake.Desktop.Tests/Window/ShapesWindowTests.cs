@@ -54,17 +54,6 @@ public class ShapesWindowTests(WindowFixture window)
     }
 
     [SkippableFact]
-    public void The_first_frame_shown_is_told_once()
-    {
-        WindowGate.Require(window);
-
-        window.Run(host => Draw(host, out _));
-        window.Run(host => host.StepFrames(3));
-
-        Assert.Equal(1, window.FirstFramesShown);
-    }
-
-    [SkippableFact]
     public void Canvas_images_are_drawn_at_their_canvas_place_and_size()
     {
         WindowGate.Require(window);

@@ -24,7 +24,6 @@ public sealed class WindowFixture : IDisposable
     private readonly Thread _thread;
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("overtake-window-").FullName;
     private DesktopHost? _host;
-    private int _firstFramesShown;
 
     public WindowFixture()
     {
@@ -51,9 +50,6 @@ public sealed class WindowFixture : IDisposable
     public string? DisplayName => _display.Name;
 
     public string DataFolder => _dataFolder;
-
-    /// <summary>How often the host has told that its first frame is shown.</summary>
-    public int FirstFramesShown => Volatile.Read(ref _firstFramesShown);
 
     public static HostOptions Options(string dataFolder)
     {
@@ -83,7 +79,7 @@ public sealed class WindowFixture : IDisposable
             {
                 if (_host == null)
                 {
-                    _host = new DesktopHost(Options(_dataFolder) with { FirstFrameShown = () => _firstFramesShown++ });
+                    _host = new DesktopHost(Options(_dataFolder));
                     _host.Open();
                 }
                 result = action(_host);
