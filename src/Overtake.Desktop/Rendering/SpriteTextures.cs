@@ -34,6 +34,10 @@ public sealed class SpriteTextures : IDisposable
     // (a frame at 60 Hz has 16 ms); the rest go up in the next.
     private static readonly long UploadBudget = Stopwatch.Frequency * 4 / 1000;
 
+    // The painting takes about as long on three threads as on fourteen (the largest pictures set its
+    // pace), and more threads only take cores from the window opening beside them.
+    private static readonly int DefaultWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
     private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
     private readonly Entry[] _entries;
     private readonly ITextureUploader _uploader;
@@ -70,11 +74,11 @@ public sealed class SpriteTextures : IDisposable
     public bool AllSettled => _unsettled == 0;
 
     /// <summary>
-    /// Starts painting every picture on <paramref name="workers"/> threads (default: one fewer than the
-    /// cores, the main thread going on with the start-up); <see cref="UploadPainted"/> puts them on the GPU.
+    /// Starts painting every picture on <paramref name="workers"/> threads (by default up to four, the
+    /// main thread going on with the start-up); <see cref="UploadPainted"/> puts them on the GPU.
     /// </summary>
     public static SpriteTextures Start(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true, int? workers = null) =>
-        new(pictures, uploader, log, mipmaps, workers ?? Environment.ProcessorCount - 1);
+        new(pictures, uploader, log, mipmaps, workers ?? DefaultWorkers);
 
     /// <summary>Paints and uploads every picture before returning.</summary>
     public static SpriteTextures Build(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true)
