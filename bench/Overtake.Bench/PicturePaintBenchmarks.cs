@@ -5,7 +5,7 @@ using Overtake.Engine.Rendering;
 
 namespace Overtake.Bench;
 
-/// <summary>Painting every picture of the game into memory, as the desktop host does at start-up (upload not included).</summary>
+/// <summary>Painting every picture of the game into memory with its mipmaps, as the desktop host does at start-up (upload not included).</summary>
 [MemoryDiagnoser]
 public class PicturePaintBenchmarks
 {
@@ -23,7 +23,7 @@ public class PicturePaintBenchmarks
     public int PaintEveryPicture()
     {
         int bytes = 0;
-        foreach (var picture in _pictures) bytes += PicturePainter.Paint(picture).Pixels.Length;
+        foreach (var picture in _pictures) bytes += PicturePainter.Paint(picture, mipmaps: true).Pixels.Length;
         return bytes;
     }
 }
