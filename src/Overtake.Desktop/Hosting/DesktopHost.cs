@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
     private AudioOutput? _audio;
     private Game? _game;
     private SqlitePrefStore? _prefs;
+    private Task<SqlitePrefStore>? _openingStore;
     private DesktopPlatform? _platform;
     private bool _quitAsked;
     private bool _disposed;
@@ -90,6 +91,8 @@ public sealed class DesktopHost : IDisposable
         _textures = SpriteTextures.Start(pictures, _uploader, _log);
         _fonts = FontSet.Start(_log);
         var sounds = _options.Sounds is { } given ? Task.FromResult(given) : Task.Run(GameContent.CreateSounds);
+        // So is the store, for the first game to take.
+        _openingStore = Task.Run(OpenStore);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.DrawRate == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -127,7 +130,7 @@ public sealed class DesktopHost : IDisposable
         var scenes = _options.Scenes ?? GameContent.CreateScenes();
         if (!scenes.Contains(scene)) throw new ArgumentException($"There is no scene named '{scene}'.", nameof(scene));
 
-        _prefs = new SqlitePrefStore(_options.DataDirectory ?? PrefStoreLocation.DefaultDirectory(), _loggers.CreateLogger("Overtake.Prefs"));
+        _prefs = TakeStore();
         _platform = new DesktopPlatform(_loggers.CreateLogger("Overtake.Platform"));
         _game = new Game(new GameSetup
         {
@@ -145,6 +148,17 @@ public sealed class DesktopHost : IDisposable
         _focus.Reset();
         _clock.Reset();
         return _game;
+    }
+
+    private SqlitePrefStore OpenStore() =>
+        new(_options.DataDirectory ?? PrefStoreLocation.DefaultDirectory(), _loggers.CreateLogger("Overtake.Prefs"));
+
+    // The store opened while the window opened goes to the first game; every later game opens its own.
+    private SqlitePrefStore TakeStore()
+    {
+        var opening = _openingStore;
+        _openingStore = null;
+        return opening?.GetAwaiter().GetResult() ?? OpenStore();
     }
 
     /// <summary>Steps <paramref name="frames"/> game frames, drawing each, with whatever the devices report.</summary>
@@ -341,6 +355,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         EndGame();
+        if (_openingStore != null) TakeStore().Dispose();
         _audio?.Dispose();
         _canvases?.Dispose();
         _textures?.Dispose();
