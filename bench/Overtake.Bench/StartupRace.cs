@@ -1,19 +1,30 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Overtake.Engine.Platform;
 
 namespace Overtake.Bench;
 
 /// <summary>
 /// How long the game takes to show its first frame against a minimal Raylib-cs window, whole process
-/// from start to exit, run side by side (alternating, so that a busy moment of the machine hurts both).
-/// Needs a display; builds both programs in Release first. Run with
+/// from start to exit, run side by side (round after round, so that a busy moment of the machine hurts
+/// all). Each program is raced as <c>dotnet build -c Release</c> leaves it and as <c>dotnet publish</c>
+/// makes it for a player (ReadyToRun: compiled ahead, as the runtime's own libraries are). Needs a
+/// display. Run with
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Overtake.Bench -- startup [runs]</c>.
 /// </summary>
 public static class StartupRace
 {
     private const int DefaultRuns = 7;
     private const string Configuration = "Release";
+
+    // A start can fail now and then on a busy X server (no display); such a run is told and started again.
+    private const int Attempts = 3;
+
+    private sealed record Contestant(string Name, string Program, Func<int, string[]> Arguments, Dictionary<string, string> Environment, Action? BeforeEach = null)
+    {
+        public List<double> Times { get; } = new();
+    }
 
     public static int Run(string[] args)
     {
@@ -24,54 +35,104 @@ public static class StartupRace
             return 2;
         }
         string root = FindRepositoryRoot();
-        string game = Build(root, Path.Combine("src", "Overtake.Desktop", "Overtake.Desktop.csproj"), "overtake");
-        string minimal = Build(root, Path.Combine("bench", "MinimalWindow", "MinimalWindow.csproj"), "MinimalWindow");
         string data = Directory.CreateTempSubdirectory("overtake-startup-").FullName;
         try
         {
-            // The game as a player starts it, quitting once its first frame is shown; a fresh data folder
-            // each time so that no run finds another's store. A warm start finds the game's cache as the
-            // start before it left it (as every start after a player's first does); a cold one finds none.
-            // Both find the graphics driver's own cache warm, as the minimal window does.
-            string cache = Path.Combine(data, "cache");
-            var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache, ["XDG_STATE_HOME"] = Path.Combine(data, "state") };
-            string[] GameArgs(string run) => ["--frames", "1", "--data-dir", Path.Combine(data, run)];
-
-            // One of each first, uncounted: the first start after a build reads its files from disk.
-            Time(minimal, [], environment);
-            Time(game, GameArgs("first"), environment);
-            var minimalTimes = new List<double>();
-            var warmTimes = new List<double>();
-            var coldTimes = new List<double>();
-            for (int run = 0; run < runs; run++)
+            var game = Path.Combine("src", "Overtake.Desktop", "Overtake.Desktop.csproj");
+            var window = Path.Combine("bench", "MinimalWindow", "MinimalWindow.csproj");
+            // The programs built one way share a cache folder, so the graphics driver's shader cache is
+            // as warm for the game as for the minimal window; the game's own cache there is the start-up
+            // profile that its start before left, as every start after a player's first finds it. A cold
+            // start finds none.
+            var contestants = new List<Contestant>();
+            foreach (var (how, make) in new (string, Func<string, string, string, string>)[] { ("built", Build), ("published", Publish) })
             {
-                string name = run.ToString(CultureInfo.InvariantCulture);
-                minimalTimes.Add(Time(minimal, [], environment));
-                warmTimes.Add(Time(game, GameArgs("warm" + name), environment));
-                Directory.Delete(Path.Combine(cache, UserFolders.AppFolder), recursive: true);
-                coldTimes.Add(Time(game, GameArgs("cold" + name), environment));
+                string overtake = make(root, game, "overtake");
+                string minimal = make(root, window, "MinimalWindow");
+                string cache = Path.Combine(data, "cache-" + how);
+                var environment = new Dictionary<string, string>
+                {
+                    ["XDG_CACHE_HOME"] = cache,
+                    ["XDG_STATE_HOME"] = Path.Combine(data, "state"),
+                };
+                // The game as a player starts it, quitting once its first frame is shown; a fresh data
+                // folder each time so that no run finds another's store.
+                string[] GameArgs(int run) => ["--frames", "1", "--data-dir", Path.Combine(data, "data", how + run.ToString(CultureInfo.InvariantCulture))];
+                contestants.Add(new Contestant($"minimal window, {how}", minimal, _ => [], environment));
+                contestants.Add(new Contestant($"overtake, {how}, warm", overtake, GameArgs, environment));
+                contestants.Add(new Contestant($"overtake, {how}, cold", overtake, run => GameArgs(-1 - run), environment,
+                    () => DeleteFolder(Path.Combine(cache, UserFolders.AppFolder))));
             }
-            double minimalMedian = Median(minimalTimes);
-            Console.WriteLine($"first frame, whole process, median of {runs} (min .. max):");
-            Console.WriteLine($"  minimal window      {minimalMedian,7:F0} ms  ({minimalTimes.Min():F0} .. {minimalTimes.Max():F0})");
-            Report("overtake, warm  ", warmTimes, minimalMedian);
-            Report("overtake, cold  ", coldTimes, minimalMedian);
+
+            // The graphics driver keeps the shaders it compiles in the cache folder, a few more at each
+            // start (it writes them while the program runs on, and a start that shows one frame ends
+            // soon): it is filled first, as a player's is after a few starts.
+            for (int i = 0; i < contestants.Count; i += 3)
+                FillDriverCache(contestants[i + 1]);
+
+            // One round first, uncounted: the first start after a build reads its files from disk.
+            for (int run = -1; run < runs; run++)
+            {
+                foreach (var contestant in contestants)
+                {
+                    contestant.BeforeEach?.Invoke();
+                    double time = Time(contestant.Program, contestant.Arguments(run), contestant.Environment);
+                    if (run >= 0) contestant.Times.Add(time);
+                }
+            }
+
+            Console.WriteLine($"first frame, whole process, median of {runs} (min .. max), and against the minimal window built the same way:");
+            for (int i = 0; i < contestants.Count; i += 3)
+            {
+                double minimal = Median(contestants[i].Times);
+                for (int j = i; j < i + 3; j++)
+                {
+                    var times = contestants[j].Times;
+                    double median = Median(times);
+                    Console.WriteLine($"  {contestants[j].Name,-28} {median,6:F0} ms  ({times.Min():F0} .. {times.Max():F0})  {median / minimal,5:F2}x");
+                }
+            }
             return 0;
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            DeleteFolder(data);
         }
     }
 
-    private static void Report(string name, List<double> times, double minimalMedian)
+    private const int MaxCacheFillingRuns = 30;
+
+    private static void FillDriverCache(Contestant game)
     {
-        double median = Median(times);
-        Console.WriteLine($"  {name}    {median,7:F0} ms  ({times.Min():F0} .. {times.Max():F0})   {median / minimalMedian:F2}x");
+        string cache = game.Environment["XDG_CACHE_HOME"];
+        long size = -1;
+        for (int run = 0, unchanged = 0; run < MaxCacheFillingRuns && unchanged < 2; run++)
+        {
+            Time(game.Program, game.Arguments(1000 + run), game.Environment);
+            long now = DriverCacheBytes(cache);
+            unchanged = now == size ? unchanged + 1 : 0;
+            size = now;
+        }
     }
 
-    // A start can fail now and then on a busy X server (no display); such a run is told and started again.
-    private const int Attempts = 3;
+    // Everything in the cache folder but the game's own.
+    private static long DriverCacheBytes(string cache)
+    {
+        if (!Directory.Exists(cache)) return 0;
+        long bytes = 0;
+        foreach (var folder in Directory.EnumerateDirectories(cache))
+        {
+            if (Path.GetFileName(folder) == UserFolders.AppFolder) continue;
+            foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+                bytes += new FileInfo(file).Length;
+        }
+        return bytes;
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
 
     private static double Time(string program, string[] arguments, Dictionary<string, string> environment)
     {
@@ -107,13 +168,31 @@ public static class StartupRace
 
     private static string Build(string root, string project, string assembly)
     {
+        Dotnet(root, "build", "-c", Configuration, "--nologo", "-v", "q", project);
+        return Program(Path.Combine(root, Path.GetDirectoryName(project)!, "bin", Configuration, "net10.0"), assembly);
+    }
+
+    // As a player's copy is made: for this machine, compiled ahead, needing the shared runtime.
+    private static string Publish(string root, string project, string assembly)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "overtake-startup-published", assembly);
+        Dotnet(root, "publish", "-c", Configuration, "--nologo", "-v", "q", "-r", RuntimeInformation.RuntimeIdentifier,
+            "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", folder, project);
+        return Program(folder, assembly);
+    }
+
+    private static void Dotnet(string root, params string[] arguments)
+    {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true };
-        foreach (string argument in new[] { "build", "-c", Configuration, "--nologo", "-v", "q", project }) start.ArgumentList.Add(argument);
-        using var build = Process.Start(start) ?? throw new InvalidOperationException("dotnet build did not start.");
-        string log = build.StandardOutput.ReadToEnd();
-        build.WaitForExit();
-        if (build.ExitCode != 0) throw new InvalidOperationException($"Building {project} failed:\n{log}");
-        string folder = Path.Combine(root, Path.GetDirectoryName(project)!, "bin", Configuration, "net10.0");
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        using var dotnet = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        string log = dotnet.StandardOutput.ReadToEnd();
+        dotnet.WaitForExit();
+        if (dotnet.ExitCode != 0) throw new InvalidOperationException($"dotnet {string.Join(' ', arguments)} failed:\n{log}");
+    }
+
+    private static string Program(string folder, string assembly)
+    {
         string program = Path.Combine(folder, OperatingSystem.IsWindows() ? assembly + ".exe" : assembly);
         if (!File.Exists(program)) throw new FileNotFoundException($"The build left no {program}.");
         return program;

@@ -106,9 +106,12 @@ internal sealed unsafe class FontSet : IDisposable
             if (glyphs == null) continue;
             Rectangle* places = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &places, codepoints.Length, BaseSize, GlyphPadding, 0);
-            var face = atlas.Data != null && places != null && atlas.Format == PixelFormat.UncompressedGrayAlpha
-                ? new LaidOutFace(glyphs, places, codepoints.Length, atlas.Width, atlas.Height, PaintedPicture.FullChain(atlas.Width, atlas.Height), WithMipmaps(atlas))
-                : null;
+            LaidOutFace? face = null;
+            if (atlas.Data != null && places != null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                int height = UsedHeight(places, codepoints.Length, atlas.Height);
+                face = new LaidOutFace(glyphs, places, codepoints.Length, atlas.Width, height, PaintedPicture.FullChain(atlas.Width, height), WithMipmaps(atlas, height));
+            }
             Raylib.UnloadImage(atlas);
             if (face != null) return face;
             Raylib.UnloadFontData(glyphs, codepoints.Length);
@@ -117,15 +120,25 @@ internal sealed unsafe class FontSet : IDisposable
         return null;
     }
 
-    // raylib's atlas is white with the coverage in alpha; the grey becomes the alpha (premultiplied).
-    private static byte[] WithMipmaps(Image atlas)
+    // raylib packs the glyphs in rows from the top of a square-ish atlas and leaves the rest empty: the
+    // atlas is cut below the last row (the glyphs' places are in pixels, so they hold).
+    private static int UsedHeight(Rectangle* places, int count, int atlasHeight)
     {
-        int levels = PaintedPicture.FullChain(atlas.Width, atlas.Height);
-        var pixels = new byte[PaintedPicture.ChainBytes(atlas.Width, atlas.Height, levels, AtlasBytesPerPixel)];
-        var source = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * AtlasBytesPerPixel);
+        float bottom = 0f;
+        for (int i = 0; i < count; i++)
+            bottom = Math.Max(bottom, places[i].Y + places[i].Height);
+        return Math.Clamp((int)MathF.Ceiling(bottom) + GlyphPadding, 1, atlasHeight);
+    }
+
+    // raylib's atlas is white with the coverage in alpha; the grey becomes the alpha (premultiplied).
+    private static byte[] WithMipmaps(Image atlas, int height)
+    {
+        int levels = PaintedPicture.FullChain(atlas.Width, height);
+        var pixels = new byte[PaintedPicture.ChainBytes(atlas.Width, height, levels, AtlasBytesPerPixel)];
+        var source = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * AtlasBytesPerPixel);
         for (int i = 0; i < source.Length; i += 2)
             pixels[i] = pixels[i + 1] = source[i + 1];
-        PaintedPicture.FillMipmaps(pixels, atlas.Width, atlas.Height, levels, AtlasBytesPerPixel);
+        PaintedPicture.FillMipmaps(pixels, atlas.Width, height, levels, AtlasBytesPerPixel);
         return pixels;
     }
 
