@@ -61,7 +61,7 @@ internal sealed class RecordingLogger : ILogger
     {
         lock (_entries)
         {
-            _entries.Add((logLevel, formatter(state, exception)));
+            _entries.Add((logLevel, exception is null ? formatter(state, exception) : formatter(state, exception) + Environment.NewLine + exception));
         }
     }
 }
@@ -87,5 +87,37 @@ public sealed class UnixTheoryAttribute : TheoryAttribute
         {
             Skip = "Unix paths only";
         }
+    }
+}
+
+/// <summary>Another program's view of a database file, past the store.</summary>
+internal static class RawDatabase
+{
+    public static Microsoft.Data.Sqlite.SqliteConnection Open(string path)
+    {
+        var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    public static void Execute(string path, string sql)
+    {
+        using var connection = Open(path);
+        Execute(connection, sql);
+    }
+
+    public static void Execute(Microsoft.Data.Sqlite.SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    public static string Scalar(string path, string sql)
+    {
+        using var connection = Open(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
     }
 }

@@ -1,0 +1,38 @@
+using Microsoft.Extensions.Logging;
+
+namespace Overtake.Engine.Storage;
+
+/// <summary>The folder that holds the store: made owner-only when the game creates it, left as it is when given.</summary>
+internal static class StoreFolder
+{
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private const UnixFileMode OthersMayRead = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+    /// <summary>Creates <paramref name="folder"/> if it is missing; an existing folder's mode is the player's choice.</summary>
+    public static void Ensure(string folder, ILogger? logger)
+    {
+        if (File.Exists(folder))
+        {
+            throw new IOException($"{folder} is a file, not a folder");
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            // The mode is given to mkdir, so the folder is never open to others, not even for a moment.
+            Directory.CreateDirectory(folder, OwnerOnly);
+            return;
+        }
+
+        if (logger != null && (File.GetUnixFileMode(folder) & OthersMayRead) != 0)
+        {
+            PrefStoreLog.FolderReadableByOthers(logger, folder);
+        }
+    }
+}
