@@ -195,7 +195,6 @@ public sealed class PrefStoreFailureTests : IDisposable
         Assert.Equal($"{_folder.Path} is a file, not a folder", store.SaveProblem);
         var warning = Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains(store.SaveProblem!, warning.Message);
-        Assert.DoesNotContain("   at ", warning.Message);
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Debug && e.Message.Contains("   at ", StringComparison.Ordinal));
+        Assert.Equal([LogLevel.Debug], _log.Exceptions.Select(e => e.Level));
     }
 }
