@@ -1,19 +1,21 @@
-using System.Runtime.InteropServices;
-
 namespace Overtake.Engine.Storage;
 
 /// <summary>
-/// One game at a time per data folder: an advisory lock (flock) on <c>overtake.lock</c> in the folder.
-/// The kernel drops it when the process ends in any way, a kill -9 included, so it never goes stale;
-/// the file itself stays and means nothing on its own. Two opens of the file conflict even within one
-/// process, since the lock belongs to the open file, not to the process.
+/// One game at a time per data folder: <c>overtake.lock</c> in the folder, held open without sharing.
+/// On Linux and macOS that is an advisory lock (flock) that .NET takes for <see cref="FileShare.None"/>;
+/// the kernel drops it when the process ends in any way, a kill -9 included, so it never goes stale,
+/// and the file itself stays and means nothing on its own. Two opens conflict even within one process,
+/// since the lock belongs to the open file, not to the process.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "overtake.lock";
 
-    private const int LockExclusive = 2;
-    private const int DoNotWait = 4;
+    // What the failed open reports when another open holds the lock: EWOULDBLOCK (11 on Linux, 35 on
+    // the BSDs and macOS) or Windows' sharing violation.
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockBsd = 35;
+    private const int SharingViolation = unchecked((int)0x80070020);
 
     private readonly FileStream _file;
 
@@ -45,45 +47,25 @@ public sealed class DataFolderLock : IDisposable
         {
             Mode = FileMode.OpenOrCreate,
             Access = FileAccess.ReadWrite,
-            // Windows enforces this share mode itself; elsewhere flock does the work below.
-            Share = OperatingSystem.IsWindows() ? FileShare.None : FileShare.ReadWrite,
+            Share = FileShare.None,
         };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         }
 
-        FileStream file;
         try
         {
-            file = new FileStream(path, options);
+            return new DataFolderLock(new FileStream(path, options), path);
         }
-        catch (IOException) when (OperatingSystem.IsWindows() && File.Exists(path))
+        catch (IOException e) when (e.HResult is WouldBlockLinux or WouldBlockBsd or SharingViolation)
         {
             throw new DataFolderInUseException(folder);
         }
-
-        if (!OperatingSystem.IsWindows() && flock((int)file.SafeFileHandle.DangerousGetHandle(), LockExclusive | DoNotWait) != 0)
-        {
-            int error = Marshal.GetLastPInvokeError();
-            file.Dispose();
-            // EWOULDBLOCK is 11 on Linux and 35 on the BSDs and macOS.
-            if (error is 11 or 35)
-            {
-                throw new DataFolderInUseException(folder);
-            }
-
-            throw new IOException($"{path} cannot be locked (error {error})");
-        }
-
-        return new DataFolderLock(file, path);
     }
 
     /// <summary>Closing the file releases the lock.</summary>
     public void Dispose() => _file.Dispose();
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int flock(int fd, int operation);
 }
 
 /// <summary>Another game is running on the same data folder.</summary>
