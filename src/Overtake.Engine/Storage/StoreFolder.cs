@@ -17,22 +17,36 @@ internal static class StoreFolder
             throw new IOException($"{folder} is a file, not a folder");
         }
 
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(folder);
-            return;
-        }
-
         if (!Directory.Exists(folder))
         {
-            // The mode is given to mkdir, so the folder is never open to others, not even for a moment.
-            Directory.CreateDirectory(folder, OwnerOnly);
+            Create(folder);
             return;
         }
 
-        if (logger != null && (File.GetUnixFileMode(folder) & OthersMayRead) != 0)
+        if (logger != null && !OperatingSystem.IsWindows() && (File.GetUnixFileMode(folder) & OthersMayRead) != 0)
         {
             PrefStoreLog.FolderReadableByOthers(logger, folder);
+        }
+    }
+
+    private static void Create(string folder)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(folder);
+            }
+            else
+            {
+                // The mode is given to mkdir, so the folder is never open to others, not even for a moment.
+                Directory.CreateDirectory(folder, OwnerOnly);
+            }
+        }
+        catch (IOException e)
+        {
+            // .NET's own words name a missing file ("Could not find file '/proc/x'"); the player needs the folder's.
+            throw new IOException($"the folder {folder} cannot be created", e);
         }
     }
 }
