@@ -6,6 +6,7 @@ using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Input;
 using Overtake.Desktop.Notices;
 using Overtake.Engine.Input;
+using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Raylib_cs;
@@ -135,7 +136,7 @@ public class DeviceInputWindowTests(WindowFixture window)
     }
 
     [SkippableFact]
-    public void A_notice_that_progress_cannot_be_saved_shows_until_a_click_on_it_which_the_game_never_sees()
+    public void Progress_that_cannot_be_saved_is_told_until_clicked_away_and_is_saved_again_once_the_folder_is_back()
     {
         WindowGate.Require(window);
         RequireXdotool();
@@ -177,13 +178,25 @@ public class DeviceInputWindowTests(WindowFixture window)
                 Xdotool("mouseup", "1");
                 Step(10);
                 int after = Pixels.CountNear(host.CaptureWindow(), rect, SaveProblemNotice.Backing);
-                return (shown, area: width * height, before, dismissed, touched, after);
-            }
-            finally
-            {
+
+                // With the folder back, a new game keeps its progress there, in the store the host gave it.
                 File.Delete(folder);
                 Directory.CreateDirectory(folder);
                 host.StartGame(LevelScenes.Level1);
+                host.Game.Prefs.SetInt("window.test", 4321);
+                host.StepFrames(1);
+                using var reader = new SqlitePrefStore(folder);
+                int saved = reader.GetInt("window.test");
+                return (shown, area: width * height, before, dismissed, touched, after, saved);
+            }
+            finally
+            {
+                if (File.Exists(folder))
+                {
+                    File.Delete(folder);
+                    Directory.CreateDirectory(folder);
+                    host.StartGame(LevelScenes.Level1);
+                }
             }
         });
 
@@ -192,6 +205,7 @@ public class DeviceInputWindowTests(WindowFixture window)
         Assert.True(report.dismissed, "the click did not put the notice away");
         Assert.False(report.touched, "the click on the notice reached the game");
         Assert.True(report.after < report.area / 20, $"{report.after} pixels still show the banner");
+        Assert.Equal(4321, report.saved);
     }
 
     private static Button ButtonCaptioned(DesktopHost host, string caption)
