@@ -61,9 +61,10 @@ public sealed class UnixTheoryAttribute : TheoryAttribute
 /// <summary>Another program's view of a database file, past the store.</summary>
 internal static class RawDatabase
 {
+    /// <summary>A lock the store wrongly keeps fails the test in seconds rather than in the default half minute.</summary>
     public static Microsoft.Data.Sqlite.SqliteConnection Open(string path)
     {
-        var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False;Default Timeout=2");
         connection.Open();
         return connection;
     }
