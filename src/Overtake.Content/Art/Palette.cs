@@ -28,9 +28,15 @@ public static class Palette
     public static readonly Color4 Backdrop = new(0f, 0f, 0f, 0.6f);
     public static readonly Color4 Caption = Color4.FromBytes(180, 188, 204);
     public static readonly Color4 Text = Color4.White;
+    public static readonly Color4 TextRim = Color4.FromBytes(12, 14, 20, 235);
     public static readonly Color4 WinTitle = Color4.FromBytes(255, 210, 70);
     public static readonly Color4 LossTitle = Color4.FromBytes(240, 80, 70);
     public static readonly Color4 Heart = Color4.FromBytes(236, 60, 80);
+    public static readonly Color4 SoundOffFill = Color4.FromBytes(52, 44, 52);
+    public static readonly Color4 LinkBlue = Color4.FromBytes(52, 120, 210);
+    public static readonly Color4 LinkBlueDark = Color4.FromBytes(30, 78, 150);
+    public static readonly Color4 ExitRed = Color4.FromBytes(200, 60, 60);
+    public static readonly Color4 ExitRedDark = Color4.FromBytes(140, 36, 36);
 
     /// <summary>Body colours of the six cars of the garage, first to sixth.</summary>
     public static readonly Color4[] CarBodies =

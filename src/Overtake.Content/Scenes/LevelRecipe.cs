@@ -71,6 +71,7 @@ public static class LevelRecipe
         ui.ThisLevelKey = level.Level;
         ui.NextLevelKey = level.Next;
         LevelHud.Build(scene, ui, level.Level);
+        SoundRecipes.AddMusic(scene);
     }
 
     private static void BuildCamera(Scene scene, out SceneObject cameraObject)

@@ -70,6 +70,9 @@ public sealed class DesktopHost : IDisposable
 
     public bool HasAudioDevice => _audio?.HasDevice ?? false;
 
+    /// <summary>The volume the last frame played at: the game's own, or 0 in a muted session.</summary>
+    public float AudioVolume => _audio?.OutputVolume ?? 0f;
+
     /// <summary>What the banner about progress that cannot be saved says; null while it does not show.</summary>
     public string? SaveNotice => _saveNotice.Text;
 
