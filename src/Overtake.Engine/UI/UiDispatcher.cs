@@ -124,7 +124,7 @@ internal sealed class UiDispatcher
         return true;
     }
 
-    /// <summary>To the nearest button that way, straight lines first; the focus stays where there is none.</summary>
+    /// <summary>To the nearest button within 45° of that way, straight lines first; the focus stays where there is none.</summary>
     private bool MoveFocus(MenuPage page, Vector2 direction)
     {
         CollectButtons(page);
@@ -147,6 +147,7 @@ internal sealed class UiDispatcher
             float along = Vector2.Dot(offset, direction);
             if (along < 1f) continue;
             float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            if (across > along) continue;
             float score = along + across * 2f;
             if (score < bestScore)
             {

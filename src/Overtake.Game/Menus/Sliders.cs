@@ -57,11 +57,15 @@ public sealed class MarkerSlider : PageSlider
 /// Page 1 glides the strip (world position) towards <see cref="End"/>: every frame it is placed a fraction
 /// frame time × <see cref="Speed"/> × <see cref="SpeedFactor"/> of the way from <see cref="Start"/> to
 /// <see cref="End"/>; with <see cref="Start"/> the strip itself, that eases it in, and the page is done
-/// once the two meet. Pages 2 to 6 slide it left as a <see cref="MarkerSlider"/> does, without markers.
+/// once the two meet (the last hundredth of a unit is snapped). Pages 2 to 6 slide it left as a <see cref="MarkerSlider"/> does, without markers.
 /// </summary>
 public sealed class GlideSlider : PageSlider
 {
     private const float Meet = 0.00001f;
+
+    // Closer than this the strip is put on the end: floats near a parent's offset cannot creep the last
+    // hundred-thousandth, and a glide that never ends would hold the strip against any other move.
+    private const float Snap = 0.01f;
 
     public int Speed, SpeedFactor;
 
@@ -75,7 +79,9 @@ public sealed class GlideSlider : PageSlider
         if (IsPending(1) && Start != null && End != null)
         {
             float f = Game.Time.DeltaTime * (Speed * SpeedFactor);
-            Object.Position = Vector3.Lerp(Start.Position, End.Position, f);
+            var to = End.Position;
+            var next = Vector3.Lerp(Start.Position, to, f);
+            Object.Position = Vector3.Distance(next, to) < Snap ? to : next;
             if (Vector3.Distance(Start.Position, End.Position) < Meet) Served(1);
         }
         for (int page = 2; page <= Stops.Length + 1 && page <= MaxPages; page++)
