@@ -5,7 +5,8 @@ namespace Overtake.Engine.UI;
 /// <summary>
 /// Makes the shown buttons under its object a page that the keys and the gamepad can work: the arrows
 /// and Tab move a visible focus from button to button, Enter presses the focused one, Escape calls
-/// <see cref="Back"/>. Of the pages shown, the one drawn last on the topmost canvas has the focus.
+/// <see cref="Back"/>. Of the pages shown with a button to press, the one drawn last on the topmost canvas
+/// has the focus.
 /// </summary>
 public sealed class MenuPage : Component
 {

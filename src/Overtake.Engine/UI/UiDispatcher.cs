@@ -196,6 +196,17 @@ internal sealed class UiDispatcher
             CollectButtons(children[i]);
     }
 
+    private static bool HasUsableButton(SceneObject obj)
+    {
+        if (obj.GetComponent<Button>() is { } button && IsUsable(button)) return true;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveInHierarchy && HasUsableButton(children[i])) return true;
+        }
+        return false;
+    }
+
     private static bool IsUsable(Button button) => button.IsActiveAndEnabled && button.Interactable;
 
     private static bool IsUnder(Button button, SceneObject root)
@@ -228,7 +239,8 @@ internal sealed class UiDispatcher
     private static MenuPage? FindPageInTree(SceneObject obj)
     {
         var page = obj.GetComponent<MenuPage>();
-        MenuPage? top = page is { IsActiveAndEnabled: true } ? page : null;
+        // A page with nothing to press shown at the moment leaves the focus to the pages beneath it.
+        MenuPage? top = page is { IsActiveAndEnabled: true } && HasUsableButton(obj) ? page : null;
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++)
         {
