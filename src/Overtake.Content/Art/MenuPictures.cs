@@ -160,7 +160,7 @@ public static class MenuPictures
         for (int x = 0; x < w; x += random.Next(26, 44))
         {
             int tall = random.Next(90, 260);
-            int wide = random.Next(24, 40);
+            int wide = Math.Min(random.Next(24, 40), w - x);
             p.Rect(x, h - tall, wide, tall, Palette.CityBlock);
             for (int wy = h - tall + 10; wy < h - 8; wy += 14)
                 for (int wx = x + 5; wx < x + wide - 6; wx += 9)
