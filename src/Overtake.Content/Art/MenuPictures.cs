@@ -192,9 +192,9 @@ public static class MenuPictures
     {
         const int w = 270, h = 480;
         var p = new Picture(w, h).VerticalGradient(0, 0, w, h * 0.6f, Palette.SnowSky, Palette.LaneMark);
-        p.Triangle(new Vector2(-40, 330), new Vector2(90, 120), new Vector2(220, 330), Palette.Mountain);
+        p.Triangle(new Vector2(0, 330), new Vector2(90, 120), new Vector2(200, 330), Palette.Mountain);
         p.Triangle(new Vector2(60, 120 + 40), new Vector2(90, 120), new Vector2(120, 160), Palette.LaneMark);
-        p.Triangle(new Vector2(100, 340), new Vector2(210, 170), new Vector2(320, 340), Palette.MountainDark);
+        p.Triangle(new Vector2(110, 340), new Vector2(210, 170), new Vector2(270, 340), Palette.MountainDark);
         p.Triangle(new Vector2(186, 207), new Vector2(210, 170), new Vector2(234, 207), Palette.LaneMark);
         p.Rect(0, 330, w, h - 330, Palette.Snow);
         foreach (float x in new[] { 30f, 80f, 230f })
