@@ -117,7 +117,7 @@ public static class MainLevelScene
     {
         var map = UiBuilder.Group(canvas, "Map", Vector2.Zero);
         var pages = menus.Pages;
-        Page(map, null, back: menus.Main.RequestHome);
+        var mapPage = Page(map, null, back: menus.Main.RequestHome);
 
         // The page buttons slide in from the right each time the map is shown.
         var strip = UiBuilder.Group(map, "MapStrip", Vector2.Zero);
@@ -138,6 +138,7 @@ public static class MainLevelScene
             UiBuilder.Image(button.Object, "btn" + page + "Plate", new Vector2(0f, -300f), new Vector2(280f, 110f), Palette.Backdrop);
             UiBuilder.Label(button.Object, "btn" + page + "Levels", new Vector2(0f, -300f), new Vector2(260f, 80f), Range(first), 52f, Palette.Gold, bold: true);
             pages.PageButtons[i] = button.Object;
+            if (page == 1) mapPage.DefaultFocus = button;
         }
 
         // The pages and their panel lie over the page buttons; they are the page the keys work while shown.
@@ -152,21 +153,21 @@ public static class MainLevelScene
     private static SceneObject BuildMapPage(SceneObject layer, LevelMap levelMap, int index)
     {
         int page = index + 1;
-        var root = UiBuilder.Group(layer, "levels" + page, Vector2.Zero);
+        var root = UiBuilder.Group(layer, "MapPage" + page, Vector2.Zero);
         // The page glides in from the right each time it is shown.
         var glide = root.AddComponent<GlideSlider>();
         glide.Start = root;
-        glide.End = UiBuilder.Group(layer, "levels" + page + "Place", Vector2.Zero);
+        glide.End = UiBuilder.Group(layer, "MapPage" + page + "Place", Vector2.Zero);
         glide.Speed = 12;
         glide.SpeedFactor = 1;
         var slideIn = root.AddComponent<SlideIn>();
         slideIn.Slider = glide;
         slideIn.From = new Vector3(ScreenWidth, 0f, 0f);
-        UiBuilder.Image(root, "levels" + page + "Setting", Vector2.Zero, FullScreen, Color4.White, MenuPictures.MapSettings[index], blocksPointer: true);
-        UiBuilder.Image(root, "levels" + page + "Header", new Vector2(0f, 850f), new Vector2(ScreenWidth, 220f), Palette.Backdrop);
+        UiBuilder.Image(root, "MapPage" + page + "Setting", Vector2.Zero, FullScreen, Color4.White, MenuPictures.MapSettings[index], blocksPointer: true);
+        UiBuilder.Image(root, "MapPage" + page + "Header", new Vector2(0f, 850f), new Vector2(ScreenWidth, 220f), Palette.Backdrop);
         int first = index * OpenMapOnReturn.LevelsPerPage + 1;
-        UiBuilder.Label(root, "levels" + page + "Title", new Vector2(40f, 875f), new Vector2(600f, 90f), SettingNames[index], 80f, Palette.Text, bold: true);
-        UiBuilder.Label(root, "levels" + page + "Range", new Vector2(40f, 800f), new Vector2(600f, 60f), "LEVELS " + Range(first), 44f, Palette.Gold);
+        UiBuilder.Label(root, "MapPage" + page + "Title", new Vector2(40f, 875f), new Vector2(600f, 90f), SettingNames[index], 80f, Palette.Text, bold: true);
+        UiBuilder.Label(root, "MapPage" + page + "Range", new Vector2(40f, 800f), new Vector2(600f, 60f), "LEVELS " + Range(first), 44f, Palette.Gold);
 
         for (int k = 0; k < OpenMapOnReturn.LevelsPerPage; k++)
         {
@@ -348,10 +349,11 @@ public static class MainLevelScene
         toggle.Panel = root;
     }
 
-    private static void Page(SceneObject root, Button? first, Action? back)
+    private static MenuPage Page(SceneObject root, Button? first, Action? back)
     {
         var page = root.AddComponent<MenuPage>();
         page.DefaultFocus = first;
         page.Back = back;
+        return page;
     }
 }
