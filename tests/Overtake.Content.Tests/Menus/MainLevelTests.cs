@@ -130,6 +130,28 @@ public class MainLevelTests
     }
 
     [Fact]
+    public void Steady_frames_of_a_map_page_under_a_moving_pointer_allocate_nothing()
+    {
+        var f = Start();
+        var player = new MenuPlayer(f.Game);
+        player.Click("Play", settle: 30);
+        player.Click("btn1", settle: 90);
+        var input = new InputFrame();
+        void Hover(int frame)
+        {
+            input.Clear();
+            input.PointerPosition = new System.Numerics.Vector2(100f + frame % 800, 400f + frame % 1000);
+            f.Game.Step(input: input);
+        }
+        for (int i = 0; i < 120; i++) Hover(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Hover(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Every_shown_button_of_the_menus_does_something()
     {
         var f = Start();
