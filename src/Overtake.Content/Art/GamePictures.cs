@@ -31,6 +31,7 @@ public static class GamePictures
             library.Add(Car(i), CarPictures.Paint(i));
         RoadPictures.AddTo(library);
         MenuPictures.AddTo(library);
+        SettingsPictures.AddTo(library);
         return library;
     }
 

@@ -32,6 +32,11 @@ public static class Palette
     public static readonly Color4 WinTitle = Color4.FromBytes(255, 210, 70);
     public static readonly Color4 LossTitle = Color4.FromBytes(240, 80, 70);
     public static readonly Color4 Heart = Color4.FromBytes(236, 60, 80);
+    public static readonly Color4 SoundOffFill = Color4.FromBytes(52, 44, 52);
+    public static readonly Color4 LinkBlue = Color4.FromBytes(52, 120, 210);
+    public static readonly Color4 LinkBlueDark = Color4.FromBytes(30, 78, 150);
+    public static readonly Color4 ExitRed = Color4.FromBytes(200, 60, 60);
+    public static readonly Color4 ExitRedDark = Color4.FromBytes(140, 36, 36);
 
     public static readonly Color4 Chrome = Color4.FromBytes(210, 214, 222);
     public static readonly Color4 GlassDark = Color4.FromBytes(24, 30, 44);

@@ -11,9 +11,9 @@ using Overtake.Game.Menus;
 namespace Overtake.Content.Scenes;
 
 /// <summary>
-/// The canvas of a level: the HUD bar (score, distance, lives, best), the pause button and its panel, and
-/// the win and loss panels with their stars, wired into the level's <see cref="RunHud"/> and
-/// <see cref="PauseMenu"/>. Every panel is a page the keys can work, and each has its ways out of the
+/// The canvas of a level: the HUD bar (score, distance, lives, best), the sound switch, the pause button
+/// and its panel, and the win and loss panels with their stars, wired into the level's <see cref="RunHud"/>
+/// and <see cref="PauseMenu"/>. Every panel is a page the keys can work, and each has its ways out of the
 /// level: back to the map, play again, and the next level after a win where the game has it.
 /// </summary>
 public static class LevelHud
@@ -31,6 +31,7 @@ public static class LevelHud
         string next = scene.Game.Scenes.Contains(level.Next) ? level.Next : "";
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
+        SoundRecipes.BuildSwitch(canvas, new Vector2(460f, 745f));
         BuildPause(canvas, pause, level.Level);
         BuildWinPanel(canvas, ui, level.Level, next);
         BuildLossPanel(canvas, ui, level.Level);
@@ -70,10 +71,10 @@ public static class LevelHud
         }
     }
 
-    // The pause button sits under the bar's right end; Escape presses it, and Escape on the panel resumes.
+    // The pause button sits under the bar's left end; Escape presses it, and Escape on the panel resumes.
     private static void BuildPause(SceneObject canvas, PauseMenu pause, string level)
     {
-        pause.PauseButton = UiBuilder.Button(canvas, "PauseButton", new Vector2(450f, 700f), new Vector2(120f, 120f), "", MenuPictures.IconPause,
+        pause.PauseButton = UiBuilder.Button(canvas, "PauseButton", new Vector2(-450f, 730f), new Vector2(120f, 120f), "", MenuPictures.IconPause,
             pause.RequestPause, Key.Escape).Object;
         var panel = PanelRoot(canvas, "PausePanel", "PAUSED", Palette.Text);
         var root = panel.Parent!;

@@ -86,6 +86,7 @@ public static class LevelRecipe
         ui.ThisLevelKey = level.Level;
         ui.NextLevelKey = level.Next;
         LevelHud.Build(scene, ui, pause, level);
+        SoundRecipes.AddMusic(scene);
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
     }
 

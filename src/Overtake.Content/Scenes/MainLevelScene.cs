@@ -7,6 +7,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Garage;
 using Overtake.Game.Menus;
+using Overtake.Game.Settings;
 
 namespace Overtake.Content.Scenes;
 
@@ -20,12 +21,6 @@ public static class MainLevelScene
     public const float ScreenWidth = 1080f;
     public const float ScreenHeight = 1920f;
 
-    /// <summary>Where the sound switch goes on the home view's panel.</summary>
-    public const string SoundSwitchSpot = "SoundSwitchSpot";
-
-    /// <summary>Where the links to the game's pages go on the home view's panel.</summary>
-    public const string LinksSpot = "LinksSpot";
-
     private const int Columns = 5;
     private const float TileSize = 170f;
     private static readonly Vector2 FullScreen = new(ScreenWidth, ScreenHeight);
@@ -36,7 +31,7 @@ public static class MainLevelScene
     /// <summary>The menus of the scene, found by the views as they are built.</summary>
     private sealed record Menus(SceneObject Holder, MainMenu Main, MapPages Pages, LevelMap Levels, GarageSelector Garage, ProgressReset Reset);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, OutwardLinks links)
     {
         // Nothing of the world shows; the camera only clears the view behind the menus.
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
@@ -48,7 +43,9 @@ public static class MainLevelScene
         var home = BuildHome(canvas, menus, out var panel);
         var map = BuildMap(canvas, menus);
         var garage = BuildGarage(canvas, menus);
+        BuildLinks(canvas, menus, panel, links);
         BuildResetConfirm(canvas, menus, home);
+        SoundRecipes.AddMusic(scene);
         menus.Main.Home = home;
         menus.Main.Map = map;
         menus.Main.Garage = garage;
@@ -103,11 +100,10 @@ public static class MainLevelScene
         UiBuilder.Button(home, "ResetButton", new Vector2(-380f, 870f), new Vector2(260f, 90f), "RESET", MenuPictures.ButtonGrey);
         Page(home, play, back: null);
 
-        // Shown with the home view: the sound switch and the links.
-        panel = UiBuilder.Group(canvas, "HomePanel", new Vector2(0f, -800f));
+        // Shown with the home view: the sound switch and the way to the links.
+        panel = UiBuilder.Group(home, "HomePanel", new Vector2(0f, -800f));
         UiBuilder.Image(panel, "HomePanelBar", Vector2.Zero, new Vector2(ScreenWidth, 200f), Palette.HudBar);
-        UiBuilder.Group(panel, SoundSwitchSpot, new Vector2(-400f, 0f));
-        UiBuilder.Group(panel, LinksSpot, new Vector2(120f, 0f));
+        SoundRecipes.BuildSwitch(panel, new Vector2(-400f, 0f));
         return home;
     }
 
@@ -314,6 +310,25 @@ public static class MainLevelScene
         toggle.PauseButton = open.Object;
         toggle.ResumeButton = close.Object;
         toggle.Panel = panel;
+    }
+
+    // ---------------------------------------------------------------- the links
+
+    // The LINKS button of the home panel opens the links over the menu; the panel's own exit quits.
+    private static void BuildLinks(SceneObject canvas, Menus menus, SceneObject homePanel, OutwardLinks links)
+    {
+        var toggle = menus.Holder.AddComponent<PauseMenu>();
+        toggle.ControlsTime = false;
+        var open = UiBuilder.Button(homePanel, "LinksButton", new Vector2(280f, 0f), new Vector2(360f, 120f), "MORE", MenuPictures.ButtonBlue, toggle.RequestPause);
+        var root = UiBuilder.Group(canvas, "LinksOverlay", Vector2.Zero);
+        UiBuilder.Image(root, "LinksDim", Vector2.Zero, FullScreen, Palette.Backdrop, blocksPointer: true);
+        UiBuilder.Image(root, "LinksFrame", new Vector2(0f, 40f), new Vector2(1020f, 1180f), Color4.White, GamePictures.Panel);
+        UiBuilder.Label(root, "LinksTitle", new Vector2(0f, 530f), new Vector2(800f, 90f), "MORE FROM US", 76f, Palette.Gold, bold: true);
+        LinksPanel.Build(root, new Vector2(0f, 80f), links);
+        var close = UiBuilder.Button(root, "LinksClose", new Vector2(0f, -430f), new Vector2(420f, 120f), "BACK", MenuPictures.ButtonGrey, toggle.RequestResume);
+        Page(root, close, back: toggle.RequestResume);
+        toggle.PauseButton = open.Object;
+        toggle.Panel = root;
     }
 
     // ---------------------------------------------------------------- the progress reset
