@@ -137,6 +137,7 @@ public sealed class DesktopHost : IDisposable
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
             Seed = _options.Seed ?? Environment.TickCount,
             RethrowComponentErrors = false,
+            DeveloperMode = _options.Developer,
         });
         _game.LoadScene(scene);
         _raw.TakeEvents();

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Overtake.Content.Scenes;
 using Overtake.Desktop.Hosting;
@@ -10,6 +8,7 @@ using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Raylib_cs;
+using static Overtake.Desktop.Tests.Window.DeviceEvents;
 
 namespace Overtake.Desktop.Tests.Window;
 
@@ -20,37 +19,6 @@ namespace Overtake.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class DeviceInputWindowTests(WindowFixture window)
 {
-    private const int MaxFramesToArrive = 30;
-
-    private static void RequireXdotool() => WindowGate.RequireProgram("xdotool", "no device events can be sent to the window");
-
-    private static void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-    }
-
-    /// <summary>Steps frames until the game sees what the events should cause; X delivers them in its own time.</summary>
-    private static bool StepUntil(DesktopHost host, Func<bool> seen)
-    {
-        for (int i = 0; i < MaxFramesToArrive; i++)
-        {
-            host.StepFrames(1);
-            if (seen()) return true;
-        }
-        return false;
-    }
-
-    private static void MoveMouseTo(Vector2 windowPoint)
-    {
-        var origin = Raylib.GetWindowPosition();
-        Xdotool("mousemove", ((int)(origin.X + windowPoint.X)).ToString(CultureInfo.InvariantCulture),
-            ((int)(origin.Y + windowPoint.Y)).ToString(CultureInfo.InvariantCulture));
-    }
-
     [SkippableFact]
     public void A_click_on_play_again_in_a_letterboxed_window_restarts_the_level()
     {
@@ -70,7 +38,7 @@ public class DeviceInputWindowTests(WindowFixture window)
                 run.AddPoints(20000);
                 run.Win();
                 host.StepFrames(3);
-                var button = ButtonCaptioned(host, "PLAY AGAIN");
+                var button = Shown(host, "PLAY AGAIN");
                 var view = Canvas.CanvasToScreen(button.Centre, host.Game.Screen);
                 var windowPoint = host.Layout.ViewToWindow(view);
 
@@ -206,20 +174,5 @@ public class DeviceInputWindowTests(WindowFixture window)
         Assert.False(report.touched, "the click on the notice reached the game");
         Assert.True(report.after < report.area / 20, $"{report.after} pixels still show the banner");
         Assert.Equal(4321, report.saved);
-    }
-
-    private static Button ButtonCaptioned(DesktopHost host, string caption)
-    {
-        Button? found = null;
-        foreach (var root in host.Game.Scene!.Roots) Visit(root);
-        return found ?? throw new InvalidOperationException($"No active button says '{caption}'.");
-
-        void Visit(Engine.Scenes.SceneObject obj)
-        {
-            if (!obj.ActiveInHierarchy || found != null) return;
-            var button = obj.GetComponent<Button>();
-            if (button != null && obj.GetComponentInChildren<TextLabel>()?.Text == caption) found = button;
-            foreach (var child in obj.Children) Visit(child);
-        }
     }
 }
