@@ -6,6 +6,7 @@ using Overtake.Content.Sounds;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Menus;
 using Overtake.Game.Settings;
 
 namespace Overtake.Content;
@@ -14,7 +15,7 @@ namespace Overtake.Content;
 public static class GameContent
 {
     /// <summary>The scene the game opens on.</summary>
-    public const string FirstScene = LevelScenes.Level1;
+    public const string FirstScene = SceneNames.Splash;
 
     /// <exception cref="Engine.Core.ContentException">The level table has a bad row, or a link setting breaks its rule.</exception>
     public static SceneCatalog CreateScenes() => CreateScenes(LevelTable.LoadBuiltIn());
@@ -25,7 +26,9 @@ public static class GameContent
     {
         // Checked when the game starts, like the level table: a bad setting never waits for its button.
         var links = (linkSettings ?? GameLinks.Settings).ToLinks();
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog()
+            .Add(SceneNames.Splash, SplashScene.Build)
+            .Add(SceneNames.MainLevel, scene => MainLevelScene.Build(scene, links));
         LevelScenes.AddTo(catalog, levels);
         return catalog;
     }

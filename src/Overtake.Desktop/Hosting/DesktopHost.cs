@@ -5,6 +5,7 @@ using Overtake.Content;
 using Overtake.Desktop.Audio;
 using Overtake.Desktop.Input;
 using Overtake.Desktop.Logging;
+using Overtake.Desktop.Notices;
 using Overtake.Desktop.Platform;
 using Overtake.Desktop.Rendering;
 using Overtake.Engine.Core;
@@ -37,6 +38,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FocusPause _focus = new();
     private readonly RaylibInputReader _reader = new();
     private readonly RaylibTextureUploader _uploader = new();
+    private readonly SaveProblemNotice _saveNotice = new();
 
     private SpriteTextures? _textures;
     private FontSet? _fonts;
@@ -72,6 +74,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The volume the last frame played at: the game's own, or 0 in a muted session.</summary>
     public float AudioVolume => _audio?.OutputVolume ?? 0f;
+
+    /// <summary>What the banner about progress that cannot be saved says; null while it does not show.</summary>
+    public string? SaveNotice => _saveNotice.Text;
 
     /// <summary>The player closed the window, pressed Ctrl+Q, or the game asked to quit.</summary>
     public bool ShouldQuit => _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
@@ -141,6 +146,7 @@ public sealed class DesktopHost : IDisposable
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
             Seed = _options.Seed ?? Environment.TickCount,
             RethrowComponentErrors = false,
+            DeveloperMode = _options.Developer,
         });
         _game.LoadScene(scene);
         _raw.TakeEvents();
@@ -270,6 +276,8 @@ public sealed class DesktopHost : IDisposable
         if (control && _reader.WasPressed(KeyboardKey.Q)) _quitAsked = true;
         if (_options.PauseWhenUnfocused && _game != null && _focus.Update(Raylib.IsWindowFocused())) _clock.Reset();
         RefreshLayout();
+        _saveNotice.Update(_prefs?.SaveProblem);
+        _saveNotice.TakeDismissal(_raw, Layout);
     }
 
     private void StepGame()
@@ -329,6 +337,7 @@ public sealed class DesktopHost : IDisposable
         }
         _canvases!.Draw(game, layout);
         if (_focus.IsPaused) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
+        _saveNotice.Draw(layout, _fonts!);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }
