@@ -301,6 +301,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         DrawView();
         Raylib.EndDrawing();
+        // The frame is shown: pictures painted since go up in the time left before the next one.
+        _textures!.UploadPainted();
     }
 
     // Read before the buffers swap: the back buffer holds the frame only until then.
@@ -319,7 +321,6 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawView()
     {
-        _textures!.UploadPainted();
         var layout = Layout;
         Raylib.ClearBackground(Color.Black);
         var game = _game;

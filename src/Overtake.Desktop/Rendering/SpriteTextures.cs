@@ -23,10 +23,10 @@ public interface ITextureUploader
 }
 
 /// <summary>
-/// Every picture of the library, painted on worker threads while the first frames show and uploaded on
-/// the main thread (which owns the GPU context) as each is done. A picture still being painted is not
-/// drawn; one that cannot be painted or uploaded is left out (and logged), so sprites naming it draw as
-/// plain boxes instead.
+/// Every picture of the library, painted on worker threads while the window opens and the first frames
+/// show, and uploaded on the main thread (which owns the GPU context): when a frame first draws it, or
+/// else in the time after a frame. A picture still being painted is not drawn; one that cannot be
+/// painted or uploaded is left out (and logged), so sprites naming it draw as plain boxes instead.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
@@ -43,18 +43,19 @@ public sealed class SpriteTextures : IDisposable
     private readonly ITextureUploader _uploader;
     private readonly ILogger _log;
     private readonly bool _mipmaps;
+    private readonly Func<Picture, bool, PaintedPicture> _paint;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _painting;
     private int _nextToPaint = -1;
     private int _unsettled;
-    private bool _uploadedOnce;
     private bool _disposed;
 
-    private SpriteTextures(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers)
+    private SpriteTextures(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers, Func<Picture, bool, PaintedPicture> paint)
     {
         _uploader = uploader;
         _log = log;
         _mipmaps = mipmaps;
+        _paint = paint;
         var entries = new List<Entry>(pictures.Count);
         foreach (var (name, picture) in pictures.All)
         {
@@ -78,7 +79,11 @@ public sealed class SpriteTextures : IDisposable
     /// main thread going on with the start-up); <see cref="UploadPainted"/> puts them on the GPU.
     /// </summary>
     public static SpriteTextures Start(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true, int? workers = null) =>
-        new(pictures, uploader, log, mipmaps, workers ?? DefaultWorkers);
+        new(pictures, uploader, log, mipmaps, workers ?? DefaultWorkers, PicturePainter.Paint);
+
+    /// <summary>As <see cref="Start(PictureLibrary, ITextureUploader, ILogger, bool, int?)"/>, painting with <paramref name="paint"/>: a seam for tests that hold the painting back.</summary>
+    internal static SpriteTextures Start(PictureLibrary pictures, ITextureUploader uploader, ILogger log, int workers, Func<Picture, bool, PaintedPicture> paint) =>
+        new(pictures, uploader, log, mipmaps: true, workers, paint);
 
     /// <summary>Paints and uploads every picture before returning.</summary>
     public static SpriteTextures Build(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true)
@@ -88,15 +93,11 @@ public sealed class SpriteTextures : IDisposable
         return textures;
     }
 
-    /// <summary>
-    /// Main thread, once a frame: uploads the pictures painted since, within the frame's budget; the
-    /// first call, before anything is on screen to stall, uploads all that are painted.
-    /// </summary>
+    /// <summary>Main thread, once a frame: uploads the pictures painted since, within the frame's budget.</summary>
     public void UploadPainted()
     {
         if (_unsettled == 0 || _disposed) return;
-        long deadline = _uploadedOnce ? Stopwatch.GetTimestamp() + UploadBudget : long.MaxValue;
-        _uploadedOnce = true;
+        long deadline = Stopwatch.GetTimestamp() + UploadBudget;
         // Walked in library order, so that uploads keep one order however the workers finish.
         for (int i = 0; i < _entries.Length && Stopwatch.GetTimestamp() < deadline; i++)
             Settle(_entries[i]);
@@ -106,10 +107,13 @@ public sealed class SpriteTextures : IDisposable
     public void FinishPainting()
     {
         if (_unsettled == 0 || _disposed) return;
-        _painting.Wait();
+        WaitForPainting();
         foreach (var entry in _entries)
             Settle(entry);
     }
+
+    /// <summary>Waits until every picture is painted or known not to paint; nothing goes up.</summary>
+    public void WaitForPainting() => _painting.Wait();
 
     /// <summary>The texture of a picture; null for an empty name or a picture that is not there (draw a plain box), or not yet uploaded.</summary>
     public SpriteTexture? Find(string? name)
@@ -119,13 +123,16 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>
-    /// False while the picture is still on its way to the GPU (draw nothing this frame); otherwise true with
-    /// its texture, or with null for an empty name or a picture that did not make it (draw a plain box).
+    /// Main thread. False while the picture is still being painted (draw nothing this frame); otherwise
+    /// true with its texture, or with null for an empty name or a picture that did not make it (draw a
+    /// plain box). A painted picture not yet on the GPU goes up now, so that a frame waits on the
+    /// pictures it draws and on no others.
     /// </summary>
     public bool TryFind(string? name, out SpriteTexture? texture)
     {
         texture = null;
         if (string.IsNullOrEmpty(name) || !_byName.TryGetValue(name, out var entry)) return true;
+        if (entry.Stage is Stage.Painted or Stage.NotPainted) Settle(entry);
         texture = entry.Texture;
         return entry.Stage is Stage.Uploaded or Stage.Failed;
     }
@@ -154,7 +161,7 @@ public sealed class SpriteTextures : IDisposable
             var entry = _entries[i];
             try
             {
-                entry.Painted = PicturePainter.Paint(entry.Picture, _mipmaps);
+                entry.Painted = _paint(entry.Picture, _mipmaps);
                 entry.Stage = Stage.Painted;
             }
             catch (Exception e)

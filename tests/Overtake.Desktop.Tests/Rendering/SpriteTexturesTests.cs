@@ -74,25 +74,37 @@ public class SpriteTexturesTests
     }
 
     [Fact]
-    public void A_picture_is_not_drawn_until_it_is_uploaded_on_the_main_thread()
+    public void A_painted_picture_goes_up_when_a_frame_first_draws_it_and_the_rest_after_the_frame()
     {
+        using var painting = new ManualResetEventSlim();
         var uploader = new FakeUploader("12");
-        using var textures = SpriteTextures.Start(Library(), uploader, NullLogger.Instance);
+        using var textures = SpriteTextures.Start(Library(), uploader, NullLogger.Instance, workers: 1, paint: (picture, mipmaps) =>
+        {
+            painting.Wait();
+            return PicturePainter.Paint(picture, mipmaps);
+        });
 
-        // Painted or not, nothing reaches the GPU before the main thread uploads it.
+        // Still being painted: drawn as nothing, not as a box.
         Assert.False(textures.TryFind("car", out _));
-        Assert.False(textures.TryFind("broken", out _));
         Assert.True(textures.TryFind("no_such_picture", out var missing));
         Assert.Null(missing);
+
+        painting.Set();
+        textures.WaitForPainting();
         Assert.Empty(uploader.Uploaded);
 
-        textures.FinishPainting();
-
-        Assert.True(textures.AllSettled);
+        // The first frame that draws the car puts it up, and only it.
         Assert.True(textures.TryFind("car", out var car));
         Assert.NotNull(car);
+        Assert.Equal([(10, 20)], uploader.Uploaded);
         Assert.True(textures.TryFind("broken", out var broken));
         Assert.Null(broken);
+        Assert.False(textures.AllSettled);
+
+        // After the frame: the rest ("lost" fails on the GPU and is drawn as a box).
+        textures.UploadPainted();
+        Assert.True(textures.AllSettled);
+        Assert.Equal([(10, 20)], uploader.Uploaded);
         Assert.True(textures.TryFind("lost", out var lost));
         Assert.Null(lost);
     }
