@@ -5,9 +5,9 @@ namespace Overtake.Desktop.Logging;
 
 /// <summary>
 /// One line per message on standard output, as <c>HH:mm:ss info: Category[0] message</c>, the level
-/// coloured when the output is a terminal. Written in the caller's thread under a lock; a few lines a
-/// second at most are logged, and this starts in a millisecond where a container-built console logger
-/// takes a tenth of a second of the game's start.
+/// coloured when the output is a terminal. Written in the caller's thread under a lock: a few lines a
+/// second at most are logged, and this starts in a few milliseconds, where the runtime's console logger,
+/// built through a service container, took a tenth of a second of the game's start.
 /// </summary>
 public sealed class ConsoleLoggerProvider : ILoggerProvider
 {

@@ -72,16 +72,6 @@ internal sealed unsafe class FontSet : IDisposable
         Bold = _boldOwned ? bold : regular;
     }
 
-    /// <summary>A face's glyphs in memory: their metrics and places, and the atlas with its mipmaps.</summary>
-    private sealed class LaidOutFace(GlyphInfo* glyphs, Rectangle* places, int count, int width, int height, int levels, byte[] atlas)
-    {
-        public GlyphInfo* Glyphs = glyphs;
-        public readonly Rectangle* Places = places;
-        public readonly int Count = count;
-        public readonly int Width = width, Height = height, Levels = levels;
-        public readonly byte[] Atlas = atlas;
-    }
-
     // Worker thread: what raylib's font loading does short of the GPU (rasterise, pack), and the mipmaps,
     // which the GPU would otherwise be asked to make on the main thread.
     private static LaidOutFace? LayOut(string file, int[] codepoints)
@@ -225,5 +215,15 @@ internal sealed unsafe class FontSet : IDisposable
         if (_boldOwned) Raylib.UnloadFont(Bold);
         if (_regularOwned) Raylib.UnloadFont(Regular);
         else Raylib.UnloadTexture(Regular.Texture);
+    }
+
+    /// <summary>A face's glyphs in memory: their metrics and places, and the atlas with its mipmaps.</summary>
+    private sealed class LaidOutFace(GlyphInfo* glyphs, Rectangle* places, int count, int width, int height, int levels, byte[] atlas)
+    {
+        public GlyphInfo* Glyphs = glyphs;
+        public readonly Rectangle* Places = places;
+        public readonly int Count = count;
+        public readonly int Width = width, Height = height, Levels = levels;
+        public readonly byte[] Atlas = atlas;
     }
 }

@@ -30,12 +30,13 @@ public interface ITextureUploader
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
-    // Uploads in one frame stop after this long, so that the pictures arriving in a frame never stall it
-    // (a frame at 60 Hz has 16 ms); the rest go up in the next.
+    // Uploads after a frame stop after this long, so that pictures arriving together never hold up the
+    // next frame (a frame at 60 Hz has 16 ms); the rest go up after it.
     private static readonly long UploadBudget = Stopwatch.Frequency * 4 / 1000;
 
-    // The painting takes about as long on three threads as on fourteen (the largest pictures set its
-    // pace), and more threads only take cores from the window opening beside them.
+    // At start-up the painting's time goes mostly to the painting library's own start, which no number
+    // of threads shortens (it takes as long on three as on fourteen); more threads only take cores from
+    // the window opening beside them.
     private static readonly int DefaultWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
@@ -93,7 +94,7 @@ public sealed class SpriteTextures : IDisposable
         return textures;
     }
 
-    /// <summary>Main thread, once a frame: uploads the pictures painted since, within the frame's budget.</summary>
+    /// <summary>Main thread, after each frame is shown: uploads the pictures painted since, within a budget.</summary>
     public void UploadPainted()
     {
         if (_unsettled == 0 || _disposed) return;
@@ -115,7 +116,7 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Waits until every picture is painted or known not to paint; nothing goes up.</summary>
     public void WaitForPainting() => _painting.Wait();
 
-    /// <summary>The texture of a picture; null for an empty name or a picture that is not there (draw a plain box), or not yet uploaded.</summary>
+    /// <summary>The texture of a picture (see <see cref="TryFind"/>); null for an empty name, a picture that is not there or did not make it (draw a plain box), or one still being painted.</summary>
     public SpriteTexture? Find(string? name)
     {
         TryFind(name, out var texture);
