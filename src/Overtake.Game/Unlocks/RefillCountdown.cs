@@ -26,8 +26,11 @@ public sealed class RefillCountdown : Component, IStart
 
     private RefillState _state = null!;
 
-    /// <summary>Seconds left on the running countdown; replaced by the start value when the component starts.</summary>
-    public float Remaining { get; private set; } = FirstStartSeconds;
+    /// <summary>
+    /// Seconds left on the running countdown; replaced by the start value when the component starts. In
+    /// double: taking a frame at a time off 2700 in a float would lose a part in 250 of each frame to rounding.
+    /// </summary>
+    public double Remaining { get; private set; } = FirstStartSeconds;
 
     public void Start()
     {
@@ -44,12 +47,12 @@ public sealed class RefillCountdown : Component, IStart
     // The timed-call phase, after every frame step: the locks see this tick's value from the next frame on.
     private void Tick()
     {
-        _state.SecondsLeft = Remaining;
+        _state.SecondsLeft = (float)Remaining;
         // The length of this frame, not the tick's interval: the countdown follows the game clock.
         Remaining -= Game.Time.DeltaTime;
-        if (Remaining <= 0f)
+        if (Remaining <= 0.0)
         {
-            Remaining = 0f;
+            Remaining = 0.0;
             Show(ScreenTexts.CountdownOut);
         }
         else
@@ -59,10 +62,8 @@ public sealed class RefillCountdown : Component, IStart
         if (_state.Held) Remaining = Game.Prefs.GetInt(PrefKeys.RefillStart);
     }
 
-    private void ShowMinutesAndSeconds(float seconds)
+    private void ShowMinutesAndSeconds(double time)
     {
-        // In double: a float quotient can round 119.99999 s up to two whole minutes beside 59 seconds.
-        double time = seconds;
         var line = new TextLine(stackalloc char[16]);
         line.Add((int)Math.Floor(time / 60.0), twoDigits: true);
         line.Add(":");
