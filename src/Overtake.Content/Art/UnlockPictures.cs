@@ -12,6 +12,7 @@ public static class UnlockPictures
     public const string GiftLocked = "gift_locked";
     public const string GiftOpen = "gift_open";
     public const string Trophy = "trophy";
+    public const string IconClose = "icon_close";
 
     public static void AddTo(PictureLibrary library)
     {
@@ -22,7 +23,8 @@ public static class UnlockPictures
             .Add(RefillTagReady, PaintTag(Palette.RefillReady, Palette.ButtonGreenDark))
             .Add(GiftLocked, PaintGift(open: false))
             .Add(GiftOpen, PaintGift(open: true))
-            .Add(Trophy, PaintTrophy());
+            .Add(Trophy, PaintTrophy())
+            .Add(IconClose, PaintClose());
     }
 
     // A jerry can: body, handle, spout and the embossed cross.
@@ -74,4 +76,11 @@ public static class UnlockPictures
             .Rect(56, 74, 16, 22, Palette.GoldDark)
             .RoundedRect(36, 94, 56, 20, 0.3f, Palette.GoldDark)
             .RoundedRect(40, 96, 48, 8, 0.5f, Palette.Gold);
+
+    private static Picture PaintClose() =>
+        new Picture(128, 128)
+            .Circle(64, 68, 60, Palette.TitleShadow)
+            .Circle(64, 62, 60, Palette.ButtonGrey)
+            .Line(42, 40, 86, 84, 14, Palette.LaneMark)
+            .Line(86, 40, 42, 84, 14, Palette.LaneMark);
 }

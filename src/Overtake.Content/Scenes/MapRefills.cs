@@ -13,7 +13,7 @@ namespace Overtake.Content.Scenes;
 /// The refills of the level map: the countdown, a fuel tag on the tile of each level from 9 to 52 (the
 /// refill lock, which keeps the level's button out of use and opens the refill panel), the refill panel
 /// along the bottom of the map with the countdown, the prizes that shortened it and each level's refill
-/// button, the prize panel across the top, and the cards of the page-button view: the refill card and
+/// button, the prize panel in the middle, and the cards of the page-button view: the refill card and
 /// the points gift.
 /// </summary>
 public sealed class MapRefills
@@ -23,8 +23,8 @@ public sealed class MapRefills
 
     private static readonly Vector2 TagSize = new(108f, 34f);
     private static readonly Vector2 TagPlace = new(-28f, 63f);
-    private static readonly Vector2 RefillButtonSize = new(250f, 100f);
-    private static readonly Vector2 RefillButtonPlace = new(360f, -10f);
+    private static readonly Vector2 RefillButtonSize = new(200f, 86f);
+    private static readonly Vector2 RefillButtonPlace = new(270f, 5f);
 
     private readonly RefillCountdown _countdown;
     private readonly RefillPanelControl _control;
@@ -56,19 +56,20 @@ public sealed class MapRefills
         var sweeper = holder.AddComponent<RefillLockSweeper>();
         var view = holder.AddComponent<RefillPanelView>();
 
-        var panel = UiBuilder.Group(map, "RefillPanel", new Vector2(0f, -820f));
-        UiBuilder.Image(panel, "RefillPanelFrame", Vector2.Zero, new Vector2(1080f, 280f), Color4.White, GamePictures.Panel, blocksPointer: true);
-        UiBuilder.Image(panel, "RefillPanelIcon", new Vector2(-470f, 85f), new Vector2(70f, 70f), Color4.White, UnlockPictures.FuelCan);
-        UiBuilder.Label(panel, "RefillPanelTitle", new Vector2(-300f, 85f), new Vector2(240f, 60f), "REFILL", 56f, Palette.Gold, TextAlignment.Left, bold: true);
-        view.LevelLabel = UiBuilder.Label(panel, "RefillPanelLevel", new Vector2(-330f, 5f), new Vector2(360f, 50f), "", 40f, Palette.Text, bold: true);
-        countdown.Label = UiBuilder.Label(panel, "RefillPanelCountdown", new Vector2(30f, 0f), new Vector2(330f, 120f), "", 100f, Palette.Text, bold: true);
-        TimeCaption(panel, "RefillPanelTime", new Vector2(0f, -100f), new Vector2(1000f, 44f), 32f);
+        // Across the top, clear of the back button, so that the pages and their buttons stay in use while it is open.
+        var panel = UiBuilder.Group(map, "RefillPanel", new Vector2(90f, 848f));
+        UiBuilder.Image(panel, "RefillPanelFrame", Vector2.Zero, new Vector2(900f, 220f), Color4.White, GamePictures.Panel, blocksPointer: true);
+        UiBuilder.Image(panel, "RefillPanelIcon", new Vector2(-405f, 55f), new Vector2(56f, 56f), Color4.White, UnlockPictures.FuelCan);
+        UiBuilder.Label(panel, "RefillPanelTitle", new Vector2(-285f, 55f), new Vector2(170f, 50f), "REFILL", 44f, Palette.Gold, TextAlignment.Left, bold: true);
+        view.LevelLabel = UiBuilder.Label(panel, "RefillPanelLevel", new Vector2(-260f, -5f), new Vector2(340f, 44f), "", 34f, Palette.Text, bold: true);
+        countdown.Label = UiBuilder.Label(panel, "RefillPanelCountdown", new Vector2(15f, 20f), new Vector2(250f, 100f), "", 84f, Palette.Text, bold: true);
+        TimeCaption(panel, "RefillPanelTime", new Vector2(0f, -78f), new Vector2(860f, 36f), 28f);
 
-        var ready = UiBuilder.Image(panel, "RefillPanelReady", RefillButtonPlace, new Vector2(420f, 230f), Palette.RefillReady, MenuPictures.Glow).Object;
+        var ready = UiBuilder.Image(panel, "RefillPanelReady", RefillButtonPlace, new Vector2(330f, 180f), Palette.RefillReady, MenuPictures.Glow).Object;
         var refillButtons = UiBuilder.Group(panel, "RefillButtons", Vector2.Zero);
         var waiting = UiBuilder.Image(panel, "RefillPanelWaiting", RefillButtonPlace, RefillButtonSize, Palette.RefillWaitCover).Object;
-        UiBuilder.Label(waiting, "RefillPanelWaitingText", new Vector2(0f, -34f), new Vector2(230f, 30f), "AT 00:00", 26f, Palette.Caption, bold: true);
-        var close = UiBuilder.Button(panel, "RefillClose", new Vector2(430f, 95f), new Vector2(180f, 66f), "CLOSE", MenuPictures.ButtonGrey, control.RequestClose);
+        UiBuilder.Label(waiting, "RefillPanelWaitingText", new Vector2(0f, -28f), new Vector2(190f, 26f), "AT 00:00", 22f, Palette.Caption, bold: true);
+        var close = UiBuilder.Button(panel, "RefillClose", new Vector2(405f, 50f), new Vector2(64f, 64f), "", UnlockPictures.IconClose, control.RequestClose);
         var page = panel.AddComponent<MenuPage>();
         page.Back = close.Click;
         ready.SetActive(false);
@@ -156,13 +157,13 @@ public sealed class MapRefills
         ask.AddClickAction(reveal.RequestShow);
     }
 
-    // Across the top of the map, clear of the back button; it takes no clicks.
+    // In the middle of the map, over whatever shows; it takes no clicks.
     private static void BuildPrizePanel(SceneObject map, SceneObject holder)
     {
-        var panel = UiBuilder.Image(map, "PrizePanel", new Vector2(70f, 850f), new Vector2(900f, 170f), Color4.White, GamePictures.Panel).Object;
-        UiBuilder.Image(panel, "PrizeTrophy", new Vector2(-370f, 0f), new Vector2(110f, 110f), Color4.White, UnlockPictures.Trophy);
+        var panel = UiBuilder.Image(map, "PrizePanel", new Vector2(0f, 120f), new Vector2(1000f, 200f), Color4.White, GamePictures.Panel).Object;
+        UiBuilder.Image(panel, "PrizeTrophy", new Vector2(-410f, 0f), new Vector2(120f, 120f), Color4.White, UnlockPictures.Trophy);
         var watcher = holder.AddComponent<PrizeWatcher>();
-        watcher.Label = UiBuilder.Label(panel, "PrizeText", new Vector2(60f, 0f), new Vector2(740f, 110f), "", 48f, Palette.Gold, bold: true);
+        watcher.Label = UiBuilder.Label(panel, "PrizeText", new Vector2(55f, 0f), new Vector2(790f, 110f), "", 50f, Palette.Gold, bold: true);
         watcher.Panel = panel;
         watcher.ShowSeconds = PrizeShowSeconds;
     }
