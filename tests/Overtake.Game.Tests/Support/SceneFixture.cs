@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
@@ -17,7 +18,7 @@ internal sealed class SceneFixture
 {
     public const string SceneName = "fixture";
 
-    public SceneFixture(Action<Scene> build, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null)
+    public SceneFixture(Action<Scene> build, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null, ILogger? log = null)
     {
         var scenes = new SceneCatalog().Add(SceneName, build);
         Game = new EngineGame(new GameSetup
@@ -26,6 +27,7 @@ internal sealed class SceneFixture
             Seed = seed,
             Prefs = prefs ?? new InMemoryPrefStore(),
             Screen = screen ?? ScreenSize.Reference,
+            Log = log,
         });
         Assert.True(Game.LoadScene(SceneName));
     }
