@@ -30,6 +30,7 @@ public static class GamePictures
         for (int i = 0; i < Palette.CarBodies.Length; i++)
             library.Add(Car(i), PaintCar(Palette.CarBodies[i], stripe: i % 2 == 0));
         RoadPictures.AddTo(library);
+        ControlPictures.AddTo(library);
         return library;
     }
 

@@ -100,3 +100,18 @@ public sealed class SwitchableDragSteering : Component, IStart, IUpdate, ICollis
         if (CarBody != null) CarBody.Velocity = velocity;
     }
 }
+
+/// <summary>The switch of <see cref="SwitchableDragSteering"/>: its "on" button shows while steering is off, its "off" button while on.</summary>
+public sealed class SteeringSwitch : Component, IUpdate
+{
+    // Set in the scene.
+    public SwitchableDragSteering? Steering;
+    public SceneObject? OnButton, OffButton;
+
+    public void Update()
+    {
+        bool on = Steering is { SteeringOn: true };
+        OnButton?.SetActive(!on);
+        OffButton?.SetActive(on);
+    }
+}
