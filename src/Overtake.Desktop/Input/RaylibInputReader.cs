@@ -53,13 +53,22 @@ internal sealed class RaylibInputReader
             raw.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
             raw.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
             raw.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            ReadPadButton(raw, PadButton.A, GamepadButton.RightFaceDown);
+            ReadPadButton(raw, PadButton.Start, GamepadButton.MiddleRight);
+            ReadPadButton(raw, PadButton.Back, GamepadButton.MiddleLeft);
         }
         else
         {
             raw.Stick = default;
             raw.PadLeft = raw.PadRight = raw.PadUp = raw.PadDown = false;
+            raw.SetPadButton(PadButton.A, held: false);
+            raw.SetPadButton(PadButton.Start, held: false);
+            raw.SetPadButton(PadButton.Back, held: false);
         }
     }
+
+    private static void ReadPadButton(RawInput raw, PadButton button, GamepadButton from) =>
+        raw.SetPadButton(button, Raylib.IsGamepadButtonDown(0, from), Raylib.IsGamepadButtonPressed(0, from));
 
     private static (KeyboardKey, Key)[] BuildKeyTable()
     {
@@ -79,6 +88,7 @@ internal sealed class RaylibInputReader
         table.Add((KeyboardKey.RightControl, Key.RightControl));
         table.Add((KeyboardKey.LeftShift, Key.LeftShift));
         table.Add((KeyboardKey.RightShift, Key.RightShift));
+        table.Add((KeyboardKey.F1, Key.F1));
         table.Add((KeyboardKey.F11, Key.F11));
         return table.ToArray();
     }
