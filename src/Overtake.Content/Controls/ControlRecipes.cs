@@ -168,8 +168,9 @@ public static class ControlRecipes
         site.Scene.Clone(ControlTemplates.SideStop(Tags.LeftStop, 30f), new Vector3(-SideStopX, 0f, 0f), Quaternion.Identity);
         site.Scene.Clone(ControlTemplates.SideStop(Tags.RightStop, 30f), new Vector3(SideStopX, 0f, 0f), Quaternion.Identity);
 
-        var place = new Vector2(0f, -800f);
-        var size = new Vector2(420f, 150f);
+        // Beside the car's start, so that neither hides the other.
+        var place = new Vector2(-290f, -820f);
+        var size = new Vector2(400f, 150f);
         var on = UiBuilder.Button(site.Canvas, "SteerOn", place, size, "STEER ON", ControlPictures.SwitchOn, swipe.TurnOn, Key.Space);
         var off = UiBuilder.Button(site.Canvas, "SteerOff", place, size, "STEER OFF", ControlPictures.SwitchOff, swipe.TurnOff, Key.Space);
         var toggle = site.Controls.AddComponent<SteeringSwitch>();
@@ -179,8 +180,8 @@ public static class ControlRecipes
 
         var hints = site.Controls.AddComponent<HintSwitcher>();
         hints.Interval = 6f;
-        hints.SwipeHint = Hint(site.Canvas, "SwipeHint", new Vector2(0f, -420f), ControlPictures.SwipeHint, new Vector2(300f, 150f), "SWIPE");
-        hints.TouchHint = Hint(site.Canvas, "TouchHint", new Vector2(0f, -560f), ControlPictures.TouchHint, new Vector2(110f, 140f), "TOUCH ME");
+        hints.SwipeHint = Hint(site.Canvas, "SwipeHint", new Vector2(0f, -120f), ControlPictures.SwipeHint, new Vector2(300f, 150f), "SWIPE");
+        hints.TouchHint = Hint(site.Canvas, "TouchHint", new Vector2(-290f, -620f), ControlPictures.TouchHint, new Vector2(110f, 140f), "TOUCH ME");
         Blink(site, "STEER ON, THEN DRAG", 0);
     }
 
