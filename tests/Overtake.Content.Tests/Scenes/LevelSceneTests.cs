@@ -135,12 +135,13 @@ public class LevelSceneTests
         Assert.False(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveSelf);
     }
 
-    [Fact]
-    public void Every_sprite_and_image_names_a_picture_of_the_library()
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_sprite_and_image_names_a_picture_of_the_library(string name)
     {
         var pictures = GameContent.CreatePictures();
         var game = NewGame();
-        game.LoadScene(LevelScenes.Level1);
+        game.LoadScene(name);
         game.Step();
 
         var unknown = new List<string>();
