@@ -28,6 +28,7 @@ public static class Palette
     public static readonly Color4 Backdrop = new(0f, 0f, 0f, 0.6f);
     public static readonly Color4 Caption = Color4.FromBytes(180, 188, 204);
     public static readonly Color4 Text = Color4.White;
+    public static readonly Color4 TextRim = Color4.FromBytes(12, 14, 20, 235);
     public static readonly Color4 WinTitle = Color4.FromBytes(255, 210, 70);
     public static readonly Color4 LossTitle = Color4.FromBytes(240, 80, 70);
     public static readonly Color4 Heart = Color4.FromBytes(236, 60, 80);

@@ -17,6 +17,9 @@ public static class LevelHud
 {
     private static readonly Vector2 StarSize = new(210f, 210f);
 
+    // Canvas units: two pixels in the default window.
+    private const float TextRimWidth = 4f;
+
     public static SceneObject Build(Scene scene, RunHud ui, string level)
     {
         var canvas = UiBuilder.Canvas(scene, "HUD");
@@ -41,6 +44,22 @@ public static class LevelHud
         var best = UiBuilder.Group(canvas, "Best", new Vector2(0f, 745f));
         UiBuilder.Label(best, "BestCaption", new Vector2(-112f, 0f), new Vector2(200f, 56f), "BEST", 40f, Palette.Caption, TextAlignment.Right);
         ui.HighScoreLabel = UiBuilder.Label(best, "BestValue", new Vector2(132f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
+
+        // The road shows through the bar and lies bare under the best score: a rim keeps the letters
+        // readable over white stripes and light cars alike.
+        Outline(bar);
+        Outline(best);
+    }
+
+    private static void Outline(SceneObject group)
+    {
+        foreach (var child in group.Children)
+        {
+            var label = child.GetComponent<TextLabel>();
+            if (label == null) continue;
+            label.Outline = Palette.TextRim;
+            label.OutlineWidth = TextRimWidth;
+        }
     }
 
     private static void BuildWinPanel(SceneObject canvas, RunHud ui, string level)

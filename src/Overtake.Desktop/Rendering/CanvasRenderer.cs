@@ -78,10 +78,13 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         if (!(size >= 1f)) return;
         float width = text.BaseWidth * size / FontSet.BaseSize;
         var box = label.ScaledSize * scale;
-        if (label.ShrinkToFit && width > box.X && box.X > 0f)
+        int rim = OutlinePixels(label, scale);
+        // The rim stays inside the box too.
+        float room = box.X - 2 * rim;
+        if (label.ShrinkToFit && width > room && room > 0f)
         {
-            size *= box.X / width;
-            width = box.X;
+            size *= room / width;
+            width = room;
         }
         var centre = layout.ViewToWindow(Canvas.CanvasToScreen(label.Centre, screen));
         float left = label.Alignment switch
@@ -92,7 +95,29 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         };
         // Whole pixels keep the glyphs sharp.
         var position = new Vector2(MathF.Round(left), MathF.Round(centre.Y - size * 0.5f));
-        Raylib.DrawTextEx(fonts.For(label.Bold), (sbyte*)text.Text, position, size, 0f, Colours.Premultiplied(label.Color));
+        var font = fonts.For(label.Bold);
+        if (rim > 0)
+        {
+            var outline = Colours.Premultiplied(label.Outline with { A = label.Outline.A * label.Color.A });
+            // The text stamped around its place in eight directions makes the rim.
+            int diagonal = Math.Max(1, (int)MathF.Round(rim * 0.7f));
+            for (int i = 0; i < RimDirections.Length; i++)
+            {
+                var (dx, dy) = RimDirections[i];
+                var at = position + new Vector2(dx * (dy == 0 ? rim : diagonal), dy * (dx == 0 ? rim : diagonal));
+                Raylib.DrawTextEx(font, (sbyte*)text.Text, at, size, 0f, outline);
+            }
+        }
+        Raylib.DrawTextEx(font, (sbyte*)text.Text, position, size, 0f, Colours.Premultiplied(label.Color));
+    }
+
+    private static readonly (int X, int Y)[] RimDirections = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
+
+    /// <summary>The label's outline in whole pixels: none when it has none, else at least one.</summary>
+    private static int OutlinePixels(TextLabel label, float scale)
+    {
+        if (Colours.IsInvisible(label.Outline) || !(label.OutlineWidth > 0f)) return 0;
+        return Math.Max(1, (int)MathF.Round(label.OutlineWidth * scale));
     }
 
     private readonly struct CanvasProjection(ScreenSize screen, ViewportLayout layout) : IWindowProjection

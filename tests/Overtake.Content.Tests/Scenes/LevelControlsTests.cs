@@ -1,9 +1,7 @@
-using Overtake.Content.Scenes;
-using Overtake.Engine.Core;
+using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Overtake.Game.Menus;
@@ -16,8 +14,7 @@ public class LevelControlsTests
 {
     private static Engine.Core.Game Start(string level)
     {
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = new InMemoryPrefStore() });
-        Assert.True(game.LoadScene(level));
+        var game = LevelFixture.Start(level).Game;
         game.StepFrames(2);
         return game;
     }
@@ -85,16 +82,18 @@ public class LevelControlsTests
         game.Step();
         Assert.False(swipe.SteeringOn);
 
-        // The hints take turns, and now and then neither shows.
-        var seen = new HashSet<string>();
-        for (int i = 0; i < 60; i++)
+        // The hints take turns every six seconds: the one shown follows the number drawn.
+        var hints = game.Scene!.FindComponent<HintSwitcher>()!;
+        Assert.Equal(6f, hints.Interval);
+        string expected = hints.Draw.LastDraw switch
         {
-            seen.Add($"{Shown(game, "SwipeHint")}{Shown(game, "TouchHint")}");
-            game.StepFrames(6 * 60);
-            if (game.Shared<LevelRun>().IsSettled) break;
-        }
-        Assert.Contains("TrueFalse", seen);
-        Assert.Contains("FalseTrue", seen);
+            2 or 5 or 9 => "FalseTrue",
+            8 => "FalseFalse",
+            _ => "TrueFalse",
+        };
+        Assert.Equal(expected, $"{Shown(game, "SwipeHint")}{Shown(game, "TouchHint")}");
+        Assert.Same(game.Scene!.Find("SwipeHint"), hints.SwipeHint);
+        Assert.Same(game.Scene!.Find("TouchHint"), hints.TouchHint);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Content.Tests.Support;
-using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Scenes;
@@ -51,7 +50,7 @@ public class SchemeLevelDriveTests
         Assert.True(run.IsWon, $"the run ended in state {run.State} with {run.Score} points after {frames / 60f:F1} s");
         Assert.True(run.Score >= 1000, $"only {run.Score} points");
         Assert.True(driver.LeftFrames > 0 && driver.RightFrames > 0, "the driver never steered both ways");
-        Assert.Equal("on", prefs.GetString(Overtake.Content.Levels.LevelTable.LoadBuiltIn().First(r => r.Level == level).Next));
+        Assert.Equal("on", prefs.GetString(LevelFixture.Row(level).Next));
         // The drag level's two checkpoints step the run state on the way.
         if (scheme == SteeringScheme.Drag) Assert.Equal(LevelRun.Running + 2, highestState);
         if (gun) Assert.True(wrecked.Count > 0 && driver.Shots > 0, $"{driver.Shots} shots wrecked {wrecked.Count} enemies");
@@ -120,10 +119,5 @@ public class SchemeLevelDriveTests
         }
     }
 
-    private static Engine.Core.Game NewGame(string level, IPrefStore prefs, int seed)
-    {
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs, Seed = seed });
-        Assert.True(game.LoadScene(level));
-        return game;
-    }
+    private static Engine.Core.Game NewGame(string level, IPrefStore prefs, int seed) => LevelFixture.Start(level, seed, prefs).Game;
 }

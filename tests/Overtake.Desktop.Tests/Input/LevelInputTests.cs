@@ -2,12 +2,11 @@ using System.Numerics;
 using Overtake.Content;
 using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Input;
-using Overtake.Engine.Core;
 using Overtake.Engine.Input;
-using Overtake.Engine.Storage;
 using Overtake.Game.Core;
 using Overtake.Game.Menus;
 using Overtake.Game.Vehicle;
+using Overtake.Testing;
 using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Desktop.Tests.Input;
@@ -27,8 +26,7 @@ public class LevelInputTests
 
         public Desk(string level)
         {
-            Game = new EngineGame(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = new InMemoryPrefStore(), Screen = Window.ViewSize });
-            Game.LoadScene(level);
+            Game = TestGame.Load(GameContent.CreateScenes(), level, screen: Window.ViewSize);
             Frames(2);
         }
 
