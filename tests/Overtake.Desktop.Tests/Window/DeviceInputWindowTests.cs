@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Overtake.Content.Scenes;
 using Overtake.Desktop.Hosting;
@@ -18,36 +16,13 @@ namespace Overtake.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class DeviceInputWindowTests(WindowFixture window)
 {
-    private const int MaxFramesToArrive = 30;
+    private static void RequireXdotool() => Xdo.Require();
 
-    private static void RequireXdotool() => WindowGate.RequireProgram("xdotool", "no device events can be sent to the window");
+    private static void Xdotool(params string[] args) => Xdo.Run(args);
 
-    private static void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-    }
+    private static bool StepUntil(DesktopHost host, Func<bool> seen) => Xdo.StepUntil(host, seen);
 
-    /// <summary>Steps frames until the game sees what the events should cause; X delivers them in its own time.</summary>
-    private static bool StepUntil(DesktopHost host, Func<bool> seen)
-    {
-        for (int i = 0; i < MaxFramesToArrive; i++)
-        {
-            host.StepFrames(1);
-            if (seen()) return true;
-        }
-        return false;
-    }
-
-    private static void MoveMouseTo(Vector2 windowPoint)
-    {
-        var origin = Raylib.GetWindowPosition();
-        Xdotool("mousemove", ((int)(origin.X + windowPoint.X)).ToString(CultureInfo.InvariantCulture),
-            ((int)(origin.Y + windowPoint.Y)).ToString(CultureInfo.InvariantCulture));
-    }
+    private static void MoveMouseTo(Vector2 windowPoint) => Xdo.MoveMouseTo(windowPoint);
 
     [SkippableFact]
     public void A_click_on_play_again_in_a_letterboxed_window_restarts_the_level()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Overtake.Desktop.Hosting;
@@ -6,7 +5,6 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
-using Raylib_cs;
 
 namespace Overtake.Desktop.Tests.Window;
 
@@ -17,8 +15,6 @@ namespace Overtake.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class SchemeWindowTests(WindowFixture window)
 {
-    private const int MaxFramesToArrive = 30;
-
     [SkippableTheory]
     // Level, what xdotool does (view points are shares of the view), what must be drawn.
     [InlineData("level2", "keydown Right", new[] { "PauseButton", "HelpButton" })]
@@ -29,7 +25,7 @@ public class SchemeWindowTests(WindowFixture window)
     public void The_levels_controls_are_drawn_and_a_real_key_or_mouse_action_moves_the_car(string level, string actions, string[] drawn)
     {
         WindowGate.Require(window);
-        WindowGate.RequireProgram("xdotool", "no device events can be sent to the window");
+        Xdo.Require();
 
         var report = window.Run(host =>
         {
@@ -42,15 +38,15 @@ public class SchemeWindowTests(WindowFixture window)
             {
                 foreach (string action in actions.Split("; "))
                     Act(host, action);
-                StepUntil(host, () => car.Position.X > startX + 0.3f, frames: 90);
+                Xdo.StepUntil(host, () => car.Position.X > startX + 0.3f, frames: 90);
                 bullets = CountTagged(host.Game.Scene!, Tags.Bullet);
                 var missing = Missing(host, drawn);
                 return (moved: car.Position.X - startX, missing, bullets);
             }
             finally
             {
-                Xdotool("keyup", "Right");
-                Xdotool("mouseup", "1");
+                Xdo.Run("keyup", "Right");
+                Xdo.Run("mouseup", "1");
                 host.StepFrames(3);
             }
         });
@@ -63,29 +59,20 @@ public class SchemeWindowTests(WindowFixture window)
     private static void Act(DesktopHost host, string action)
     {
         var words = action.Split(' ');
-        switch (words[0])
+        if (words[0] is "key" or "keydown")
         {
-            case "key":
-            case "keydown":
-                Xdotool(words[0], words[1]);
-                // Let the key arrive and the game see it.
-                host.StepFrames(6);
-                break;
-            case "mousedown":
-                MoveMouseTo(host, float.Parse(words[1], CultureInfo.InvariantCulture));
-                host.StepFrames(3);
-                Xdotool("mousedown", "1");
-                host.StepFrames(3);
-                break;
-            case "drag":
-                MoveMouseTo(host, float.Parse(words[1], CultureInfo.InvariantCulture));
-                host.StepFrames(3);
-                Xdotool("mousedown", "1");
-                StepUntil(host, () => host.Game.Input.PointerHeld, MaxFramesToArrive);
-                MoveMouseTo(host, float.Parse(words[2], CultureInfo.InvariantCulture));
-                host.StepFrames(3);
-                break;
+            Xdo.Run(words[0], words[1]);
+            // Let the key arrive and the game see it.
+            host.StepFrames(6);
+            return;
         }
+        // "mousedown X" presses at X; "drag X1 X2" presses at X1 and moves to X2.
+        MoveMouseTo(host, float.Parse(words[1], CultureInfo.InvariantCulture));
+        host.StepFrames(3);
+        Xdo.Run("mousedown", "1");
+        Xdo.StepUntil(host, () => host.Game.Input.PointerHeld);
+        if (words[0] == "drag") MoveMouseTo(host, float.Parse(words[2], CultureInfo.InvariantCulture));
+        host.StepFrames(3);
     }
 
     /// <summary>Which of the named objects' pictures do not show: hiding one must change most of its box.</summary>
@@ -145,27 +132,6 @@ public class SchemeWindowTests(WindowFixture window)
     private static void MoveMouseTo(DesktopHost host, float share)
     {
         var layout = host.Layout;
-        var point = layout.ViewToWindow(new Vector2(layout.Width * share, layout.Height * 0.45f));
-        var origin = Raylib.GetWindowPosition();
-        Xdotool("mousemove", ((int)(origin.X + point.X)).ToString(CultureInfo.InvariantCulture), ((int)(origin.Y + point.Y)).ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static bool StepUntil(DesktopHost host, Func<bool> seen, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            host.StepFrames(1);
-            if (seen()) return true;
-        }
-        return false;
-    }
-
-    private static void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
+        Xdo.MoveMouseTo(layout.ViewToWindow(new Vector2(layout.Width * share, layout.Height * 0.45f)));
     }
 }
