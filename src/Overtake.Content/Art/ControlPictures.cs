@@ -5,7 +5,7 @@ namespace Overtake.Content.Art;
 
 /// <summary>
 /// The pictures of the on-screen controls and what they fire: the pause, play and help buttons, the
-/// joystick, the fire button and the steering switch, the hints, the bullets and their blasts, the
+/// joystick, the fire button and the steering switch, the hints, the bullets, the
 /// gun's crosshair and the checkpoint markers.
 /// </summary>
 public static class ControlPictures
@@ -22,7 +22,6 @@ public static class ControlPictures
     public const string TouchHint = "hint_touch";
     public const string Bullet = "bullet";
     public const string OilShot = "oil_shot";
-    public const string Blast = "blast";
     public const string Crosshair = "crosshair";
     public const string Checkpoint = "checkpoint";
 
@@ -36,9 +35,7 @@ public static class ControlPictures
     private static readonly Color4 SwitchRedDark = Color4.FromBytes(130, 30, 30);
     private static readonly Color4 Brass = Color4.FromBytes(250, 200, 60);
     private static readonly Color4 BrassDark = Color4.FromBytes(170, 110, 20);
-    private static readonly Color4 Flame = Color4.FromBytes(255, 150, 30);
-    private static readonly Color4 FlameCore = Color4.FromBytes(255, 240, 160);
-    private static readonly Color4 Smoke = Color4.FromBytes(60, 60, 66);
+    private static readonly Color4 Shine = Color4.FromBytes(255, 240, 160);
     private static readonly Color4 OilBlack = Color4.FromBytes(20, 18, 26);
     private static readonly Color4 OilSheen = Color4.FromBytes(110, 80, 170);
     private static readonly Color4 Sight = Color4.FromBytes(255, 80, 60);
@@ -60,7 +57,6 @@ public static class ControlPictures
             .Add(TouchHint, PaintTouchHint())
             .Add(Bullet, PaintBullet())
             .Add(OilShot, PaintOilShot())
-            .Add(Blast, PaintBlast())
             .Add(Crosshair, PaintCrosshair())
             .Add(Checkpoint, PaintCheckpoint());
     }
@@ -125,19 +121,10 @@ public static class ControlPictures
     }
 
     private static Picture PaintBullet() =>
-        new Picture(32, 80).RoundedRect(4, 0, 24, 80, 0.5f, BrassDark).RoundedRect(8, 2, 16, 70, 0.5f, Brass).Rect(8, 2, 6, 60, FlameCore);
+        new Picture(32, 80).RoundedRect(4, 0, 24, 80, 0.5f, BrassDark).RoundedRect(8, 2, 16, 70, 0.5f, Brass).Rect(8, 2, 6, 60, Shine);
 
     private static Picture PaintOilShot() =>
         new Picture(64, 96).Circle(32, 62, 28, OilBlack).Triangle(new Vector2(10, 52), new Vector2(54, 52), new Vector2(32, 4), OilBlack).Circle(24, 56, 8, OilSheen);
-
-    private static Picture PaintBlast()
-    {
-        var p = new Picture(128, 128).RadialGlow(64, 64, 62, Flame, new Color4(1f, 0.4f, 0f, 0f));
-        var random = new Random(5);
-        for (int i = 0; i < 7; i++)
-            p.Circle(random.Next(30, 98), random.Next(30, 98), random.Next(10, 20), Smoke.WithAlpha(0.6f));
-        return p.RadialGlow(64, 64, 30, FlameCore, Flame.WithAlpha(0f));
-    }
 
     private static Picture PaintCrosshair()
     {

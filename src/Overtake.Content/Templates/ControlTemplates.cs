@@ -1,9 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Art;
-using Overtake.Content.Sounds;
-using Overtake.Engine.Audio;
 using Overtake.Engine.Physics;
-using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Core;
 using Overtake.Game.Road;
@@ -12,7 +9,7 @@ using Overtake.Game.Vehicle;
 namespace Overtake.Content.Templates;
 
 /// <summary>
-/// The templates that go with the controls: the player's bullet and the blast of a wreck, the oil shots
+/// The templates that go with the controls: the player's bullet, the oil shots
 /// of armed enemies, the checkpoint markers that drag steering counts, and the side stops of switchable
 /// drag steering.
 /// </summary>
@@ -47,18 +44,9 @@ public static class ControlTemplates
         root.AddComponent<BulletMover>().Step = speed / 60f / GunScale;
         var hit = root.AddComponent<BulletHit>();
         hit.WreckPoints = wreckPoints;
-        hit.Blast = Blast();
+        // A wreck bursts like the player's crash.
+        hit.Blast = RoadTemplates.Explosion();
         root.AddComponent<OffScreenCleanup>();
-    });
-
-    /// <summary>The fire on a wrecked car: it bangs when it appears.</summary>
-    public static Template Blast() => new("Blast", root =>
-    {
-        root.AddComponent<SoundSource>().Clip = GameSounds.Crash;
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = ControlPictures.Blast;
-        sprite.Size = new Vector2(1.3f, 1.3f);
-        sprite.SortingOrder = 7;
     });
 
     /// <summary>
