@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Vehicle;
 
@@ -8,7 +9,8 @@ namespace Overtake.Game.Vehicle;
 /// The player's gun: fires one bullet in the frame after the fire button was pressed, or in the frame in
 /// which the key "z" goes down; at most one a frame. The bullet becomes the gun's child, so it follows
 /// the car sideways; its template moves it and clears it away. A request made while the game is paused
-/// is served at once.
+/// is served at once; once an end panel shows the run, the gun is silent (the frozen road behind the
+/// panel would keep every bullet fired at it).
 /// </summary>
 public sealed class PlayerGun : Component, IUpdate, IContentCheck
 {
@@ -33,7 +35,8 @@ public sealed class PlayerGun : Component, IUpdate, IContentCheck
     public void Update()
     {
         if (!FireRequested && !Game.Input.GetKeyDown(Key.Z)) return;
-        Shots.Fire(Object, BulletTemplate!, Muzzle, BulletScale);
         FireRequested = false;
+        if (Game.Shared<LevelRun>().IsSettled) return;
+        Shots.Fire(Object, BulletTemplate!, Muzzle, BulletScale);
     }
 }

@@ -33,6 +33,7 @@ public class GunTests
                 Gun.BulletTemplate = Bullet;
             });
             Fixture.Step();
+            Fixture.Run.Begin(lives: 3, storedHighScore: 0);
         }
 
         public SceneFixture Fixture { get; }
@@ -90,6 +91,20 @@ public class GunTests
         rig.Fixture.Step();
 
         Assert.Equal(1, rig.Fired);
+    }
+
+    [Fact]
+    public void Once_an_end_panel_settles_the_run_the_gun_fires_no_more()
+    {
+        var rig = new GunRig();
+        rig.Fixture.Run.Lose();
+        rig.Fixture.Run.Settle();
+
+        rig.Gun.RequestFire();
+        rig.Fixture.Step(1, input => input.SetKey(Key.Z, wentDown: true));
+
+        Assert.Equal(0, rig.Fired);
+        Assert.False(rig.Gun.FireRequested);
     }
 
     [Fact]
