@@ -4,14 +4,12 @@ using Overtake.Engine.Rendering;
 namespace Overtake.Content.Art;
 
 /// <summary>
-/// The pictures of the on-screen controls and what they fire: the pause, play and help buttons, the
+/// The pictures of the on-screen controls and what they fire: the help button, the
 /// joystick, the fire button and the steering switch, the hints, the bullets, the
 /// gun's crosshair and the checkpoint markers.
 /// </summary>
 public static class ControlPictures
 {
-    public const string PauseButton = "pause_button";
-    public const string PlayButton = "play_button";
     public const string RoundButton = "round_button";
     public const string FireButton = "fire_button";
     public const string SwitchOn = "switch_on";
@@ -45,8 +43,6 @@ public static class ControlPictures
     {
         ArgumentNullException.ThrowIfNull(library);
         library
-            .Add(PauseButton, PaintRound(ButtonBlueDark, ButtonBlue).Rect(40, 34, 16, 60, Ink).Rect(72, 34, 16, 60, Ink))
-            .Add(PlayButton, PaintRound(ButtonBlueDark, ButtonBlue).Triangle(new Vector2(46, 32), new Vector2(46, 96), new Vector2(96, 64), Ink))
             .Add(RoundButton, PaintRound(ButtonBlueDark, ButtonBlue))
             .Add(FireButton, PaintFireButton())
             .Add(SwitchOn, PaintSwitch(Palette.ButtonGreenDark, Palette.ButtonGreen))

@@ -3,7 +3,6 @@ using Overtake.Content.Art;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Ui;
-using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Menus;
@@ -12,48 +11,39 @@ using Overtake.Game.Vehicle;
 namespace Overtake.Content.Scenes;
 
 /// <summary>
-/// A level's pause control, on a canvas over the HUD: the pause and "?" buttons, the pause panel with
-/// its resume button, and the help panel that shows the controls of the level's scheme. Esc, P and F1
-/// work it from the keyboard (<see cref="PauseKeys"/>). Once an end panel shows, all of it goes.
+/// What a level's pause control has beside the HUD's pause button and panel: the "?" button and the help
+/// panel that shows the controls of the level's scheme over the paused game (on a canvas above the HUD),
+/// a CONTROLS button on the pause panel, and the keys P and F1 (<see cref="PauseKeys"/>). Once an end
+/// panel shows, the "?" goes.
 /// </summary>
 public static class PauseControls
 {
-    /// <summary>Above the HUD, so that the pause panel covers the HUD bar as well.</summary>
+    /// <summary>Above the HUD, so that the help covers the pause panel.</summary>
     public const int CanvasOrder = 1;
 
-    private static readonly Vector2 CornerButton = new(130f, 130f);
-    private static readonly Vector2 PanelButton = new(560f, 140f);
+    private static readonly Vector2 WideButton = new(600f, 140f);
 
-    public static PauseMenu Build(Scene scene, LevelRow level)
+    public static void Build(Scene scene, SceneObject hud, PauseMenu pause, LevelRow level)
     {
-        var canvas = UiBuilder.Canvas(scene, "PauseCanvas", CanvasOrder);
+        var canvas = UiBuilder.Canvas(scene, "HelpCanvas", CanvasOrder);
         var keys = scene.CreateObject("PauseKeys").AddComponent<PauseKeys>();
 
-        var panel = Panel(canvas, "PausePanel", "PAUSED");
-        var corner = UiBuilder.Group(canvas, "PauseCorner", new Vector2(-440f, 670f));
-        var pause = UiBuilder.Button(corner, "PauseButton", Vector2.Zero, CornerButton, "", ControlPictures.PauseButton);
-        var resume = UiBuilder.Button(canvas, "ResumeButton", new Vector2(-440f, 670f), CornerButton, "", ControlPictures.PlayButton);
-        UiBuilder.Button(corner, "HelpButton", new Vector2(150f, 0f), CornerButton, "?", ControlPictures.RoundButton, keys.ShowHelp);
+        // Beside the pause button, under the left end of the HUD bar.
+        UiBuilder.Button(canvas, "HelpButton", new Vector2(-310f, 730f), new Vector2(120f, 120f), "?", ControlPictures.RoundButton, keys.ShowHelp);
+        var pausePanel = hud.FindChild("PausePanelFrame") ?? throw new InvalidOperationException("The HUD has no pause panel.");
+        UiBuilder.Button(pausePanel, "PanelHelp", new Vector2(0f, -440f), WideButton, "CONTROLS", MenuPictures.ButtonBlue, keys.ShowHelp);
 
-        var menu = canvas.AddComponent<PauseMenu>();
-        menu.PauseButton = pause.Object;
-        menu.ResumeButton = resume.Object;
-        menu.Panel = panel.Parent;
-        pause.AddClickAction(menu.RequestPause);
-        resume.AddClickAction(menu.RequestResume);
-        UiBuilder.Button(panel, "PanelResume", new Vector2(0f, 180f), PanelButton, "RESUME", GamePictures.Button, menu.RequestResume, Key.Enter);
-        UiBuilder.Button(panel, "PanelHelp", new Vector2(0f, 10f), PanelButton, "CONTROLS", GamePictures.Button, keys.ShowHelp);
-        // The level-map and restart buttons of the panel go below these two, from y −160 down.
-
-        var help = Panel(canvas, "HelpPanel", "CONTROLS");
+        var help = LevelHud.PanelRoot(canvas, "HelpPanel", "CONTROLS", Palette.WinTitle);
         FillHelp(help, level);
-        UiBuilder.Button(help, "HelpBack", new Vector2(0f, -440f), PanelButton, "BACK", GamePictures.Button, keys.CloseHelp, Key.Enter);
+        var back = UiBuilder.Button(help, "HelpBack", new Vector2(0f, -440f), WideButton, "BACK", GamePictures.Button, keys.CloseHelp);
+        var page = help.Parent!.AddComponent<MenuPage>();
+        page.DefaultFocus = back;
+        page.Back = keys.CloseHelp;
         help.Parent!.SetActive(false);
 
-        keys.Menu = menu;
+        keys.Menu = pause;
         keys.HelpPanel = help.Parent;
         keys.RunningOnly = canvas;
-        return menu;
     }
 
     /// <summary>The scheme's lines (and the gun's), then the pause and help keys.</summary>
@@ -71,6 +61,4 @@ public static class PauseControls
             y -= 125f;
         }
     }
-
-    private static SceneObject Panel(SceneObject canvas, string name, string title) => LevelHud.PanelRoot(canvas, name, title, Palette.WinTitle);
 }

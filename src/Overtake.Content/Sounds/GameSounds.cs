@@ -9,6 +9,9 @@ public static class GameSounds
     public const string Pickup = "pickup";
     public const string Crash = "crash";
 
+    /// <summary>The loop that plays in the menus and levels.</summary>
+    public const string Music = "music";
+
     /// <summary>The engine picking up as a finger takes the wheel.</summary>
     public const string Engine = "engine";
 
@@ -16,6 +19,7 @@ public static class GameSounds
         .Add(new SoundClip(Click, Tone(880f, 0.05f, 0.4f)))
         .Add(new SoundClip(Pickup, Sweep(660f, 1320f, 0.18f, 0.35f)))
         .Add(new SoundClip(Crash, Noise(0.45f, 0.6f, seed: 7)))
+        .Add(new SoundClip(Music, MenuMusic.Create(), loops: true))
         .Add(new SoundClip(Engine, Rumble(70f, 120f, 0.4f, 0.3f)));
 
     private static float[] Tone(float hz, float seconds, float volume)

@@ -5,6 +5,7 @@ using Overtake.Content;
 using Overtake.Desktop.Audio;
 using Overtake.Desktop.Input;
 using Overtake.Desktop.Logging;
+using Overtake.Desktop.Notices;
 using Overtake.Desktop.Platform;
 using Overtake.Desktop.Rendering;
 using Overtake.Engine.Core;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameClock _clock = new();
     private readonly FocusPause _focus = new();
     private readonly RaylibInputReader _reader = new();
+    private readonly SaveProblemNotice _saveNotice = new();
 
     private SpriteTextures? _textures;
     private FontSet? _fonts;
@@ -67,6 +69,12 @@ public sealed class DesktopHost : IDisposable
     public DesktopPlatform Platform => _platform ?? throw new InvalidOperationException("No game has been started; call StartGame first.");
 
     public bool HasAudioDevice => _audio?.HasDevice ?? false;
+
+    /// <summary>The volume the last frame played at: the game's own, or 0 in a muted session.</summary>
+    public float AudioVolume => _audio?.OutputVolume ?? 0f;
+
+    /// <summary>What the banner about progress that cannot be saved says; null while it does not show.</summary>
+    public string? SaveNotice => _saveNotice.Text;
 
     /// <summary>The player closed the window, pressed Ctrl+Q, or the game asked to quit.</summary>
     public bool ShouldQuit => _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
@@ -129,6 +137,7 @@ public sealed class DesktopHost : IDisposable
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
             Seed = _options.Seed ?? Environment.TickCount,
             RethrowComponentErrors = false,
+            DeveloperMode = _options.Developer,
         });
         _game.LoadScene(scene);
         _raw.TakeEvents();
@@ -247,6 +256,8 @@ public sealed class DesktopHost : IDisposable
         if (control && _reader.WasPressed(KeyboardKey.Q)) _quitAsked = true;
         if (_options.PauseWhenUnfocused && _game != null && _focus.Update(Raylib.IsWindowFocused())) _clock.Reset();
         RefreshLayout();
+        _saveNotice.Update(_prefs?.SaveProblem);
+        _saveNotice.TakeDismissal(_raw, Layout);
     }
 
     private void StepGame()
@@ -303,6 +314,7 @@ public sealed class DesktopHost : IDisposable
         }
         _canvases!.Draw(game, layout);
         if (_focus.IsPaused) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
+        _saveNotice.Draw(layout, _fonts!);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }

@@ -9,7 +9,7 @@ namespace Overtake.Desktop.Input;
 /// <summary>
 /// Fills the game's <see cref="InputFrame"/> from the devices: the left mouse button is finger 0 and the
 /// primary pointer (real touch points win where the system reports them), keys and axes map one to one,
-/// the gamepad's buttons stand for keys, and <see cref="VirtualControls"/> makes up what the level's
+/// and <see cref="VirtualControls"/> makes up what the level's
 /// steering reads and the devices lack (a finger worked by the keys, axes worked by the mouse).
 /// </summary>
 public sealed class InputMapper
@@ -53,7 +53,6 @@ public sealed class InputMapper
     {
         frame.Clear();
         MapKeys(raw, frame);
-        GamepadKeys.Map(raw, frame);
         MapAxes(raw, frame);
         if (HasRealTouches(raw)) MapRealTouches(raw, layout, frame);
         else MapMouse(raw, layout, frame);

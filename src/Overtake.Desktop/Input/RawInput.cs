@@ -3,9 +3,6 @@ using Overtake.Engine.Input;
 
 namespace Overtake.Desktop.Input;
 
-/// <summary>The gamepad's buttons the game hears of, as keys (<see cref="GamepadKeys"/>).</summary>
-public enum PadButton : byte { A, Start, Back }
-
 /// <summary>A finger the operating system reports, in window pixels (origin top-left).</summary>
 public readonly record struct RawTouch(int Id, Vector2 Position);
 
@@ -20,8 +17,6 @@ public sealed class RawInput
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
-    private readonly bool[] _padHeld = new bool[3];
-    private readonly bool[] _padPressed = new bool[3];
 
     public Vector2 MousePosition { get; set; }
 
@@ -57,17 +52,6 @@ public sealed class RawInput
         if (pressed) _pressed[(int)key] = true;
     }
 
-    public bool IsPadHeld(PadButton button) => _padHeld[(int)button];
-
-    public bool WasPadPressed(PadButton button) => _padPressed[(int)button];
-
-    /// <summary>Records a gamepad button from one read of the pad; a press stays until <see cref="TakeEvents"/>.</summary>
-    public void SetPadButton(PadButton button, bool held, bool pressed = false)
-    {
-        _padHeld[(int)button] = held;
-        if (pressed) _padPressed[(int)button] = true;
-    }
-
     public void PressMouse(Vector2 position)
     {
         MousePosition = position;
@@ -85,7 +69,6 @@ public sealed class RawInput
     public void TakeEvents()
     {
         Array.Clear(_pressed);
-        Array.Clear(_padPressed);
         MousePressed = false;
         MouseReleased = false;
     }

@@ -53,22 +53,28 @@ internal sealed class RaylibInputReader
             raw.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
             raw.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
             raw.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
-            ReadPadButton(raw, PadButton.A, GamepadButton.RightFaceDown);
-            ReadPadButton(raw, PadButton.Start, GamepadButton.MiddleRight);
-            ReadPadButton(raw, PadButton.Back, GamepadButton.MiddleLeft);
+            // The menus read the pad as keys: A presses, B goes back, the D-pad moves the focus. In a level A
+            // is also Space (fire, steering on and off), Start is P (pause) and Back is F1 (the controls).
+            PadKey(raw, GamepadButton.RightFaceDown, Key.Enter);
+            PadKey(raw, GamepadButton.RightFaceDown, Key.Space);
+            PadKey(raw, GamepadButton.MiddleRight, Key.P);
+            PadKey(raw, GamepadButton.MiddleLeft, Key.F1);
+            PadKey(raw, GamepadButton.RightFaceRight, Key.Escape);
+            PadKey(raw, GamepadButton.LeftFaceLeft, Key.Left);
+            PadKey(raw, GamepadButton.LeftFaceRight, Key.Right);
+            PadKey(raw, GamepadButton.LeftFaceUp, Key.Up);
+            PadKey(raw, GamepadButton.LeftFaceDown, Key.Down);
         }
         else
         {
             raw.Stick = default;
             raw.PadLeft = raw.PadRight = raw.PadUp = raw.PadDown = false;
-            raw.SetPadButton(PadButton.A, held: false);
-            raw.SetPadButton(PadButton.Start, held: false);
-            raw.SetPadButton(PadButton.Back, held: false);
         }
     }
 
-    private static void ReadPadButton(RawInput raw, PadButton button, GamepadButton from) =>
-        raw.SetPadButton(button, Raylib.IsGamepadButtonDown(0, from), Raylib.IsGamepadButtonPressed(0, from));
+    // Held while either the key or the pad button is; pressed when either went down.
+    private static void PadKey(RawInput raw, GamepadButton button, Key key) =>
+        raw.SetKey(key, raw.IsHeld(key) || Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));
 
     private static (KeyboardKey, Key)[] BuildKeyTable()
     {

@@ -16,6 +16,10 @@ using Game = Overtake.Engine.Core.Game;
 /// </summary>
 internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fonts) : IDisposable
 {
+    // Canvas units; opaque gold, as blending is premultiplied.
+    private const float FocusRingWidth = 10f;
+    private static readonly Color FocusRing = new(255, 200, 40, 255);
+
     private readonly List<Entry> _canvases = new();
     private readonly LabelTexts _labels = new();
     private Scene? _labelsScene;
@@ -62,9 +66,34 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
 
     private void DrawImage(UiImage image, ScreenSize screen, ViewportLayout layout)
     {
-        if (Colours.IsInvisible(image.Color)) return;
+        // The picture of a button shows its look: hovered, pressed, focused or out of use.
+        var button = image.Object.GetComponent<Button>();
+        var colour = button != null ? button.Shade(image.Color) : image.Color;
+        if (Colours.IsInvisible(colour)) return;
         var quad = QuadGeometry.Project(image.Object.WorldMatrix, image.Size, new CanvasProjection(screen, layout));
-        QuadBatch.Draw(textures.Find(image.Sprite), quad, TextureRect.Whole, Colours.Premultiplied(image.Color));
+        QuadBatch.Draw(textures.Find(image.Sprite), quad, TextureRect.Whole, Colours.Premultiplied(colour));
+        if (button is { IsFocused: true }) DrawFocusRing(quad, Canvas.Scale(screen));
+    }
+
+    /// <summary>A ring round the focused button, a little outside its picture.</summary>
+    private static void DrawFocusRing(in Quad quad, float scale)
+    {
+        float thickness = MathF.Max(2f, FocusRingWidth * scale);
+        var centre = (quad.TopLeft + quad.BottomRight) * 0.5f;
+        var tl = Outward(quad.TopLeft, centre, thickness);
+        var bl = Outward(quad.BottomLeft, centre, thickness);
+        var br = Outward(quad.BottomRight, centre, thickness);
+        var tr = Outward(quad.TopRight, centre, thickness);
+        Raylib.DrawLineEx(tl, tr, thickness, FocusRing);
+        Raylib.DrawLineEx(tr, br, thickness, FocusRing);
+        Raylib.DrawLineEx(br, bl, thickness, FocusRing);
+        Raylib.DrawLineEx(bl, tl, thickness, FocusRing);
+    }
+
+    private static Vector2 Outward(Vector2 corner, Vector2 centre, float by)
+    {
+        var away = corner - centre;
+        return corner + new Vector2(MathF.Sign(away.X), MathF.Sign(away.Y)) * by;
     }
 
     private void DrawLabel(TextLabel label, ScreenSize screen, ViewportLayout layout)

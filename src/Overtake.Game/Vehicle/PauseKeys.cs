@@ -6,10 +6,11 @@ using Overtake.Game.Menus;
 namespace Overtake.Game.Vehicle;
 
 /// <summary>
-/// The keys of a level's pause control and its help: Esc or P pause and resume (the desktop maps a
-/// gamepad's Start onto P); F1, or the "?" button, shows the controls of the level over the paused
-/// game. Help opened from a running game resumes it when closed; opened from the pause panel, it goes
-/// back to the panel. Once an end panel shows the run, the pause control is hidden and the keys rest.
+/// The keys of a level's pause control and its help: P pauses and resumes (the desktop maps a gamepad's
+/// Start onto P; Esc works the pause button and panel as their page); F1, or the "?" button, shows the
+/// controls of the level over the paused game. Help opened from a running game resumes it when closed;
+/// opened from the pause panel, it goes back to the panel. Once an end panel shows the run, the help
+/// button is hidden and the keys rest.
 /// </summary>
 public sealed class PauseKeys : Component, IUpdate
 {
@@ -37,7 +38,7 @@ public sealed class PauseKeys : Component, IUpdate
             if (HelpShown) CloseHelp();
             else ShowHelp();
         }
-        else if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P))
+        else if (input.GetKeyDown(Key.P))
         {
             if (HelpShown) CloseHelp();
             else if (Menu is { IsPaused: true }) Menu.RequestResume();

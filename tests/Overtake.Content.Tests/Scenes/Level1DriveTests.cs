@@ -100,7 +100,8 @@ public class Level1DriveTests
         game.StepFrames(5);
         var car = game.Scene!.Find("PlayerCar")!;
         var rules = car.GetComponent<Overtake.Game.Hazards.PlayerContactRules>()!;
-        var wreck = rules.CarBody!.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        // The body shows the chosen car's picture among the six.
+        var wreck = rules.CarBody!.Children.Single(c => c.ActiveSelf).GetComponent<Engine.Rendering.SpriteRenderer>()!;
         var right = new InputFrame();
 
         for (int frame = 0; frame < 1200 && !rules.Explosion!.ActiveSelf; frame++)

@@ -124,21 +124,29 @@ public class LevelControlsTests
     [InlineData("level1")]
     [InlineData("level3")]
     [InlineData("level5")]
-    public void Every_level_pauses_from_its_button_and_resumes_from_the_panel(string level)
+    public void P_pauses_the_panels_controls_button_shows_the_help_and_esc_goes_back_to_the_panel_then_resumes(string level)
     {
         var game = Start(level);
-        var pause = game.Scene!.Find("PauseButton")!.GetComponent<Button>()!;
+        var menu = game.Scene!.FindComponent<PauseMenu>()!;
 
-        game.Step(input: new InputFrame().Click(Canvas.CanvasToScreen(pause.Centre, game.Screen)));
+        game.Step(input: new InputFrame().SetKey(Key.P, wentDown: true));
         game.Step();
-        Assert.Equal(0f, game.Time.TimeScale);
-        Assert.True(Shown(game, "PausePanel") && Shown(game, "ResumeButton") && !Shown(game, "PauseButton"));
+        Assert.True(menu.IsPaused && Shown(game, "PausePanel"));
 
-        var resume = game.Scene!.Find("PanelResume")!.GetComponent<Button>()!;
-        game.Step(input: new InputFrame().Click(Canvas.CanvasToScreen(resume.Centre, game.Screen)));
+        var controls = game.Scene!.Find("PanelHelp")!.GetComponent<Button>()!;
+        game.Step(input: new InputFrame().Click(Canvas.CanvasToScreen(controls.Centre, game.Screen)));
         game.Step();
+        Assert.True(Shown(game, "HelpPanel") && Shown(game, "PausePanel"));
+
+        game.Step(input: new InputFrame().SetKey(Key.Escape, wentDown: true));
+        game.Step();
+        Assert.False(Shown(game, "HelpPanel"));
+        Assert.True(menu.IsPaused && Shown(game, "PausePanel"));
+
+        game.Step(input: new InputFrame().SetKey(Key.Escape, wentDown: true));
+        game.Step();
+        Assert.False(menu.IsPaused || Shown(game, "PausePanel"));
         Assert.Equal(1f, game.Time.TimeScale);
-        Assert.False(Shown(game, "PausePanel"));
     }
 
     [Theory]
@@ -170,17 +178,19 @@ public class LevelControlsTests
         Assert.False(Shown(game, "HelpPanel") || Shown(game, "PausePanel"));
     }
 
-    [Fact]
-    public void Once_an_end_panel_shows_the_pause_control_is_gone_and_esc_does_nothing()
+    [Theory]
+    [InlineData(Key.P)]
+    [InlineData(Key.F1)]
+    public void Once_an_end_panel_shows_the_help_button_is_gone_and_p_and_f1_do_nothing(Key key)
     {
         var game = Start("level2");
         game.Shared<LevelRun>().Lose();
         game.StepFrames(2);
 
-        game.Step(input: new InputFrame().SetKey(Key.Escape, wentDown: true));
+        game.Step(input: new InputFrame().SetKey(key, wentDown: true));
         game.StepFrames(2);
 
-        Assert.False(Shown(game, "PauseButton") || Shown(game, "PausePanel") || Shown(game, "HelpButton"));
+        Assert.False(Shown(game, "HelpButton") || Shown(game, "HelpPanel") || Shown(game, "PausePanel"));
         Assert.True(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveInHierarchy);
         Assert.False(game.Scene!.FindComponent<PauseMenu>()!.IsPaused);
     }

@@ -53,14 +53,6 @@ public class LevelInputTests
             Frames(2);
         }
 
-        public void Tap(PadButton button)
-        {
-            Raw.SetPadButton(button, held: true, pressed: true);
-            Frames(1);
-            Raw.SetPadButton(button, held: false);
-            Frames(2);
-        }
-
         /// <summary>Switchable steering waits for its switch.</summary>
         public void SwitchOnIfNeeded()
         {
@@ -170,25 +162,26 @@ public class LevelInputTests
         Assert.Equal(1f, desk.Game.Time.TimeScale);
     }
 
+    /// <summary>The keys the pad's A, Start and Back stand for (the window's reader maps them).</summary>
     [Fact]
-    public void The_pads_start_pauses_back_shows_the_controls_and_a_fires()
+    public void Space_fires_p_pauses_and_f1_shows_the_controls()
     {
         var desk = new Desk("level6");
         var menu = desk.Game.Scene!.FindComponent<PauseMenu>()!;
         var keys = desk.Game.Scene!.FindComponent<PauseKeys>()!;
         var gun = desk.Game.Scene!.FindComponent<PlayerGun>()!;
 
-        desk.Tap(PadButton.A);
+        desk.Tap(Key.Space);
         Assert.Equal(1, gun.Object.Children.Count(c => c.Tag == Tags.Bullet));
 
-        desk.Tap(PadButton.Start);
+        desk.Tap(Key.P);
         Assert.True(menu.IsPaused);
-        desk.Tap(PadButton.Start);
+        desk.Tap(Key.P);
         Assert.False(menu.IsPaused);
 
-        desk.Tap(PadButton.Back);
+        desk.Tap(Key.F1);
         Assert.True(keys.HelpShown && menu.IsPaused);
-        desk.Tap(PadButton.Back);
+        desk.Tap(Key.F1);
         Assert.False(keys.HelpShown || menu.IsPaused);
     }
 }

@@ -155,21 +155,4 @@ public class VirtualControlsTests
         Assert.Equal(0, Step(StandIn.None).TouchCount);
         Assert.False(Step(StandIn.None).PointerHeld);
     }
-
-    [Theory]
-    [InlineData(PadButton.A, new[] { Key.Space, Key.Enter })]
-    [InlineData(PadButton.Start, new[] { Key.P })]
-    [InlineData(PadButton.Back, new[] { Key.F1 })]
-    public void The_pads_buttons_stand_for_keys(PadButton button, Key[] keys)
-    {
-        _raw.SetPadButton(button, held: true, pressed: true);
-        var pressed = Step(StandIn.RestOnHalves);
-        foreach (var key in keys) Assert.True(pressed.GetKeyDown(key), $"{key} did not go down");
-
-        var held = Step(StandIn.RestOnHalves);
-        foreach (var key in keys) Assert.True(held.GetKey(key) && !held.GetKeyDown(key), $"{key} is not just held");
-
-        _raw.SetPadButton(button, held: false);
-        foreach (var key in keys) Assert.False(Step(StandIn.RestOnHalves).GetKey(key));
-    }
 }

@@ -5,6 +5,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
+using static Overtake.Desktop.Tests.Window.DeviceEvents;
 
 namespace Overtake.Desktop.Tests.Window;
 
@@ -25,7 +26,7 @@ public class SchemeWindowTests(WindowFixture window)
     public void The_levels_controls_are_drawn_and_a_real_key_or_mouse_action_moves_the_car(string level, string actions, string[] drawn)
     {
         WindowGate.Require(window);
-        Xdo.Require();
+        RequireXdotool();
 
         var report = window.Run(host =>
         {
@@ -38,15 +39,15 @@ public class SchemeWindowTests(WindowFixture window)
             {
                 foreach (string action in actions.Split("; "))
                     Act(host, action);
-                Xdo.StepUntil(host, () => car.Position.X > startX + 0.3f, frames: 90);
+                StepUntil(host, () => car.Position.X > startX + 0.3f, frames: 90);
                 bullets = CountTagged(host.Game.Scene!, Tags.Bullet);
                 var missing = Missing(host, drawn);
                 return (moved: car.Position.X - startX, missing, bullets);
             }
             finally
             {
-                Xdo.Run("keyup", "Right");
-                Xdo.Run("mouseup", "1");
+                Xdotool("keyup", "Right");
+                Xdotool("mouseup", "1");
                 host.StepFrames(3);
             }
         });
@@ -61,7 +62,7 @@ public class SchemeWindowTests(WindowFixture window)
         var words = action.Split(' ');
         if (words[0] is "key" or "keydown")
         {
-            Xdo.Run(words[0], words[1]);
+            Xdotool(words[0], words[1]);
             // Let the key arrive and the game see it.
             host.StepFrames(6);
             return;
@@ -69,8 +70,8 @@ public class SchemeWindowTests(WindowFixture window)
         // "mousedown X" presses at X; "drag X1 X2" presses at X1 and moves to X2.
         MoveMouseTo(host, float.Parse(words[1], CultureInfo.InvariantCulture));
         host.StepFrames(3);
-        Xdo.Run("mousedown", "1");
-        Xdo.StepUntil(host, () => host.Game.Input.PointerHeld);
+        Xdotool("mousedown", "1");
+        StepUntil(host, () => host.Game.Input.PointerHeld);
         if (words[0] == "drag") MoveMouseTo(host, float.Parse(words[2], CultureInfo.InvariantCulture));
         host.StepFrames(3);
     }
@@ -132,6 +133,6 @@ public class SchemeWindowTests(WindowFixture window)
     private static void MoveMouseTo(DesktopHost host, float share)
     {
         var layout = host.Layout;
-        Xdo.MoveMouseTo(layout.ViewToWindow(new Vector2(layout.Width * share, layout.Height * 0.45f)));
+        DeviceEvents.MoveMouseTo(layout.ViewToWindow(new Vector2(layout.Width * share, layout.Height * 0.45f)));
     }
 }

@@ -53,19 +53,17 @@ public class PauseKeysTests
     private const string Help = "0 |resume|panel|help";
 
     [Theory]
-    [InlineData(new[] { Key.Escape }, Paused)]
     [InlineData(new[] { Key.P }, Paused)]
-    [InlineData(new[] { Key.Escape, Key.Escape }, Running)]
-    [InlineData(new[] { Key.P, Key.Escape }, Running)]
+    [InlineData(new[] { Key.P, Key.P }, Running)]
     [InlineData(new[] { Key.F1 }, Help)]
     [InlineData(new[] { Key.F1, Key.F1 }, Running)]
-    [InlineData(new[] { Key.F1, Key.Escape }, Running)]
     [InlineData(new[] { Key.F1, Key.P }, Running)]
-    [InlineData(new[] { Key.Escape, Key.F1 }, Help)]
-    [InlineData(new[] { Key.Escape, Key.F1, Key.F1 }, Paused)]
-    [InlineData(new[] { Key.Escape, Key.F1, Key.Escape, Key.Escape }, Running)]
-    [InlineData(new[] { Key.Space, Key.Enter }, Running)]
-    public void Esc_and_p_pause_and_resume_and_f1_shows_the_controls_over_the_paused_game(Key[] keys, string seen)
+    [InlineData(new[] { Key.P, Key.F1 }, Help)]
+    [InlineData(new[] { Key.P, Key.F1, Key.F1 }, Paused)]
+    [InlineData(new[] { Key.P, Key.F1, Key.P, Key.P }, Running)]
+    // Esc belongs to the pause button and the panels, as their page's key.
+    [InlineData(new[] { Key.Escape, Key.Space, Key.Enter }, Running)]
+    public void P_pauses_and_resumes_and_f1_shows_the_controls_over_the_paused_game(Key[] keys, string seen)
     {
         var rig = new Rig();
         Assert.Equal(Running, rig.Seen);
@@ -97,7 +95,7 @@ public class PauseKeysTests
         rig.Fixture.Run.Win();
         rig.Fixture.Run.Settle();
 
-        rig.Press(Key.Escape);
+        rig.Press(Key.P);
         rig.Press(Key.F1);
 
         Assert.Equal("1 |||", rig.Seen);
