@@ -43,7 +43,8 @@ public static class ControlPictures
     {
         ArgumentNullException.ThrowIfNull(library);
         library
-            .Add(RoundButton, PaintRound(ButtonBlueDark, ButtonBlue))
+            // Like the HUD's pause button beside it.
+            .Add(RoundButton, new Picture(128, 128).Circle(64, 68, 60, Palette.TitleShadow).Circle(64, 62, 60, Palette.ButtonGrey))
             .Add(FireButton, PaintFireButton())
             .Add(SwitchOn, PaintSwitch(Palette.ButtonGreenDark, Palette.ButtonGreen))
             .Add(SwitchOff, PaintSwitch(SwitchRedDark, SwitchRed))
@@ -56,9 +57,6 @@ public static class ControlPictures
             .Add(Crosshair, PaintCrosshair())
             .Add(Checkpoint, PaintCheckpoint());
     }
-
-    private static Picture PaintRound(Color4 rim, Color4 fill) =>
-        new Picture(128, 128).Circle(64, 66, 62, Shade).Circle(64, 64, 60, rim).Circle(64, 62, 54, fill);
 
     private static Picture PaintFireButton()
     {
