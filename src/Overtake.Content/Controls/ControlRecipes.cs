@@ -158,12 +158,12 @@ public static class ControlRecipes
 
     private static void BuildSwitchableDrag(ControlSite site)
     {
-        var swipe = site.Car.AddComponent<SwitchableDragSteering>();
-        swipe.MoveSpeed = site.Level.MoveSpeed;
+        var steering = site.Car.AddComponent<SwitchableDragSteering>();
+        steering.MoveSpeed = site.Level.MoveSpeed;
         var sound = site.Scene.CreateObject("EngineSound", site.Car);
         sound.AddComponent<SoundSource>().Clip = GameSounds.Engine;
         sound.SetActive(false);
-        swipe.SteeringSound = sound;
+        steering.SteeringSound = sound;
 
         site.Scene.Clone(ControlTemplates.SideStop(Tags.LeftStop, 30f), new Vector3(-SideStopX, 0f, 0f), Quaternion.Identity);
         site.Scene.Clone(ControlTemplates.SideStop(Tags.RightStop, 30f), new Vector3(SideStopX, 0f, 0f), Quaternion.Identity);
@@ -171,10 +171,10 @@ public static class ControlRecipes
         // Beside the car's start, so that neither hides the other.
         var place = new Vector2(-290f, -820f);
         var size = new Vector2(400f, 150f);
-        var on = UiBuilder.Button(site.Canvas, "SteerOn", place, size, "STEER ON", ControlPictures.SwitchOn, swipe.TurnOn, Key.Space);
-        var off = UiBuilder.Button(site.Canvas, "SteerOff", place, size, "STEER OFF", ControlPictures.SwitchOff, swipe.TurnOff, Key.Space);
+        var on = UiBuilder.Button(site.Canvas, "SteerOn", place, size, "STEER ON", ControlPictures.SwitchOn, steering.TurnOn, Key.Space);
+        var off = UiBuilder.Button(site.Canvas, "SteerOff", place, size, "STEER OFF", ControlPictures.SwitchOff, steering.TurnOff, Key.Space);
         var toggle = site.Controls.AddComponent<SteeringSwitch>();
-        toggle.Steering = swipe;
+        toggle.Steering = steering;
         toggle.OnButton = on.Object;
         toggle.OffButton = off.Object;
 

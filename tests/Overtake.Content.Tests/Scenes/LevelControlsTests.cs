@@ -68,19 +68,19 @@ public class LevelControlsTests
     public void The_switchable_level_starts_still_and_its_switch_turns_steering_on_and_off_by_click_or_space()
     {
         var game = Start("level5");
-        var swipe = game.Scene!.FindComponent<SwitchableDragSteering>()!;
+        var steering = game.Scene!.FindComponent<SwitchableDragSteering>()!;
         var on = game.Scene!.Find("SteerOn")!.GetComponent<Button>()!;
-        Assert.False(swipe.SteeringOn);
+        Assert.False(steering.SteeringOn);
         Assert.True(Shown(game, "SteerOn") && !Shown(game, "SteerOff"));
 
         game.Step(input: new InputFrame().Click(Canvas.CanvasToScreen(on.Centre, game.Screen)));
         game.Step();
-        Assert.True(swipe.SteeringOn);
+        Assert.True(steering.SteeringOn);
         Assert.True(Shown(game, "SteerOff") && !Shown(game, "SteerOn"));
 
         game.Step(input: new InputFrame().SetKey(Key.Space, wentDown: true));
         game.Step();
-        Assert.False(swipe.SteeringOn);
+        Assert.False(steering.SteeringOn);
 
         // The hints take turns every six seconds: the one shown follows the number drawn.
         var hints = game.Scene!.FindComponent<HintSwitcher>()!;

@@ -16,7 +16,7 @@ public class AxisSteeringTests
     [InlineData(0f, 0f, 0f, 0f)]
     public void Any_deflection_moves_the_car_at_full_speed_in_its_direction(float horizontal, float vertical, float vx, float vy)
     {
-        var rig = new SteeringRig<AxisSteering>((joy, _) => joy.Speed = 3f, carY: 0f);
+        var rig = new SteeringRig<AxisSteering>((axes, _) => axes.Speed = 3f, carY: 0f);
         // A bump has set the car drifting: the moves of the axes take no notice of it.
         rig.Body.Velocity = new Vector2(-1f, 0.5f);
 
@@ -32,7 +32,7 @@ public class AxisSteeringTests
     [Fact]
     public void Letting_go_of_the_axes_stops_the_car_at_once()
     {
-        var rig = new SteeringRig<AxisSteering>((joy, _) => joy.Speed = 3f);
+        var rig = new SteeringRig<AxisSteering>((axes, _) => axes.Speed = 3f);
         rig.Fixture.Step(30, input => input.SetAxis(Axis.Horizontal, 1f));
         // The step of the frame that lets go still moves: it comes before the frame reads the axes.
         rig.Step();

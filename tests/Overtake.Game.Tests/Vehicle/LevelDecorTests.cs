@@ -39,8 +39,8 @@ public class LevelDecorTests
             Fixture = new SceneFixture(scene =>
             {
                 Hints = scene.CreateObject("Hints").AddComponent<HintSwitcher>();
-                Hints.SwipeHint = scene.CreateObject("swipe");
-                Hints.TouchHint = scene.CreateObject("TouchMe");
+                Hints.SwipeHint = scene.CreateObject("SwipeHint");
+                Hints.TouchHint = scene.CreateObject("TouchHint");
                 Hints.Interval = 6f;
             }, seed);
             Fixture.Game.Step(0.25f);

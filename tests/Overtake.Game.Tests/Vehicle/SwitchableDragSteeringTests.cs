@@ -13,9 +13,9 @@ public class SwitchableDragSteeringTests
 {
     private static SteeringRig<SwitchableDragSteering> Rig(bool on = true, Action<Scene>? more = null)
     {
-        var rig = new SteeringRig<SwitchableDragSteering>((swipe, car) =>
+        var rig = new SteeringRig<SwitchableDragSteering>((steering, car) =>
         {
-            swipe.SteeringSound = car.Scene.CreateObject("EngineSound", car);
+            steering.SteeringSound = car.Scene.CreateObject("EngineSound", car);
         }, more: more);
         if (on) rig.Steering.TurnOn();
         return rig;
@@ -145,7 +145,7 @@ public class SwitchableDragSteeringTests
     public void Each_steering_frame_logs_the_distance_of_the_frame_before()
     {
         var log = new RecordingLogger();
-        var rig = new SteeringRig<SwitchableDragSteering>((swipe, _) => swipe.SteeringOn = true, log: log);
+        var rig = new SteeringRig<SwitchableDragSteering>((steering, _) => steering.SteeringOn = true, log: log);
 
         rig.Touch((1f, 0f, TouchPhase.Moved));
         rig.Touch((-0.5f, 0f, TouchPhase.Moved));
