@@ -139,7 +139,7 @@ public sealed class MapRefills
         var locked = UiBuilder.Group(gift, "GiftLockedLook", Vector2.Zero);
         UiBuilder.Image(locked, "GiftLockedPicture", new Vector2(-130f, -10f), new Vector2(170f, 170f), Color4.White, UnlockPictures.GiftLocked);
         UiBuilder.Label(locked, "GiftPrice", new Vector2(85f, 35f), new Vector2(250f, 44f), "400,000 POINTS", 34f, Palette.Text, bold: true);
-        UiBuilder.Button(locked, "GiftOpen", new Vector2(85f, -35f), new Vector2(220f, 70f), "OPEN", GamePictures.Button, points.RequestOpen);
+        var open = UiBuilder.Button(locked, "GiftOpen", new Vector2(85f, -35f), new Vector2(220f, 70f), "OPEN", GamePictures.Button, points.RequestOpen);
         var openLook = UiBuilder.Image(gift, "GiftOpenLook", new Vector2(-130f, -10f), new Vector2(170f, 170f), Color4.White, UnlockPictures.GiftOpen).Object;
         var content = UiBuilder.Group(gift, "GiftContent", new Vector2(85f, 0f));
         UiBuilder.Image(content, "GiftTrophy", new Vector2(0f, 15f), new Vector2(130f, 130f), Color4.White, UnlockPictures.Trophy);
@@ -148,13 +148,14 @@ public sealed class MapRefills
         points.OpenLook = openLook;
         points.Content = content;
 
-        // The question mark tells the price's terms, once asked.
+        // The question mark tells the price's terms, and so does a press of OPEN, which does nothing else without the points.
         var hint = UiBuilder.Label(gift, "GiftHint", new Vector2(0f, -118f), new Vector2(440f, 34f), "Trade 400,000 points of your last run", 26f, Palette.Caption).Object;
         hint.SetActive(false);
         var ask = UiBuilder.Button(gift, "GiftAsk", new Vector2(195f, 110f), new Vector2(60f, 60f), "", MenuPictures.IconInfo);
         var reveal = ask.Object.AddComponent<RevealOnPress>();
         reveal.Target = hint;
         ask.AddClickAction(reveal.RequestShow);
+        open.AddClickAction(reveal.RequestShow);
     }
 
     // In the middle of the map, over whatever shows; it takes no clicks.

@@ -33,7 +33,6 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     public Button? LevelButton;
 
     private RefillState _state = null!;
-    private string _key = "";
     private bool _started;
     private bool _openRequested;
 
@@ -52,11 +51,10 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     public void Start()
     {
         _state = Game.Shared<RefillState>();
-        _key = PrefKeys.Refilled(Level);
         _state.Unselect(Level);
         _started = true;
         // A lock refilled before stays away, whichever object's start sweeps it first.
-        if (Game.Prefs.GetInt(_key) == Level)
+        if (Game.Prefs.GetInt(PrefKeys.Refilled(Level)) == Level)
         {
             RemoveWithButton();
             return;
@@ -79,7 +77,7 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     /// <summary>The refill: the level's key takes its number, and the lock and its refill button go at the end of the frame.</summary>
     public void Refill()
     {
-        Game.Prefs.SetInt(_key, Level);
+        Game.Prefs.SetInt(PrefKeys.Refilled(Level), Level);
         IsRefilled = true;
         RemoveWithButton();
         if (LevelButton != null) LevelButton.Interactable = true;

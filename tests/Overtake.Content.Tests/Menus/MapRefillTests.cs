@@ -161,10 +161,9 @@ public class MapRefillTests
         player.Click("Play", settle: 30);
         Assert.Equal((true, false, false), (player.Shown("GiftLockedLook"), player.Shown("GiftOpenLook"), player.Shown("GiftContent")));
 
-        player.Click("GiftAsk");
-        Assert.True(player.Shown("GiftHint"));
+        // Without the points, OPEN only tells the price.
         player.Click("GiftOpen");
-        Assert.Equal((true, 0), (player.Shown("GiftLockedLook"), prefs.GetInt("DELgift")));
+        Assert.Equal((true, true, 0), (player.Shown("GiftLockedLook"), player.Shown("GiftHint"), prefs.GetInt("DELgift")));
 
         f.Run.AddPoints(420_000);
         player.Click("GiftOpen");

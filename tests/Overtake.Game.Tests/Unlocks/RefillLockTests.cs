@@ -1,5 +1,7 @@
+using Overtake.Engine.Core;
 using Overtake.Engine.Storage;
 using Overtake.Game.Core;
+using Overtake.Game.Tests.Support;
 using Overtake.Game.Unlocks;
 
 namespace Overtake.Game.Tests.Unlocks;
@@ -209,5 +211,17 @@ public class RefillLockTests
         rig.Step();
 
         Assert.Equal((false, true, "waiting"), (rig.State.IsSelected(12), rig.State.Held, rig.Look(12)));
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(53)]
+    public void A_refill_lock_for_a_level_outside_9_to_52_is_a_content_error(int level)
+    {
+        var fixture = new SceneFixture(scene => scene.CreateObject("RefillLock").AddComponent<RefillLock>().Level = level);
+
+        var error = Assert.Throws<ContentException>(() => fixture.Step());
+
+        Assert.Contains($"level {level}", error.Message);
     }
 }
