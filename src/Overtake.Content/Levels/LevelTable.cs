@@ -20,6 +20,7 @@ public static class LevelTable
         "lane1Interval", "lane2Interval", "lane3Interval", "enemyInterval", "enemyLane",
         "enemySpeed", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
         "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
+        "stars",
     ];
 
     /// <summary>The rows of the table built into the game.</summary>
@@ -109,6 +110,7 @@ public static class LevelTable
                 FinishDistance = Float("finishDistance", min: 10f, max: 100_000f),
                 PatrolAt = Float("patrolAt", min: 0f),
                 PatrolSpeed = Float("patrolSpeed", min: -20f, max: 20f),
+                PromisedStars = Int("stars", 1, 3),
             };
         }
 

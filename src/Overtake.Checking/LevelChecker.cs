@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using Overtake.Content;
+using Overtake.Content.Controls;
+using Overtake.Content.Levels;
+using Overtake.Engine.Core;
+using Overtake.Engine.Input;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
+using Overtake.Engine.Timing;
+using EngineGame = Overtake.Engine.Core.Game;
+
+namespace Overtake.Checking;
+
+/// <summary>A level to check: the scenes that hold it, how it is steered, and what the table promises.</summary>
+public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, SteeringRecipe Steering, int PromisedStars, int FrameLimit)
+{
+    // Time to spare after the finish has come down the road, for a run that goes on past it.
+    private const float SpareSeconds = 20f;
+
+    /// <summary>A row of the level table, in a catalog of its own.</summary>
+    public static CheckedLevel From(LevelRow row) =>
+        new(row.Level, GameContent.CreateScenes([row]), row.Steering, row.PromisedStars,
+            (int)MathF.Ceiling((row.FinishDistance / row.RoadSpeed + SpareSeconds) * 60f));
+}
+
+/// <summary>
+/// Plays a level headless the way a player would: every frame it reads what the screen shows (the things
+/// on the road and the HUD), plans a route over the next seconds of road and has the level's steering hand
+/// turn it into the frame's input, until an end panel shows. It never reads the random source or a
+/// component's own values; a run is a function of the level, its seed and the inputs it chose.
+/// </summary>
+public static class LevelChecker
+{
+    public const int DefaultSeed = 1;
+
+    private const float FrameSeconds = GameTime.DefaultFrameSeconds;
+    private const int ReplanFrames = 3;
+
+    public static LevelReport Check(LevelRow row, int seed = DefaultSeed) => Check(CheckedLevel.From(row), seed);
+
+    /// <param name="hand">The hand to steer with; null for the level's own scheme's.</param>
+    public static LevelReport Check(CheckedLevel level, int seed = DefaultSeed, ISteeringHand? hand = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var run = new Run(level, seed, hand ?? SteeringHands.For(level.Steering));
+        try
+        {
+            run.Play();
+        }
+        catch (Exception error)
+        {
+            return run.Report(clock.Elapsed.TotalSeconds) with
+            {
+                Won = false,
+                Stars = 0,
+                Cause = LossCause.Error,
+                CauseFrame = run.Frames,
+                Note = error.GetType().Name + ": " + error.Message,
+            };
+        }
+        return run.Report(clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Checks every level, each on a game of its own, on up to <paramref name="parallel"/> cores; the reports come in table order.</summary>
+    public static IReadOnlyList<LevelReport> CheckAll(IReadOnlyList<LevelRow> rows, int seed = DefaultSeed, int parallel = 0)
+    {
+        var reports = new LevelReport[rows.Count];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = parallel > 0 ? parallel : Environment.ProcessorCount };
+        Parallel.For(0, rows.Count, options, i => reports[i] = Check(rows[i], seed));
+        return reports;
+    }
+
+    /// <summary>One play of a level, frame by frame.</summary>
+    private sealed class Run(CheckedLevel level, int seed, ISteeringHand hand)
+    {
+        private readonly EngineGame _game = new(new GameSetup
+        {
+            Scenes = level.Scenes,
+            Seed = seed,
+            Prefs = new InMemoryPrefStore(),
+            // A level that throws fails its check rather than limping on.
+            RethrowComponentErrors = true,
+        });
+        private readonly InputFrame _input = new();
+        private readonly RoadSight _sight = new(FrameSeconds);
+        private readonly RoutePlanner _planner = new();
+        private CarTracker _tracker;
+        private HudSight? _hud;
+        private Box _lastCar;
+        private int _carPictures;
+        private float _wanted = float.NaN;
+        private int _crashFrame, _finishFrame;
+        private LossCause _crashCause;
+
+        public int Frames { get; private set; }
+
+        public void Play()
+        {
+            if (!_game.LoadScene(level.Scene)) throw new InvalidOperationException($"There is no scene '{level.Scene}' to check.");
+            _tracker = new CarTracker(_game.Time.FixedDeltaTime);
+            Step();
+            _hud = new HudSight(_game.Scene!);
+            while (Frames < level.FrameLimit)
+            {
+                _sight.Look(_game);
+                if (_hud.WinShown || _hud.LossShown) return;
+                _input.Clear();
+                if (_sight.CarSeen) Drive();
+                Step();
+            }
+        }
+
+        public LevelReport Report(double seconds)
+        {
+            bool won = _hud is { WinShown: true };
+            bool lost = _hud is { LossShown: true };
+            var cause = LossCause.None;
+            int causeFrame = 0;
+            if (lost)
+            {
+                if (_crashFrame > 0) (cause, causeFrame) = (_crashCause, _crashFrame);
+                else if (_hud!.EndScore == 0) (cause, causeFrame) = (LossCause.NoPoints, _finishFrame > 0 ? _finishFrame : Frames);
+            }
+            else if (!won)
+            {
+                cause = LossCause.OutOfTime;
+                causeFrame = Frames;
+            }
+            return new LevelReport
+            {
+                Level = level.Scene,
+                Seed = seed,
+                Won = won,
+                Score = _hud?.EndScore ?? 0,
+                Stars = _hud?.Stars ?? 0,
+                PromisedStars = level.PromisedStars,
+                Frames = Frames,
+                Seconds = seconds,
+                Cause = cause,
+                CauseFrame = causeFrame,
+            };
+        }
+
+        private void Step()
+        {
+            _game.Step(FrameSeconds, _input);
+            Frames++;
+        }
+
+        private void Drive()
+        {
+            var car = _tracker.Observe(_sight.Car.CentreX);
+            NoteWhatHappened();
+            hand.Observe(car);
+            if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, car, hand);
+            hand.Steer(car, _wanted, new ScreenView(_game.Screen, _game.MainCamera), _input);
+            _lastCar = _sight.Car;
+        }
+
+        // A crash shows on the car (its burst and smoke); what it ran into is what is nearest to it then.
+        private void NoteWhatHappened()
+        {
+            if (_carPictures == 0) _carPictures = _sight.CarPictures;
+            var things = _sight.Things;
+            if (_crashFrame == 0 && _sight.CarPictures > _carPictures)
+            {
+                _crashFrame = Frames;
+                float nearest = float.PositiveInfinity;
+                for (int i = 0; i < things.Count; i++)
+                {
+                    var thing = things[i];
+                    if (thing.Kind is not (ThingKind.Enemy or ThingKind.Rail)) continue;
+                    float gap = thing.Box.Gap(_lastCar);
+                    if (gap < nearest) (nearest, _crashCause) = (gap, thing.Kind == ThingKind.Enemy ? LossCause.Enemy : LossCause.Rail);
+                }
+                if (float.IsPositiveInfinity(nearest)) _crashCause = LossCause.Rail;
+            }
+            if (_finishFrame == 0)
+            {
+                for (int i = 0; i < things.Count; i++)
+                    if (things[i].Kind == ThingKind.Finish && things[i].Box.Overlaps(_sight.Car)) _finishFrame = Frames;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The car's sideways speed, read from its moves: it moves once per physics step, so a frame without a
+    /// step shows it still while it is not; only two still frames in a row mean it stopped.
+    /// </summary>
+    private struct CarTracker(float stepSeconds)
+    {
+        private float _lastX = float.NaN;
+        private float _velocity;
+        private int _stillFrames;
+
+        public CarState Observe(float x)
+        {
+            if (!float.IsNaN(_lastX))
+            {
+                float dx = x - _lastX;
+                if (dx != 0f)
+                {
+                    _velocity = dx / stepSeconds;
+                    _stillFrames = 0;
+                }
+                else if (++_stillFrames >= 2)
+                {
+                    _velocity = 0f;
+                }
+            }
+            _lastX = x;
+            return new CarState(x, _velocity);
+        }
+    }
+}
