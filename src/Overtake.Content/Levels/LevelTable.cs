@@ -84,7 +84,7 @@ public static class LevelTable
             string level = Text("level");
             if (!IsLevelName(level)) throw Bad("level", level, "a scene name from level1 to level105");
             float roadSpeed = Float("roadSpeed", min: 0f, minIncluded: false, max: 30f);
-            return new LevelRow
+            var row = new LevelRow
             {
                 Level = level,
                 Next = Text("next"),
@@ -112,6 +112,7 @@ public static class LevelTable
                 PatrolSpeed = Float("patrolSpeed", min: -20f, max: 20f),
                 PromisedStars = Int("stars", 1, 3),
             };
+            return LevelRules.Broken(row) is { } broken ? throw new ContentException(broken) : row;
         }
 
         private string Text(string column)
