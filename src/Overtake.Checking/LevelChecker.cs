@@ -84,7 +84,7 @@ public static class LevelChecker
         private readonly InputFrame _input = new();
         private readonly RoadSight _sight = new(FrameSeconds);
         private readonly RoutePlanner _planner = new();
-        private CarTracker _tracker;
+        private CarTracker _tracker = new(GameTime.DefaultFixedStepSeconds);
         private HudSight? _hud;
         private Box _lastCar;
         private int _carPictures;
@@ -97,12 +97,12 @@ public static class LevelChecker
         public void Play()
         {
             if (!_game.LoadScene(level.Scene)) throw new InvalidOperationException($"There is no scene '{level.Scene}' to check.");
-            _tracker = new CarTracker(_game.Time.FixedDeltaTime);
             Step();
             _hud = new HudSight(_game.Scene!);
             while (Frames < level.FrameLimit)
             {
                 _sight.Look(_game);
+                if (_sight.CarSeen) NoteWhatHappened();
                 if (_hud.WinShown || _hud.LossShown) return;
                 _input.Clear();
                 if (_sight.CarSeen) Drive();
@@ -150,11 +150,9 @@ public static class LevelChecker
         private void Drive()
         {
             var car = _tracker.Observe(_sight.Car.CentreX);
-            NoteWhatHappened();
             hand.Observe(car);
             if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, car, hand);
             hand.Steer(car, _wanted, new ScreenView(_game.Screen, _game.MainCamera), _input);
-            _lastCar = _sight.Car;
         }
 
         // A crash shows on the car (its burst and smoke); what it ran into is what is nearest to it then.
@@ -180,36 +178,7 @@ public static class LevelChecker
                 for (int i = 0; i < things.Count; i++)
                     if (things[i].Kind == ThingKind.Finish && things[i].Box.Overlaps(_sight.Car)) _finishFrame = Frames;
             }
-        }
-    }
-
-    /// <summary>
-    /// The car's sideways speed, read from its moves: it moves once per physics step, so a frame without a
-    /// step shows it still while it is not; only two still frames in a row mean it stopped.
-    /// </summary>
-    private struct CarTracker(float stepSeconds)
-    {
-        private float _lastX = float.NaN;
-        private float _velocity;
-        private int _stillFrames;
-
-        public CarState Observe(float x)
-        {
-            if (!float.IsNaN(_lastX))
-            {
-                float dx = x - _lastX;
-                if (dx != 0f)
-                {
-                    _velocity = dx / stepSeconds;
-                    _stillFrames = 0;
-                }
-                else if (++_stillFrames >= 2)
-                {
-                    _velocity = 0f;
-                }
-            }
-            _lastX = x;
-            return new CarState(x, _velocity);
+            _lastCar = _sight.Car;
         }
     }
 }
