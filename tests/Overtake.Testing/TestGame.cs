@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Overtake.Engine.Core;
+using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
@@ -20,17 +21,20 @@ public static class TestGame
         Load(new SceneCatalog().Add(SceneName, build), SceneName, seed, log, rethrow, prefs, screen);
 
     /// <summary>A game that loads <paramref name="first"/> of <paramref name="scenes"/> in the first frame.</summary>
-    public static Game Load(SceneCatalog scenes, string first, int seed = Seed, ILogger? log = null, bool rethrow = true, IPrefStore? prefs = null, ScreenSize? screen = null)
+    public static Game Load(SceneCatalog scenes, string first, int seed = Seed, ILogger? log = null, bool rethrow = true, IPrefStore? prefs = null,
+        ScreenSize? screen = null, IPlatformServices? platform = null)
     {
-        var game = Create(scenes, seed, log, rethrow, prefs, screen);
+        var game = Create(scenes, seed, log, rethrow, prefs, screen, platform);
         if (!game.LoadScene(first)) throw new InvalidOperationException($"The test catalog has no scene '{first}'.");
         return game;
     }
 
     /// <summary>A game that has loaded no scene yet.</summary>
-    public static Game Create(SceneCatalog? scenes = null, int seed = Seed, ILogger? log = null, bool rethrow = true, IPrefStore? prefs = null, ScreenSize? screen = null) =>
+    public static Game Create(SceneCatalog? scenes = null, int seed = Seed, ILogger? log = null, bool rethrow = true, IPrefStore? prefs = null,
+        ScreenSize? screen = null, IPlatformServices? platform = null) =>
         new(new GameSetup
         {
+            Platform = platform,
             Scenes = scenes ?? new SceneCatalog(),
             Seed = seed,
             Log = log,

@@ -8,6 +8,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Camera;
 using Overtake.Game.Core;
+using Overtake.Game.Garage;
 using Overtake.Game.Hazards;
 using Overtake.Game.Menus;
 using Overtake.Game.Road;
@@ -50,14 +51,28 @@ public static class LevelRecipe
     /// <summary>World units per second down the screen as a mover's step per frame.</summary>
     public static float StepPerFrame(float unitsPerSecond) => -unitsPerSecond / FramesPerSecond;
 
+    /// <summary>The share of the road step a car has over the first car's (per frame, at 60 frames a second) that it adds to a level's road speed.</summary>
+    public const float CarPaceShare = 0.25f;
+
+    /// <summary>
+    /// World units per second the road of <paramref name="level"/> flows at under car <paramref name="car"/>
+    /// (0 to 5): the table's speed is the first car's, and the faster cars add to it.
+    /// </summary>
+    public static float RoadSpeedFor(LevelRow level, int car) =>
+        level.RoadSpeed + (ChosenCar.RoadStep(0) - ChosenCar.RoadStep(car)) * FramesPerSecond * CarPaceShare;
+
     public static void Build(Scene scene, LevelRow level)
     {
+        // The chosen car sets the pace: the faster the car, the faster the road, its traffic and its finish come.
+        var chosen = scene.Game.Shared<ChosenCar>();
+        chosen.Refresh(scene.Game.Prefs);
+        level = level with { RoadSpeed = RoadSpeedFor(level, chosen.Index) };
         float roadStep = StepPerFrame(level.RoadSpeed);
         BuildCamera(scene, out var cameraObject);
         BuildRoad(scene, level);
         var car = BuildPlayerCar(scene, level);
         cameraObject.AddComponent<CameraFollow>().Car = car;
-        BuildControls(scene, level, car);
+        var pause = BuildControls(scene, level, car);
 
         var laneSpawners = BuildLanes(scene, level);
         BuildLaneGate(scene, laneSpawners);
@@ -75,7 +90,9 @@ public static class LevelRecipe
         ui.HighScoreSuffix = "k";
         ui.ThisLevelKey = level.Level;
         ui.NextLevelKey = level.Next;
-        LevelHud.Build(scene, ui, level.Level);
+        LevelHud.Build(scene, ui, pause, level);
+        SoundRecipes.AddMusic(scene);
+        scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
     }
 
     private static void BuildCamera(Scene scene, out SceneObject cameraObject)
@@ -126,12 +143,18 @@ public static class LevelRecipe
         body.LinearDrag = 2f;
         car.AddComponent<BoxCollider2D>().Size = RoadTemplates.CarHitbox(size);
 
-        // The picture is a child, so that a wreck spins without turning the car's body.
+        // The pictures are children, so that a wreck spins without turning the car's body; the view shows the chosen one.
         var look = scene.CreateObject("Body", car);
-        var sprite = look.AddComponent<SpriteRenderer>();
-        sprite.Sprite = GamePictures.Car(0);
-        sprite.Size = size;
-        sprite.SortingOrder = 5;
+        var view = look.AddComponent<ChosenCarView>();
+        for (int i = 0; i < ChosenCar.Count; i++)
+        {
+            var picture = scene.CreateObject(GamePictures.Car(i), look);
+            var sprite = picture.AddComponent<SpriteRenderer>();
+            sprite.Sprite = GamePictures.Car(i);
+            sprite.Size = size;
+            sprite.SortingOrder = 5;
+            view.Cars[i] = picture;
+        }
 
         // The rules come before the crash effects, so that they hide them before the effects start (and bang).
         var rules = car.AddComponent<PlayerContactRules>();
@@ -148,14 +171,15 @@ public static class LevelRecipe
         return car;
     }
 
-    private static void BuildControls(Scene scene, LevelRow level, SceneObject car)
+    private static PauseMenu BuildControls(Scene scene, LevelRow level, SceneObject car)
     {
         var controls = scene.CreateObject("Controls");
         // Its start puts the time scale back at 1 after the last level's frozen end panel.
-        controls.AddComponent<PauseMenu>();
+        var pause = controls.AddComponent<PauseMenu>();
         var site = new ControlSite(scene, controls, car, level.MoveSpeed);
         level.Steering.Build(site);
         level.Gun.Build(site);
+        return pause;
     }
 
     private static SceneObject[] BuildLanes(Scene scene, LevelRow level)

@@ -9,10 +9,14 @@ public static class GameSounds
     public const string Pickup = "pickup";
     public const string Crash = "crash";
 
+    /// <summary>The loop that plays in the menus and levels.</summary>
+    public const string Music = "music";
+
     public static SoundLibrary Create() => new SoundLibrary()
         .Add(new SoundClip(Click, Tone(880f, 0.05f, 0.4f)))
         .Add(new SoundClip(Pickup, Sweep(660f, 1320f, 0.18f, 0.35f)))
-        .Add(new SoundClip(Crash, Noise(0.45f, 0.6f, seed: 7)));
+        .Add(new SoundClip(Crash, Noise(0.45f, 0.6f, seed: 7)))
+        .Add(new SoundClip(Music, MenuMusic.Create(), loops: true));
 
     private static float[] Tone(float hz, float seconds, float volume)
     {

@@ -25,6 +25,12 @@ public static class RoadTemplates
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 
+    // A bump clears a traffic car off the nose of the player's car within a few frames, about a car's
+    // width aside, turned by some 20 degrees.
+    private const float TrafficKnockSpeed = 7f;
+    private const float TrafficKnockSpin = 1.5f;
+    private const float TrafficAngularDrag = 4f;
+
     /// <summary>
     /// The <see cref="TextureScroller"/> speed that scrolls a tiling picture, <paramref name="tileLength"/> world
     /// units per repeat, at <paramref name="worldSpeed"/> world units per second: its offset counts pictures.
@@ -57,9 +63,16 @@ public static class RoadTemplates
             {
                 root.Tag = Tags.Lane(lane);
                 LaneFrame.AddMovingBody(root, CarHitbox(size), mass: 0.3f);
+                // A bump turns it as well as pushing it aside; the drag settles it askew.
+                var body = root.GetComponent<Rigidbody2D>()!;
+                body.FreezeRotation = false;
+                body.AngularDrag = TrafficAngularDrag;
                 LaneFrame.AddLook(root, picture, size, sortingOrder: 3);
-                // A bump costs points; the car leaves five seconds after it set off.
-                root.AddComponent<TrafficMover>().Step = step;
+                // A bump costs points and knocks it aside; the car leaves five seconds after it set off.
+                var mover = root.AddComponent<TrafficMover>();
+                mover.Step = step;
+                mover.KnockSpeed = TrafficKnockSpeed;
+                mover.KnockSpin = TrafficKnockSpin;
             }));
         }
         return cars;
@@ -223,7 +236,10 @@ public static class RoadTemplates
         wall.AddComponent<RemoveOnRailContact>();
     }
 
-    /// <summary>The burst of a crash: it bangs when shown and shakes while it burns.</summary>
+    /// <summary>
+    /// The burst of a crash: it bangs when shown, shakes while it burns, swells and fades out, leaving the
+    /// wreck in view.
+    /// </summary>
     public static Template Explosion() => new("bomb", root =>
     {
         root.AddComponent<SoundSource>().Clip = GameSounds.Crash;
@@ -234,9 +250,13 @@ public static class RoadTemplates
         var shake = root.AddComponent<CameraShake>();
         shake.Duration = 1.2f;
         shake.Amount = 0.12f;
+        var fade = root.AddComponent<FadingEffect>();
+        fade.Duration = 1.2f;
+        fade.StartScale = 0.6f;
+        fade.EndScale = 1.3f;
     });
 
-    /// <summary>The smoke and debris ring of a crash: it jitters.</summary>
+    /// <summary>The smoke and debris ring of a crash: it jitters, spreads and thins away after the burst.</summary>
     public static Template Smoke() => new("bomb2", root =>
     {
         var sprite = root.AddComponent<SpriteRenderer>();
@@ -244,5 +264,9 @@ public static class RoadTemplates
         sprite.Size = new Vector2(2.2f, 2.2f);
         sprite.SortingOrder = 8;
         root.AddComponent<CameraJitter>();
+        var fade = root.AddComponent<FadingEffect>();
+        fade.Duration = 2f;
+        fade.StartScale = 0.8f;
+        fade.EndScale = 1.5f;
     });
 }

@@ -68,6 +68,9 @@ public sealed class DesktopHost : IDisposable
 
     public bool HasAudioDevice => _audio?.HasDevice ?? false;
 
+    /// <summary>The volume the last frame played at: the game's own, or 0 in a muted session.</summary>
+    public float AudioVolume => _audio?.OutputVolume ?? 0f;
+
     /// <summary>The player closed the window, pressed Ctrl+Q, or the game asked to quit.</summary>
     public bool ShouldQuit => _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
 
@@ -129,6 +132,7 @@ public sealed class DesktopHost : IDisposable
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
             Seed = _options.Seed ?? Environment.TickCount,
             RethrowComponentErrors = false,
+            DeveloperMode = _options.Developer,
         });
         _game.LoadScene(scene);
         _raw.TakeEvents();

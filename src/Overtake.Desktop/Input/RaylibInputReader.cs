@@ -53,6 +53,13 @@ internal sealed class RaylibInputReader
             raw.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
             raw.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
             raw.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            // The menus read the pad as keys: A presses, B goes back, the D-pad moves the focus.
+            PadKey(raw, GamepadButton.RightFaceDown, Key.Enter);
+            PadKey(raw, GamepadButton.RightFaceRight, Key.Escape);
+            PadKey(raw, GamepadButton.LeftFaceLeft, Key.Left);
+            PadKey(raw, GamepadButton.LeftFaceRight, Key.Right);
+            PadKey(raw, GamepadButton.LeftFaceUp, Key.Up);
+            PadKey(raw, GamepadButton.LeftFaceDown, Key.Down);
         }
         else
         {
@@ -60,6 +67,10 @@ internal sealed class RaylibInputReader
             raw.PadLeft = raw.PadRight = raw.PadUp = raw.PadDown = false;
         }
     }
+
+    // Held while either the key or the pad button is; pressed when either went down.
+    private static void PadKey(RawInput raw, GamepadButton button, Key key) =>
+        raw.SetKey(key, raw.IsHeld(key) || Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));
 
     private static (KeyboardKey, Key)[] BuildKeyTable()
     {

@@ -43,6 +43,7 @@ public sealed class Game
         Random = new GameRandom(setup.Seed);
         Screen = setup.Screen;
         RethrowComponentErrors = setup.RethrowComponentErrors;
+        DeveloperMode = setup.DeveloperMode;
         Sequences = new SequenceScheduler(Time, ReportFailure);
         Physics = new PhysicsWorld(this);
         Components = new ComponentRegistry(this);
@@ -76,6 +77,9 @@ public sealed class Game
     public InputFrame Input => _input;
 
     public bool RethrowComponentErrors { get; }
+
+    /// <summary>Developer shortcuts are on.</summary>
+    public bool DeveloperMode { get; }
 
     internal ComponentRegistry Components { get; }
 

@@ -10,8 +10,8 @@ public class Level1FlowTests
     [Fact]
     public void Three_minutes_of_road_keep_the_scene_small_and_leave_nothing_below_the_screen()
     {
-        // level1 with its finish and its enemies out of reach, so that no end panel freezes the road.
-        var endless = LevelFixture.Row() with { FinishDistance = 100_000f, EnemyInterval = 100_000f };
+        // level1 with its finish, its enemies and its patrol out of reach, so that no end panel freezes the road.
+        var endless = LevelFixture.Row() with { FinishDistance = 100_000f, EnemyInterval = 100_000f, PatrolAt = 0f };
         var game = LevelFixture.Start(endless).Game;
         game.StepFrames(60);
         var scene = game.Scene!;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Overtake.Content.Scenes;
 using Overtake.Desktop.Hosting;
@@ -8,6 +6,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Raylib_cs;
+using static Overtake.Desktop.Tests.Window.DeviceEvents;
 
 namespace Overtake.Desktop.Tests.Window;
 
@@ -18,37 +17,6 @@ namespace Overtake.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class DeviceInputWindowTests(WindowFixture window)
 {
-    private const int MaxFramesToArrive = 30;
-
-    private static void RequireXdotool() => WindowGate.RequireProgram("xdotool", "no device events can be sent to the window");
-
-    private static void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-    }
-
-    /// <summary>Steps frames until the game sees what the events should cause; X delivers them in its own time.</summary>
-    private static bool StepUntil(DesktopHost host, Func<bool> seen)
-    {
-        for (int i = 0; i < MaxFramesToArrive; i++)
-        {
-            host.StepFrames(1);
-            if (seen()) return true;
-        }
-        return false;
-    }
-
-    private static void MoveMouseTo(Vector2 windowPoint)
-    {
-        var origin = Raylib.GetWindowPosition();
-        Xdotool("mousemove", ((int)(origin.X + windowPoint.X)).ToString(CultureInfo.InvariantCulture),
-            ((int)(origin.Y + windowPoint.Y)).ToString(CultureInfo.InvariantCulture));
-    }
-
     [SkippableFact]
     public void A_click_on_play_again_in_a_letterboxed_window_restarts_the_level()
     {
@@ -68,7 +36,7 @@ public class DeviceInputWindowTests(WindowFixture window)
                 run.AddPoints(20000);
                 run.Win();
                 host.StepFrames(3);
-                var button = ButtonCaptioned(host, "PLAY AGAIN");
+                var button = Shown(host, "PLAY AGAIN");
                 var view = Canvas.CanvasToScreen(button.Centre, host.Game.Screen);
                 var windowPoint = host.Layout.ViewToWindow(view);
 
@@ -131,20 +99,5 @@ public class DeviceInputWindowTests(WindowFixture window)
         Assert.True(report.movedX > 0.1f, $"the car moved only {report.movedX} to the right");
         Assert.True(report.released, "the virtual finger stayed after the key came up");
         Assert.True(report.quit, "Ctrl+Q did not ask the host to quit");
-    }
-
-    private static Button ButtonCaptioned(DesktopHost host, string caption)
-    {
-        Button? found = null;
-        foreach (var root in host.Game.Scene!.Roots) Visit(root);
-        return found ?? throw new InvalidOperationException($"No active button says '{caption}'.");
-
-        void Visit(Engine.Scenes.SceneObject obj)
-        {
-            if (!obj.ActiveInHierarchy || found != null) return;
-            var button = obj.GetComponent<Button>();
-            if (button != null && obj.GetComponentInChildren<TextLabel>()?.Text == caption) found = button;
-            foreach (var child in obj.Children) Visit(child);
-        }
     }
 }
