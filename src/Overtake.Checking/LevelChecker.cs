@@ -39,10 +39,10 @@ public static class LevelChecker
     public static LevelReport Check(LevelRow row, int seed = DefaultSeed) => Check(CheckedLevel.From(row), seed);
 
     /// <param name="hand">The hand to steer with; null for the level's own scheme's.</param>
-    public static LevelReport Check(CheckedLevel level, int seed = DefaultSeed, ISteeringHand? hand = null)
+    public static LevelReport Check(CheckedLevel level, int seed = DefaultSeed, ISteeringHand? hand = null, DrivingStyle? style = null)
     {
         var clock = Stopwatch.StartNew();
-        var run = new Run(level, seed, hand ?? SteeringHands.For(level.Steering));
+        var run = new Run(level, seed, hand ?? SteeringHands.For(level.Steering), style);
         try
         {
             run.Play();
@@ -71,7 +71,7 @@ public static class LevelChecker
     }
 
     /// <summary>One play of a level, frame by frame.</summary>
-    private sealed class Run(CheckedLevel level, int seed, ISteeringHand hand)
+    private sealed class Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style)
     {
         private readonly EngineGame _game = new(new GameSetup
         {
@@ -83,7 +83,7 @@ public static class LevelChecker
         });
         private readonly InputFrame _input = new();
         private readonly RoadSight _sight = new(FrameSeconds);
-        private readonly RoutePlanner _planner = new();
+        private readonly RoutePlanner _planner = new(style);
         private CarTracker _tracker = new(GameTime.DefaultFixedStepSeconds);
         private HudSight? _hud;
         private Box _lastCar;

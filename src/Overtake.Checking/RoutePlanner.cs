@@ -6,8 +6,10 @@ namespace Overtake.Checking;
 /// by the hand's own idea of how the car answers. A route pays for what it hits and earns for what it
 /// collects; the cheapest wins, and the next plan starts from where the car has got to.
 /// </summary>
-public sealed class RoutePlanner
+public sealed class RoutePlanner(DrivingStyle? style = null)
 {
+    private readonly DrivingStyle _style = style ?? DrivingStyle.Default;
+
     public const float StepSeconds = 0.1f;
     public const int Steps = 24;
 
@@ -18,14 +20,8 @@ public sealed class RoutePlanner
     /// <summary>A picture that only just touches another is no hit: the game hits a little inside its pictures.</summary>
     private const float SeenTolerance = 0.05f;
 
-    private const float NearMiss = 0.15f;
     private const float WreckCost = 1_000_000f;
-    private const float TrafficCost = 60_000f;
-    private const float NearMissCost = 250f;
     private const float PickupValue = 1000f;
-    private const float OilCost = 150f;
-    private const float ChangeCost = 40f;
-    private const float EdgeCost = 25f;
     private const int FirstTurns = 4;
     private const int ThenEvery = 2;
     private const int MaxWindows = 64;
@@ -72,7 +68,7 @@ public sealed class RoutePlanner
         for (int i = 0; i <= _targets.Count; i++)
         {
             float x = i < _targets.Count ? _targets[i] : previous;
-            float change = ChangeCost * MathF.Abs(x - previous);
+            float change = _style.ChangeCost * MathF.Abs(x - previous);
             float cost = Drive(new Leg(car, change, 0, 0), 0, x, hand, float.PositiveInfinity, i * (Steps + 1));
             _singles.Add((cost, i));
             if (cost < bestCost) (bestCost, bestX, bestThen) = (cost, x, x);
@@ -123,7 +119,7 @@ public sealed class RoutePlanner
         {
             float before = state.X;
             state = hand.Predict(state, wanted, StepSeconds);
-            float weight = 1f - 0.4f * step / Steps;
+            float weight = 1f - _style.Doubt * step / Steps;
             float hazard = state.X < _roadLeft || state.X > _roadRight ? WreckCost : Sweep(step, before, state.X);
             if (hazard >= WreckCost)
             {
@@ -134,12 +130,12 @@ public sealed class RoutePlanner
             }
             cost += hazard * weight;
             cost -= Collect(_pickups, ref taken, step, before, state.X) * PickupValue * weight;
-            cost += Collect(_oil, ref oiled, step, before, state.X) * OilCost;
+            cost += Collect(_oil, ref oiled, step, before, state.X) * _style.OilCost;
             if (record >= 0) _legs[record + step] = new Leg(state, cost, taken, oiled);
             else if (cost - PickupValue * (_pickups.Count - BitCount(taken)) >= bound) return float.PositiveInfinity;
         }
         float edge = MathF.Min(state.X - _roadLeft, _roadRight - state.X);
-        return cost + EdgeCost * MathF.Max(0f, 1f - edge);
+        return cost + _style.EdgeCost * MathF.Max(0f, 1f - edge) + _style.CentreCost * MathF.Abs(state.X);
     }
 
     private static int BitCount(ulong bits) => System.Numerics.BitOperations.PopCount(bits);
@@ -188,7 +184,7 @@ public sealed class RoutePlanner
             switch (thing.Kind)
             {
                 case ThingKind.Enemy: MarkHazard(thing, car, WreckCost); break;
-                case ThingKind.Traffic: MarkHazard(thing, car, TrafficCost); break;
+                case ThingKind.Traffic: MarkHazard(thing, car, _style.TrafficCost); break;
                 case ThingKind.Pickup: AddWindow(_pickups, thing, car); break;
                 case ThingKind.Oil: AddWindow(_oil, thing, car); break;
             }
@@ -202,9 +198,9 @@ public sealed class RoutePlanner
         {
             // The box it sweeps over the step, so that a fast thing cannot jump over the car between steps.
             var swept = At(thing, seen, (step - 0.5f) * StepSeconds).Union(At(thing, seen, step * StepSeconds));
-            if (swept.Top + NearMiss < car.Bottom || swept.Bottom - NearMiss > car.Top) continue;
+            if (swept.Top + _style.NearMiss < car.Bottom || swept.Bottom - _style.NearMiss > car.Top) continue;
             bool level = swept.Top > car.Bottom && swept.Bottom < car.Top;
-            Mark(step, swept.Left - car.HalfWidth - NearMiss, swept.Right + car.HalfWidth + NearMiss, NearMissCost);
+            Mark(step, swept.Left - car.HalfWidth - _style.NearMiss, swept.Right + car.HalfWidth + _style.NearMiss, _style.NearMissCost);
             if (level) Mark(step, swept.Left - car.HalfWidth, swept.Right + car.HalfWidth, cost);
         }
     }
@@ -258,4 +254,32 @@ public sealed class RoutePlanner
 
     /// <summary>A route's state after some steps: the car, the cost so far, the pickups and oil it has met.</summary>
     private readonly record struct Leg(CarState Car, float Cost, ulong Taken, ulong Oiled);
+}
+
+/// <summary>What a driver weighs up, against 1000 for a pickup.</summary>
+public sealed record DrivingStyle
+{
+    public static readonly DrivingStyle Default = new();
+
+    /// <summary>The cost of touching traffic in a step: a bump costs points and shoves the car.</summary>
+    public float TrafficCost { get; init; } = 60_000f;
+
+    /// <summary>Closer than this to traffic or an enemy is a near miss.</summary>
+    public float NearMiss { get; init; } = 0.05f;
+
+    public float NearMissCost { get; init; } = 250f;
+
+    public float OilCost { get; init; } = 150f;
+
+    /// <summary>The cost per unit of changing the wanted x from the last plan's: a steady hand.</summary>
+    public float ChangeCost { get; init; } = 40f;
+
+    /// <summary>The cost of ending a route within a unit of the road's edge.</summary>
+    public float EdgeCost { get; init; } = 25f;
+
+    /// <summary>The cost per unit from the middle at a route's end, where the next pickups are easiest to reach.</summary>
+    public float CentreCost { get; init; }
+
+    /// <summary>How much less the far end of a route counts than the near end.</summary>
+    public float Doubt { get; init; } = 0.4f;
 }

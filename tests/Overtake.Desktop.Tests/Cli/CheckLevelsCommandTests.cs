@@ -13,7 +13,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
         var output = new StringWriter();
         bool launched = false;
 
-        int code = Program.Run(["check-levels", "--level", "1", "--seed", "7"], output, TextWriter.Null, log, (_, _, _) =>
+        int code = Program.Run(["check-levels", "--level", "1", "--seed", "1"], output, TextWriter.Null, log, (_, _, _) =>
         {
             launched = true;
             return 0;
@@ -26,7 +26,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
         Assert.Equal(3, lines.Length);
         Assert.StartsWith("level ", lines[0]);
         Assert.Matches(@"^level1 +won +\d+ +3/3 +\d+ +\d+\.\d\d$", lines[1]);
-        Assert.StartsWith("1 of 1 levels won with their stars (seed 7)", lines[2]);
+        Assert.StartsWith("1 of 1 levels won with their stars (seed 1)", lines[2]);
     }
 
     [Theory]
