@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Overtake.Content;
 using Overtake.Content.Controls;
+using Overtake.Checking.Hands;
 using Overtake.Content.Levels;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
@@ -11,15 +12,15 @@ using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Checking;
 
-/// <summary>A level to check: the scenes that hold it, how it is steered, and what the table promises.</summary>
-public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, SteeringRecipe Steering, int PromisedStars, int FrameLimit)
+/// <summary>A level to check: the scenes that hold it, how it is steered (the table's word), whether it has a gun, and what the table promises.</summary>
+public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, string Steering, bool HasGun, int PromisedStars, int FrameLimit)
 {
     // Time to spare after the finish has come down the road, for a run that goes on past it.
     private const float SpareSeconds = 20f;
 
     /// <summary>A row of the level table, in a catalog of its own.</summary>
     public static CheckedLevel From(LevelRow row) =>
-        new(row.Level, GameContent.CreateScenes([row]), row.Steering, row.PromisedStars,
+        new(row.Level, GameContent.CreateScenes([row]), row.Steering.Word, row.Gun != ControlRecipes.NoGun, row.PromisedStars,
             (int)MathF.Ceiling((row.FinishDistance / row.RoadSpeed + SpareSeconds) * 60f));
 }
 
@@ -38,11 +39,31 @@ public static class LevelChecker
 
     public static LevelReport Check(LevelRow row, int seed = DefaultSeed) => Check(CheckedLevel.From(row), seed);
 
-    /// <param name="hand">The hand to steer with; null for the level's own scheme's.</param>
-    public static LevelReport Check(CheckedLevel level, int seed = DefaultSeed, ISteeringHand? hand = null, DrivingStyle? style = null)
+    /// <summary>
+    /// Plays the level with the drivers of <see cref="DrivingStyle.Drivers"/> in turn, each afresh from the
+    /// seed, until one wins it with the stars it promises; the report is that run's, or the best of them.
+    /// </summary>
+    public static LevelReport Check(CheckedLevel level, int seed = DefaultSeed)
+    {
+        LevelReport? best = null;
+        double seconds = 0;
+        var drivers = DrivingStyle.Drivers;
+        for (int i = 0; i < drivers.Count; i++)
+        {
+            var report = Play(level, seed, SteeringHands.For(level.Steering), drivers[i]);
+            seconds += report.Seconds;
+            if (best == null || Better(report, best)) best = report with { Tries = i + 1 };
+            if (report.Passed) break;
+        }
+        return best! with { Seconds = seconds };
+    }
+
+    /// <summary>One play of the level by one driver.</summary>
+    /// <param name="hand">The hand to steer with, fresh: it learns the car as it plays.</param>
+    public static LevelReport Play(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style = null)
     {
         var clock = Stopwatch.StartNew();
-        var run = new Run(level, seed, hand ?? SteeringHands.For(level.Steering), style);
+        var run = new Run(level, seed, hand, style);
         try
         {
             run.Play();
@@ -60,6 +81,9 @@ public static class LevelChecker
         }
         return run.Report(clock.Elapsed.TotalSeconds);
     }
+
+    private static bool Better(LevelReport a, LevelReport b) =>
+        (a.Passed, a.Won, a.Stars, a.Score).CompareTo((b.Passed, b.Won, b.Stars, b.Score)) > 0;
 
     /// <summary>Checks every level, each on a game of its own, on up to <paramref name="parallel"/> cores; the reports come in table order.</summary>
     public static IReadOnlyList<LevelReport> CheckAll(IReadOnlyList<LevelRow> rows, int seed = DefaultSeed, int parallel = 0)
@@ -84,6 +108,7 @@ public static class LevelChecker
         private readonly InputFrame _input = new();
         private readonly RoadSight _sight = new(FrameSeconds);
         private readonly RoutePlanner _planner = new(style);
+        private readonly TriggerFinger? _trigger = level.HasGun ? new TriggerFinger() : null;
         private CarTracker _tracker = new(GameTime.DefaultFixedStepSeconds);
         private HudSight? _hud;
         private Box _lastCar;
@@ -152,7 +177,8 @@ public static class LevelChecker
             var car = _tracker.Observe(_sight.Car.CentreX);
             hand.Observe(car);
             if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, car, hand);
-            hand.Steer(car, _wanted, new ScreenView(_game.Screen, _game.MainCamera), _input);
+            hand.Steer(car, _wanted, new ScreenView(_game.Screen, _game.MainCamera, _game.Scene), _input);
+            _trigger?.Fire(_sight, _input);
         }
 
         // A crash shows on the car (its burst and smoke); what it ran into is what is nearest to it then.

@@ -44,8 +44,11 @@ public sealed record LevelReport
     /// <summary>Frames played until an end panel showed (or until the checker gave up).</summary>
     public required int Frames { get; init; }
 
-    /// <summary>Seconds of computing the run took.</summary>
+    /// <summary>Seconds of computing the check took, every try included.</summary>
     public required double Seconds { get; init; }
+
+    /// <summary>Which of the checker's drivers played this run, from 1; each try plays the level afresh from the seed.</summary>
+    public int Tries { get; init; } = 1;
 
     public LossCause Cause { get; init; }
 
@@ -61,14 +64,14 @@ public sealed record LevelReport
     /// <summary>The game time played, in seconds of 60 frames.</summary>
     public double GameSeconds => Frames / 60.0;
 
-    public const string Heading = "level     result  score   stars  frames  seconds  cause";
+    public const string Heading = "level     result  score   stars  frames  seconds  tries  cause";
 
     /// <summary>One line of the checker's table, under <see cref="Heading"/>.</summary>
     public string Row()
     {
         string result = Won ? (Passed ? "won" : "short") : "lost";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Level,-9} {result,-7} {Score,-7} {Stars}/{PromisedStars,-4} {Frames,-7} {Seconds,-8:F2} {CauseText()}").TrimEnd();
+            $"{Level,-9} {result,-7} {Score,-7} {Stars}/{PromisedStars,-4} {Frames,-7} {Seconds,-8:F2} {Tries,-6} {CauseText()}").TrimEnd();
     }
 
     public string CauseText() => Cause switch

@@ -20,7 +20,11 @@ public enum ThingKind : byte
     Rail,
 }
 
-/// <summary>A thing in view: what it is, the box its pictures cover, and how it moved since the last frame.</summary>
+/// <summary>
+/// A thing in view: what it is, the box its pictures cover, and how it moved since the last frame. A thing
+/// that crosses the road turns back where a crossing thing was last seen to turn: its edge then reached
+/// <see cref="TurnBound"/> from the middle (NaN until one has been seen to turn).
+/// </summary>
 public readonly record struct Thing(ThingKind Kind, Box Box, Vector2 Velocity, float TurnBound);
 
 /// <summary>
@@ -39,7 +43,8 @@ public sealed class RoadSight
     private readonly List<Thing> _things = new();
     private Dictionary<SceneObject, Vector2> _seen = new();
     private Dictionary<SceneObject, Vector2> _seenBefore = new();
-    private readonly Dictionary<SceneObject, float> _turnBounds = new();
+    private readonly Dictionary<SceneObject, float> _lastSideways = new();
+    private float _turnBound = float.NaN;
     private readonly Vector2[] _kindVelocity = new Vector2[Enum.GetValues<ThingKind>().Length];
     private readonly Vector2[] _kindVelocitySum = new Vector2[Enum.GetValues<ThingKind>().Length];
     private readonly int[] _kindCount = new int[Enum.GetValues<ThingKind>().Length];
@@ -122,7 +127,7 @@ public sealed class RoadSight
                 // First seen this frame: it moves as the last things of its kind did.
                 velocity = _kindVelocity[(int)kind];
             }
-            _things.Add(new Thing(kind, box, velocity, TurnBound(_roots[i], box)));
+            _things.Add(new Thing(kind, box, velocity, _turnBound));
         }
         for (int k = 0; k < _kindCount.Length; k++)
             if (_kindCount[k] > 0) _kindVelocity[k] = _kindVelocitySum[k] / _kindCount[k];
@@ -151,23 +156,21 @@ public sealed class RoadSight
         for (int i = 0; i < children.Count; i++) Visit(children[i], thing);
     }
 
-    // Where a patrolling thing turned back, seen from its sideways motion changing sign.
+    /// <summary>Sideways speeds below this are drift (a bumped car slowing), not crossing.</summary>
+    public const float CrossingSpeed = 0.3f;
+
+    // Where a crossing thing turned back, seen from its sideways motion changing sign.
     private void NoteTurn(SceneObject root, Box box, Vector2 before, Vector2 velocity)
     {
-        if (!_turnBounds.TryGetValue(root, out float bound)) bound = float.NaN;
-        float previousVx = _lastVx.TryGetValue(root, out float vx) ? vx : 0f;
-        if (previousVx != 0f && velocity.X != 0f && MathF.Sign(previousVx) != MathF.Sign(velocity.X))
+        if (MathF.Abs(velocity.X) < CrossingSpeed)
         {
-            float reached = MathF.Abs(before.X) + box.HalfWidth;
-            _turnBounds[root] = float.IsNaN(bound) ? reached : MathF.Min(bound, reached);
+            _lastSideways.Remove(root);
+            return;
         }
-        if (velocity.X != 0f) _lastVx[root] = velocity.X;
+        if (_lastSideways.TryGetValue(root, out float previous) && MathF.Sign(previous) != MathF.Sign(velocity.X))
+            _turnBound = MathF.Abs(before.X) + box.HalfWidth;
+        _lastSideways[root] = velocity.X;
     }
-
-    private readonly Dictionary<SceneObject, float> _lastVx = new();
-
-    private float TurnBound(SceneObject root, Box box) =>
-        _turnBounds.TryGetValue(root, out float bound) ? bound : MathF.Max(RoadRight, -RoadLeft);
 
     private static Box PictureBox(SceneObject obj, Vector2 size)
     {

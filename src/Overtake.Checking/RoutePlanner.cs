@@ -26,6 +26,7 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
     private const int ThenEvery = 2;
     private const int MaxWindows = 64;
 
+
     private static readonly int[] TurnSteps = [3, 6, 10];
 
     // Per step: for a car centred in each cell, the worst it would meet (wreck, traffic or near miss).
@@ -35,7 +36,7 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
     private readonly List<float> _targets = new();
     private readonly List<(float Cost, int Index)> _singles = new();
     private Leg[] _legs = [];
-    private float _roadLeft, _roadRight;
+    private float _roadLeft, _roadRight, _roadEdge;
     private int _cells;
 
     /// <summary>The wanted x of the last plan, and the x it turns to later (the same for a one-leg route).</summary>
@@ -53,6 +54,7 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
         float halfWidth = carBox.HalfWidth;
         _roadLeft = sight.RoadLeft + halfWidth;
         _roadRight = sight.RoadRight - halfWidth;
+        _roadEdge = MathF.Max(sight.RoadRight, -sight.RoadLeft);
         MapHazards(sight, carBox);
 
         _targets.Clear();
@@ -197,7 +199,7 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
         for (int step = 1; step <= Steps; step++)
         {
             // The box it sweeps over the step, so that a fast thing cannot jump over the car between steps.
-            var swept = At(thing, seen, (step - 0.5f) * StepSeconds).Union(At(thing, seen, step * StepSeconds));
+            var swept = At(thing, seen, (step - 1) * StepSeconds).Union(At(thing, seen, step * StepSeconds));
             if (swept.Top + _style.NearMiss < car.Bottom || swept.Bottom - _style.NearMiss > car.Top) continue;
             bool level = swept.Top > car.Bottom && swept.Bottom < car.Top;
             Mark(step, swept.Left - car.HalfWidth - _style.NearMiss, swept.Right + car.HalfWidth + _style.NearMiss, _style.NearMissCost);
@@ -230,24 +232,23 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
         if (first > 0 && left < right && windows.Count < MaxWindows) windows.Add(new Window(first, last, left, right));
     }
 
-    // Where a thing will be: on at the speed it was seen, turning back where it was seen to turn.
-    private static Box At(Thing thing, Box box, float seconds)
+    // Where a thing will be: on at the speed it was seen, a crossing thing turning back where one was seen
+    // to turn, or else at the rail. (Fearing that it might turn anywhere blocks so much road that the
+    // driver does worse.)
+    private Box At(Thing thing, Box box, float seconds)
     {
         float dx = thing.Velocity.X * seconds, dy = thing.Velocity.Y * seconds;
-        if (dx != 0f)
+        if (MathF.Abs(thing.Velocity.X) < RoadSight.CrossingSpeed) return box.Moved(dx, dy);
+        float bound = (float.IsNaN(thing.TurnBound) ? _roadEdge : thing.TurnBound) - box.HalfWidth;
+        float x = box.CentreX + dx;
+        if (bound > 0f)
         {
-            float bound = thing.TurnBound - box.HalfWidth;
-            float x = box.CentreX + dx;
-            if (bound > 0f)
-            {
-                // Reflect off ±bound as often as needed.
-                float span = 4f * bound;
-                float u = ((x + bound) % span + span) % span;
-                x = (u <= 2f * bound ? u : span - u) - bound;
-            }
-            dx = x - box.CentreX;
+            // Reflect off ±bound as often as needed.
+            float span = 4f * bound;
+            float u = ((x + bound) % span + span) % span;
+            x = (u <= 2f * bound ? u : span - u) - bound;
         }
-        return box.Moved(dx, dy);
+        return box.Moved(x - box.CentreX, dy);
     }
 
     private readonly record struct Window(int FirstStep, int LastStep, float Left, float Right);
@@ -260,6 +261,21 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
 public sealed record DrivingStyle
 {
     public static readonly DrivingStyle Default = new();
+
+    /// <summary>
+    /// The drivers the checker tries a level with, in turn: where one is caught out on a seed, another
+    /// temper often is not. Each plays from what it sees alone; none remembers another's run.
+    /// </summary>
+    public static readonly IReadOnlyList<DrivingStyle> Drivers =
+    [
+        Default,
+        // Keeps further from traffic and enemies.
+        Default with { NearMiss = 0.15f },
+        // Grazes traffic and trusts the far end of its routes more.
+        Default with { NearMissCost = 60f, Doubt = 0.2f },
+        // Waits for pickups in the middle of the road.
+        Default with { CentreCost = 100f },
+    ];
 
     /// <summary>The cost of touching traffic in a step: a bump costs points and shoves the car.</summary>
     public float TrafficCost { get; init; } = 60_000f;

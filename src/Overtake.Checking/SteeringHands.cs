@@ -1,22 +1,58 @@
 using System.Numerics;
-using Overtake.Content.Controls;
+using Overtake.Checking.Hands;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
 
 namespace Overtake.Checking;
 
 /// <summary>The player's car as a driver sees it: where it is across the road and how fast it goes sideways.</summary>
 public readonly record struct CarState(float X, float Velocity);
 
-/// <summary>The screen a hand works on: its size and the camera that maps the road onto it.</summary>
-public readonly record struct ScreenView(ScreenSize Size, Camera? Camera)
+/// <summary>The screen a hand works on: its size, the camera that maps the road onto it, and the buttons on it.</summary>
+public readonly record struct ScreenView(ScreenSize Size, Camera? Camera, Scene? Scene)
 {
-    /// <summary>The screen point, in pixels, over a point of the road.</summary>
-    public Vector2 ToScreen(float worldX, float worldY)
+    /// <summary>The screen x, in pixels, over a point of the road.</summary>
+    public float ScreenX(float worldX)
     {
-        if (Camera == null) return new Vector2(Size.Width * 0.5f, Size.Height * 0.5f);
-        var p = Camera.WorldToScreenPoint(new Vector3(worldX, worldY, 0f));
-        return new Vector2(p.X, p.Y);
+        if (Camera == null) return Size.Width * 0.5f;
+        return Camera.WorldToScreenPoint(new Vector3(worldX, Camera.Object.Position.Y, 0f)).X;
+    }
+
+    /// <summary>The middle of the screen's height, where a finger covers no button.</summary>
+    public float MiddleY => Size.Height * 0.5f;
+
+    /// <summary>The screen point of a shown button whose caption reads <paramref name="caption"/>, or null.</summary>
+    public Vector2? Button(string caption)
+    {
+        if (Scene == null) return null;
+        var roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].GetComponent<Canvas>() == null) continue;
+            var found = FindButton(roots[i], caption);
+            if (found != null) return Canvas.CanvasToScreen(found.Centre, Size);
+        }
+        return null;
+    }
+
+    private static Button? FindButton(SceneObject obj, string caption)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } button)
+        {
+            var children = obj.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].GetComponent<TextLabel>() is { } label && label.Text == caption) return button;
+        }
+        var all = obj.Children;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var found = FindButton(all[i], caption);
+            if (found != null) return found;
+        }
+        return null;
     }
 }
 
@@ -42,109 +78,18 @@ public static class SteeringHands
 {
     private static readonly Dictionary<string, Func<ISteeringHand>> ByWord = new(StringComparer.Ordinal)
     {
-        [ControlRecipes.TouchHalves.Word] = () => new TouchHalvesHand(),
+        ["touch-halves"] = () => new TouchHalvesHand(),
+        ["drag"] = () => new DragHand(),
+        ["joystick"] = () => new JoystickHand(),
+        ["axes"] = () => new AxesHand(),
+        ["switchable-drag"] = () => new SwitchableDragHand(),
     };
 
-    public static bool Knows(SteeringRecipe steering) => ByWord.ContainsKey(steering.Word);
+    public static bool Knows(string steering) => ByWord.ContainsKey(steering);
 
     /// <exception cref="InvalidOperationException">No hand works that scheme yet.</exception>
-    public static ISteeringHand For(SteeringRecipe steering) =>
-        ByWord.TryGetValue(steering.Word, out var make)
+    public static ISteeringHand For(string steering) =>
+        ByWord.TryGetValue(steering, out var make)
             ? make()
-            : throw new InvalidOperationException($"The level checker has no hand for the steering '{steering.Word}'.");
-}
-
-/// <summary>
-/// One finger on the left or the right half of the screen, or none: each pushes the car that way and it
-/// drifts on by its own momentum. The hand learns the push and the drag from the car's answers and steers
-/// for a speed that shrinks as the car nears the wanted x.
-/// </summary>
-public sealed class TouchHalvesHand : ISteeringHand
-{
-    private const float FrameSeconds = 1f / 60f;
-    private const float Gain = 2.6f;
-    private const float Deadband = 0.12f;
-    private const int Window = 6;
-    private const float PriorWeight = 8f;
-    private const float PriorPush = 4f, PriorDrag = 1.5f;
-
-    private readonly float[] _velocities = new float[Window + 1];
-    private readonly int[] _pushes = new int[Window + 1];
-    private int _frames;
-    private int _push;
-    private float _suu = PriorWeight, _suv, _svv = PriorWeight, _suy = PriorWeight * PriorPush, _svy = -PriorWeight * PriorDrag;
-
-    /// <summary>The sideways acceleration a held finger gives, in world units per second squared, as learned.</summary>
-    public float Push { get; private set; } = PriorPush;
-
-    /// <summary>How fast the car's sideways speed dies away by itself, per second, as learned.</summary>
-    public float Drag { get; private set; } = PriorDrag;
-
-    public void Observe(CarState car)
-    {
-        int slot = _frames % (Window + 1);
-        _velocities[slot] = car.Velocity;
-        _pushes[slot] = _push;
-        _frames++;
-        if (_frames > Window) Learn(slot);
-    }
-
-    public CarState Predict(CarState car, float wantedX, float seconds)
-    {
-        // Two frames at a time: close enough for a plan, and half the work.
-        const float step = 2f * FrameSeconds;
-        float x = car.X, v = car.Velocity;
-        for (float t = 0f; t < seconds - 1e-4f; t += step)
-        {
-            int u = Decide(x, v, wantedX);
-            v += (Push * u - Drag * v) * step;
-            x += v * step;
-        }
-        return new CarState(x, v);
-    }
-
-    public void Steer(CarState car, float wantedX, ScreenView screen, InputFrame input)
-    {
-        _push = Decide(car.X, car.Velocity, wantedX);
-        if (_push == 0) return;
-        float x = screen.Size.Width * (_push > 0 ? 0.75f : 0.25f);
-        input.AddTouch(x, screen.Size.Height * 0.3f, TouchPhase.Stationary, fingerId: 0);
-    }
-
-    private int Decide(float x, float v, float wantedX)
-    {
-        float cap = 0.9f * Push / Drag;
-        float wantedV = Math.Clamp(Gain * (wantedX - x), -cap, cap);
-        if (v < wantedV - Deadband) return 1;
-        if (v > wantedV + Deadband) return -1;
-        return 0;
-    }
-
-    // Fits dv/dt = push × finger − drag × v over the last window of frames.
-    private void Learn(int newest)
-    {
-        int oldest = (newest + 1) % (Window + 1);
-        float dvdt = (_velocities[newest] - _velocities[oldest]) / (Window * FrameSeconds);
-        float u = 0f, v = 0f;
-        for (int i = 0; i <= Window; i++)
-        {
-            v += _velocities[i];
-            if (i != newest) u += _pushes[i];
-        }
-        u /= Window;
-        v /= Window + 1;
-        // A bump by traffic is not the car's own answer.
-        if (MathF.Abs(dvdt - (Push * u - Drag * v)) > 2f * Push + 2f) return;
-        _suu += u * u;
-        _suv += u * v;
-        _svv += v * v;
-        _suy += u * dvdt;
-        _svy += v * dvdt;
-        float det = _suu * _svv - _suv * _suv;
-        if (det < 1e-4f) return;
-        float a = (_suy * _svv - _suv * _svy) / det;
-        float b = (_suu * _svy - _suv * _suy) / det;
-        Push = Math.Clamp(a, 0.5f, 100f);
-        Drag = Math.Clamp(-b, 0.05f, 20f);
-    }
+            : throw new InvalidOperationException($"The level checker has no hand for the steering '{steering}'.");
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Checking;
+using Overtake.Checking.Hands;
 using Overtake.Content.Art;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;
@@ -36,7 +37,7 @@ public class LevelCheckerTests
             LevelRecipe.Build(scene, row);
             BuildWall(scene, LevelRecipe.CarStartY + wallAt, LevelRecipe.StepPerFrame(row.RoadSpeed));
         });
-        var level = new CheckedLevel(row.Level, scenes, row.Steering, row.PromisedStars, FrameLimit: 60 * 60);
+        var level = new CheckedLevel(row.Level, scenes, row.Steering.Word, HasGun: false, row.PromisedStars, FrameLimit: 60 * 60);
 
         var report = LevelChecker.Check(level);
 
@@ -68,7 +69,7 @@ public class LevelCheckerTests
     {
         var row = ShortLevel();
 
-        var report = LevelChecker.Check(CheckedLevel.From(row), hand: new RightOnlyHand());
+        var report = LevelChecker.Play(CheckedLevel.From(row), LevelChecker.DefaultSeed, new RightOnlyHand());
 
         Assert.False(report.Won, report.Row());
         Assert.Equal(LossCause.Rail, report.Cause);
@@ -88,7 +89,7 @@ public class LevelCheckerTests
     [Fact]
     public void Every_steering_scheme_of_the_table_has_a_hand()
     {
-        Assert.All(ControlRecipes.Steering, steering => Assert.True(SteeringHands.Knows(steering), $"no hand for '{steering.Word}'"));
+        Assert.All(ControlRecipes.Steering, steering => Assert.True(SteeringHands.Knows(steering.Word), $"no hand for '{steering.Word}'"));
     }
 
     [Fact]
@@ -108,7 +109,7 @@ public class LevelCheckerTests
             hand.Observe(car);
             input.Clear();
             // Back and forth across the middle lane, away from the rails and the traffic of the first seconds.
-            hand.Steer(car, frame / 60 % 2 == 0 ? 1.2f : -1.2f, new ScreenView(fixture.Game.Screen, fixture.Game.MainCamera), input);
+            hand.Steer(car, frame / 60 % 2 == 0 ? 1.2f : -1.2f, new ScreenView(fixture.Game.Screen, fixture.Game.MainCamera, fixture.Scene), input);
             fixture.Game.Step(1f / 60f, input);
         }
 
