@@ -25,7 +25,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
         Assert.False(File.Exists(log));
         Assert.Equal(3, lines.Length);
         Assert.StartsWith("level ", lines[0]);
-        Assert.Matches(@"^level1 +won +\d+ +3/3 +\d+ +\d+\.\d\d$", lines[1]);
+        Assert.Matches(@"^level1 +won +\d+ +3/3 +\d+ +\d+\.\d\d +1$", lines[1]);
         Assert.StartsWith("1 of 1 levels won with their stars (seed 1)", lines[2]);
     }
 
