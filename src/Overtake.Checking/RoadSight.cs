@@ -34,6 +34,9 @@ public readonly record struct Thing(ThingKind Kind, Box Box, Vector2 Velocity, f
 /// </summary>
 public sealed class RoadSight
 {
+    /// <summary>Sideways speeds below this are drift (a bumped car slowing), not crossing.</summary>
+    public const float CrossingSpeed = 0.3f;
+
     private const float DefaultRoadHalfWidth = 2.5f;
 
     private readonly List<SceneObject> _roots = new();
@@ -155,9 +158,6 @@ public sealed class RoadSight
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i], thing);
     }
-
-    /// <summary>Sideways speeds below this are drift (a bumped car slowing), not crossing.</summary>
-    public const float CrossingSpeed = 0.3f;
 
     // Where a crossing thing turned back, seen from its sideways motion changing sign.
     private void NoteTurn(SceneObject root, Box box, Vector2 before, Vector2 velocity)

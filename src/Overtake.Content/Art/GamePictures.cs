@@ -32,6 +32,7 @@ public static class GamePictures
         RoadPictures.AddTo(library);
         MenuPictures.AddTo(library);
         SettingsPictures.AddTo(library);
+        ControlPictures.AddTo(library);
         return library;
     }
 

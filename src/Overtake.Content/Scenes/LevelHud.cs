@@ -152,7 +152,7 @@ public static class LevelHud
     }
 
     /// <summary>A full-screen dimmed backdrop that blocks the HUD beneath, holding a framed panel with a title.</summary>
-    private static SceneObject PanelRoot(SceneObject canvas, string name, string title, Engine.Rendering.Color4 titleColour)
+    internal static SceneObject PanelRoot(SceneObject canvas, string name, string title, Engine.Rendering.Color4 titleColour)
     {
         var root = UiBuilder.Group(canvas, name, Vector2.Zero);
         UiBuilder.Image(root, name + "Backdrop", Vector2.Zero, new Vector2(1080f, 1920f), Palette.Backdrop, blocksPointer: true);

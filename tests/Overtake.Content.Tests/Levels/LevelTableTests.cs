@@ -72,8 +72,8 @@ public class LevelTableTests
         "Level 'level9' in the level table has '3.4' for 'lane1Interval', which must be at least 9.2, so that two cars of the lane leave a gap of 2.8 at this roadSpeed and trafficSpeed.")]
     [InlineData("enemyInterval=4.4",
         "Level 'level9' in the level table has '4.4' for 'enemyInterval', which must be at least 4.43, so that two enemies leave a gap of 2.8 at this roadSpeed, trafficSpeed and enemySpeed.")]
-    [InlineData("steering=tilt", "Level 'level9' in the level table has 'tilt' for 'steering', which must be touch-halves.")]
-    [InlineData("gun=laser", "Level 'level9' in the level table has 'laser' for 'gun', which must be none.")]
+    [InlineData("steering=tilt", "Level 'level9' in the level table has 'tilt' for 'steering', which must be one of touch-halves, drag, joystick, axes, switchable-drag.")]
+    [InlineData("gun=laser", "Level 'level9' in the level table has 'laser' for 'gun', which must be one of none, gun.")]
     public void A_row_that_is_not_fair_is_one_sentence_naming_the_level_and_the_column(string change, string message)
     {
         int equals = change.IndexOf('=');

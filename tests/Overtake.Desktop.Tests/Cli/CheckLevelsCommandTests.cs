@@ -1,3 +1,5 @@
+using Overtake.Engine.Storage;
+
 namespace Overtake.Desktop.Tests.Cli;
 
 public sealed class CheckLevelsCommandTests : IDisposable
@@ -7,13 +9,15 @@ public sealed class CheckLevelsCommandTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Check_levels_prints_a_row_for_the_level_without_starting_a_game_or_writing_a_log()
+    public void Check_levels_prints_a_row_for_the_level_beside_a_game_that_holds_the_data_folder_and_writes_no_log()
     {
         string log = Path.Combine(_folder, "overtake.log");
+        string data = Path.Combine(_folder, "data");
         var output = new StringWriter();
         bool launched = false;
+        using var playing = DataFolderLock.Acquire(data);
 
-        int code = Program.Run(["check-levels", "--level", "1", "--seed", "1"], output, TextWriter.Null, log, (_, _, _) =>
+        int code = Program.Run(["check-levels", "--level", "1", "--seed", "1"], output, TextWriter.Null, log, data, (_, _, _) =>
         {
             launched = true;
             return 0;
@@ -23,6 +27,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
         Assert.Equal(0, code);
         Assert.False(launched);
         Assert.False(File.Exists(log));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(data).Select(Path.GetFileName));
         Assert.Equal(3, lines.Length);
         Assert.StartsWith("level ", lines[0]);
         Assert.Matches(@"^level1 +won +\d+ +3/3 +\d+ +\d+\.\d\d +1$", lines[1]);
@@ -37,7 +42,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
     {
         var error = new StringWriter();
 
-        int code = Program.Run(["check-levels", .. args.Split(',')], TextWriter.Null, error, Path.Combine(_folder, "overtake.log"), (_, _, _) => 0);
+        int code = Program.Run(["check-levels", .. args.Split(',')], TextWriter.Null, error, Path.Combine(_folder, "overtake.log"), _folder, (_, _, _) => 0);
 
         Assert.Equal(2, code);
         Assert.StartsWith(sentence, error.ToString().Trim());
