@@ -31,7 +31,7 @@ public class HandTests
     {
         var fixture = new SceneFixture(scene =>
         {
-            Camera(scene);
+            RoadCamera(scene);
             var canvas = UiBuilder.Canvas(scene, "Controls");
             UiBuilder.Button(canvas, "SteerOn", new Vector2(-290f, -820f), new Vector2(400f, 150f), SwitchableDragHand.SwitchOn, "");
         });
@@ -76,7 +76,7 @@ public class HandTests
 
     private static (ScreenSize Screen, InputFrame Input) SteerOnce(ISteeringHand hand, float wantedX)
     {
-        var fixture = new SceneFixture(Camera);
+        var fixture = new SceneFixture(RoadCamera);
         fixture.Step();
         var input = new InputFrame();
         hand.Observe(new CarState(0f, 0f));
@@ -95,7 +95,8 @@ public class HandTests
         return "something else";
     }
 
-    private static void Camera(Scene scene)
+    /// <summary>A level's camera: ten units of road high, at the origin.</summary>
+    internal static void RoadCamera(Scene scene)
     {
         var eye = scene.CreateObject("Camera");
         eye.LocalPosition = new Vector3(0f, 0f, -10f);

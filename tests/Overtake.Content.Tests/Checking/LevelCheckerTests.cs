@@ -122,9 +122,7 @@ public class LevelCheckerTests
     {
         var fixture = new Game.Tests.Support.SceneFixture(scene =>
         {
-            var eye = scene.CreateObject("Camera");
-            eye.LocalPosition = new Vector3(0f, 0f, -10f);
-            eye.AddComponent<Camera>().OrthographicSize = 5f;
+            HandTests.RoadCamera(scene);
             Picture(scene, "Traffic", Tags.Lane1, new Vector3(-1f, 2f, 0f), withLook: true).AddComponent<ItemMover>().Step = -0.05f;
             Picture(scene, "AboveTheView", Tags.Enemy, new Vector3(0f, 7f, 0f));
             Picture(scene, "Gem", Tags.Bonus, new Vector3(1f, 0f, 0f));
