@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Overtake.Checking.Hands;
 using Overtake.Content;
 using Overtake.Content.Controls;
-using Overtake.Checking.Hands;
 using Overtake.Content.Levels;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
