@@ -144,7 +144,7 @@ public static class LevelChecker
             if (lost)
             {
                 if (_crashFrame > 0) (cause, causeFrame) = (_crashCause, _crashFrame);
-                else if (_hud!.EndScore == 0) (cause, causeFrame) = (LossCause.NoPoints, _finishFrame > 0 ? _finishFrame : Frames);
+                else if (Overtake.Game.Core.LevelRun.StarsFor(_hud!.EndScore) == 0) (cause, causeFrame) = (LossCause.NoPoints, _finishFrame > 0 ? _finishFrame : Frames);
             }
             else if (!won)
             {

@@ -13,7 +13,7 @@ public enum LossCause : byte
     /// <summary>The car crashed into an enemy.</summary>
     Enemy,
 
-    /// <summary>The car reached the finish with no points.</summary>
+    /// <summary>The car reached the finish with too few points for a star.</summary>
     NoPoints,
 
     /// <summary>No end panel showed within the time the level can take.</summary>
