@@ -78,4 +78,7 @@ public sealed record LevelRow
 
     /// <summary>Sideways speed of the patrolling enemy, world units per second.</summary>
     public required float PatrolSpeed { get; init; }
+
+    /// <summary>The stars a good driver earns here; the level checker holds the level to it.</summary>
+    public required int PromisedStars { get; init; }
 }

@@ -35,6 +35,11 @@ public static class LevelRecipe
     /// <summary>Where spawners stand: just above the top of the view.</summary>
     public const float SpawnY = 7f;
 
+    public const float GemSpawnY = SpawnY + 1f;
+    public const float EnemySpawnY = SpawnY + 2f;
+
+    public static readonly Vector2 PlayerCarSize = new(0.8f, 1.4f);
+
     /// <summary>Half the height of the view in world units; the camera stands at the origin.</summary>
     public const float ViewHalfHeight = ViewHeight / 2f;
 
@@ -137,7 +142,7 @@ public static class LevelRecipe
 
     private static SceneObject BuildPlayerCar(Scene scene, LevelRow level)
     {
-        var size = new Vector2(0.8f, 1.4f);
+        var size = PlayerCarSize;
         var car = scene.CreateObject("PlayerCar");
         car.Tag = Tags.Player;
         car.LocalPosition = new Vector3(0f, CarStartY, 0f);
@@ -225,7 +230,7 @@ public static class LevelRecipe
     private static void BuildEnemySpawner(Scene scene, LevelRow level)
     {
         var obj = scene.CreateObject("EnemySpawner");
-        obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), SpawnY + 2f, 0f);
+        obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), EnemySpawnY, 0f);
         var spawner = obj.AddComponent<EnemySpawner>();
         spawner.Interval = level.EnemyInterval;
         var shot = level.Gun.ArmsEnemies ? ControlTemplates.OilShot(StepPerFrame(OilShotSpeed), randomEmitter: false) : null;
@@ -235,7 +240,7 @@ public static class LevelRecipe
     private static void BuildGemSpawner(Scene scene, LevelRow level, float roadStep)
     {
         var obj = scene.CreateObject("GemSpawner");
-        obj.LocalPosition = new Vector3(0f, SpawnY + 1f, 0f);
+        obj.LocalPosition = new Vector3(0f, GemSpawnY, 0f);
         var spawner = obj.AddComponent<GemSpawner>();
         spawner.Interval = level.GemInterval;
         spawner.ScatterHalfWidth = level.GemSpread;

@@ -21,6 +21,7 @@ public static class RoadTemplates
 {
 
     public static readonly Vector2 TrafficSize = new(0.8f, 1.4f);
+    public static readonly Vector2 LongTrafficSize = new(0.8f, 1.8f);
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 
@@ -57,7 +58,7 @@ public static class RoadTemplates
         for (int i = 0; i < TrafficPictures.Length; i++)
         {
             string picture = TrafficPictures[i];
-            var size = picture == RoadPictures.Traffic4 ? new Vector2(TrafficSize.X, 1.8f) : TrafficSize;
+            var size = picture == RoadPictures.Traffic4 ? LongTrafficSize : TrafficSize;
             cars.Add(new Template($"Traffic{lane}.{i + 1}", root =>
             {
                 root.Tag = Tags.Lane(lane);
