@@ -32,6 +32,8 @@ public static class GamePictures
         RoadPictures.AddTo(library);
         MenuPictures.AddTo(library);
         SettingsPictures.AddTo(library);
+        ControlPictures.AddTo(library);
+        UnlockPictures.AddTo(library);
         return library;
     }
 

@@ -21,6 +21,7 @@ public static class RoadTemplates
 {
 
     public static readonly Vector2 TrafficSize = new(0.8f, 1.4f);
+    public static readonly Vector2 LongTrafficSize = new(0.8f, 1.8f);
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 
@@ -57,7 +58,7 @@ public static class RoadTemplates
         for (int i = 0; i < TrafficPictures.Length; i++)
         {
             string picture = TrafficPictures[i];
-            var size = picture == RoadPictures.Traffic4 ? new Vector2(TrafficSize.X, 1.8f) : TrafficSize;
+            var size = picture == RoadPictures.Traffic4 ? LongTrafficSize : TrafficSize;
             cars.Add(new Template($"Traffic{lane}.{i + 1}", root =>
             {
                 root.Tag = Tags.Lane(lane);
@@ -79,9 +80,10 @@ public static class RoadTemplates
 
     /// <summary>
     /// The two enemy cars of a lane: touching one wrecks the player's car. Each carries a sensor with the
-    /// lane's tag, so the lane's gate holds its traffic while an enemy passes the spawn point.
+    /// lane's tag, so the lane's gate holds its traffic while an enemy passes the spawn point. Given a
+    /// <paramref name="shot"/>, each fires it ahead now and then.
     /// </summary>
-    public static List<Template> EnemyCars(int lane, float step)
+    public static List<Template> EnemyCars(int lane, float step, Template? shot = null)
     {
         var cars = new List<Template>(EnemyPictures.Length);
         for (int i = 0; i < EnemyPictures.Length; i++)
@@ -97,6 +99,7 @@ public static class RoadTemplates
                 var sensor = root.Scene.CreateObject("LaneSensor", root);
                 sensor.Tag = Tags.Lane(lane);
                 SpawnFrame.Plain.AddMovingBody(sensor, EnemySize, mass: 0.05f, trigger: true).Size = EnemyFrame.ColliderSize(EnemySize);
+                if (shot != null) ControlTemplates.ArmOnTimer(root, EnemyFrame, shot);
             }));
         }
         return cars;
@@ -204,9 +207,9 @@ public static class RoadTemplates
 
     /// <summary>
     /// A patrolling enemy that crosses the road between its two wall triggers while the pair flows down
-    /// with the road.
+    /// with the road. Given a <paramref name="shot"/>, it fires it ahead at random.
     /// </summary>
-    public static Template Patrol(float halfWidth, float sideSpeed, float step) => new("Patrol", root =>
+    public static Template Patrol(float halfWidth, float sideSpeed, float step, Template? shot = null) => new("Patrol", root =>
     {
         root.AddComponent<ItemMover>().Step = step;
         Wall(root, "RightWall", Tags.RightWall, halfWidth);
@@ -224,6 +227,7 @@ public static class RoadTemplates
         sprite.Size = size / PatrolScale;
         sprite.SortingOrder = 3;
         enemy.AddComponent<PatrollingEnemy>().SideSpeed = sideSpeed;
+        if (shot != null) ControlTemplates.ArmAtRandom(enemy, frame, shot);
     });
 
     private static void Wall(SceneObject parent, string name, string tag, float x)

@@ -284,7 +284,7 @@ public sealed class DesktopHost : IDisposable
     {
         var game = Game;
         game.Screen = Layout.ViewSize;
-        _mapper.Map(_raw, Layout, _frame);
+        _mapper.Map(_raw, Layout, _frame, game.Scene);
         game.Step(FrameClock.FrameSeconds, _frame);
         _audio!.Update(game.Audio);
     }

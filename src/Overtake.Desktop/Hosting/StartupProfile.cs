@@ -12,12 +12,17 @@ public static class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    // Command lines that print and exit: their short runs would replace the game's profile with theirs.
+    // Options that print and exit.
     private static readonly string[] PrintOnly = ["--help", "-h", "-?", "/?", "/h", "--version"];
 
-    /// <summary>Starts recording (and playing back the last recording) unless the command line only prints.</summary>
+    /// <summary>
+    /// Starts recording (and playing back the last recording) when the command line starts the game: not
+    /// when it only prints, nor for a tool's command (its first word), which would replace the game's
+    /// profile with its own.
+    /// </summary>
     public static bool Begin(IReadOnlyList<string> args, string folder)
     {
+        if (args.Count > 0 && !args[0].StartsWith('-')) return false;
         for (int i = 0; i < args.Count; i++)
             if (Array.IndexOf(PrintOnly, args[i]) >= 0) return false;
         try

@@ -10,15 +10,16 @@ public sealed class StartupProfileTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData("--help")]
+    [InlineData("--scene", "level1", "--help")]
     [InlineData("-h")]
     [InlineData("-?")]
-    [InlineData("--version")]
-    public void A_command_line_that_only_prints_leaves_the_games_profile_alone(string arg)
+    [InlineData("--mute", "--version")]
+    [InlineData("check-levels", "--level", "3")]
+    public void A_command_line_that_does_not_start_the_game_leaves_its_profile_alone(params string[] args)
     {
         string cache = Path.Combine(_folder, "cache");
 
-        Assert.False(StartupProfile.Begin(["--scene", "level1", arg], cache));
+        Assert.False(StartupProfile.Begin(args, cache));
         Assert.False(Directory.Exists(cache));
     }
 
