@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using Overtake.Desktop.Hosting;
 
 namespace Overtake.Desktop.Tests.Window;
 
@@ -55,6 +56,27 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
         Assert.Equal(540, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
         Assert.Equal(960, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
         Assert.True(File.Exists(Path.Combine(_folder, "state", "overtake", "overtake.log")), "no log was written");
+    }
+
+    [SkippableTheory]
+    [InlineData("damaged")]
+    [InlineData("cut short")]
+    public void A_start_up_profile_that_cannot_be_read_is_ignored_and_written_afresh(string fault)
+    {
+        WindowGate.Require(window);
+        // A profile the game wrote, then damaged or cut short; the runtime must never trust it.
+        string profile = Path.Combine(_folder, "cache", "overtake", StartupProfile.FileName);
+        var (first, _, firstError) = RunGame(window.DisplayName, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs1"));
+        Assert.True(first == 0, $"exit code {first}: {firstError}");
+        byte[] written = File.ReadAllBytes(profile);
+        byte[] bad = fault == "damaged" ? written.Select((b, i) => (byte)(b ^ (i * 37 + 11))).ToArray() : written[..(written.Length / 3)];
+        File.WriteAllBytes(profile, bad);
+
+        var (code, _, error) = RunGame(window.DisplayName, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs2"));
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Equal("", error);
+        Assert.NotEqual(bad, File.ReadAllBytes(profile));
     }
 
     [SkippableFact]
