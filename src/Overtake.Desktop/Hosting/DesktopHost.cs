@@ -117,8 +117,7 @@ public sealed class DesktopHost : IDisposable
         _world = new WorldRenderer(_textures);
         _canvases = new CanvasRenderer(_textures, _fonts);
         _audio = AudioOutput.Open(sounds.GetAwaiter().GetResult(), _log, _options.Mute);
-        _log.LogInformation("Window open at {Width} × {Height}; {Pictures} pictures being painted.",
-            Layout.WindowWidth, Layout.WindowHeight, pictures.Count);
+        _log.LogInformation("Window open at {Width} × {Height}.", Layout.WindowWidth, Layout.WindowHeight);
     }
 
     private static int MonitorRate()
