@@ -92,8 +92,7 @@ public sealed class DesktopHost : IDisposable
         RaylibLog.Attach(_loggers.CreateLogger("raylib"));
         // Pictures, glyphs and sounds are made on worker threads while the window opens; the main thread
         // only hands them to the GPU and the audio device.
-        var pictures = _options.Pictures ?? GameContent.CreatePictures();
-        _textures = SpriteTextures.Start(pictures, _uploader, _log);
+        _textures = SpriteTextures.Start(() => _options.Pictures ?? GameContent.CreatePictures(), _uploader, _log);
         _fonts = FontSet.Start(_log);
         var sounds = _options.Sounds is { } given ? Task.FromResult(given) : Task.Run(GameContent.CreateSounds);
         // So is the store, for the first game to take.

@@ -39,51 +39,50 @@ public sealed class SpriteTextures : IDisposable
     // the window opening beside them.
     private static readonly int DefaultWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
-    private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
-    private readonly Entry[] _entries;
     private readonly ITextureUploader _uploader;
     private readonly ILogger _log;
     private readonly bool _mipmaps;
     private readonly Func<Picture, bool, PaintedPicture> _paint;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _painting;
+
+    // Listed by the worker that makes the library, before _listed is set; read-only after that.
+    private Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    private Entry[] _entries = [];
+    private volatile bool _listed;
+
     private int _nextToPaint = -1;
     private int _unsettled;
     private bool _disposed;
 
-    private SpriteTextures(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers, Func<Picture, bool, PaintedPicture> paint)
+    private SpriteTextures(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers, Func<Picture, bool, PaintedPicture> paint)
     {
         _uploader = uploader;
         _log = log;
         _mipmaps = mipmaps;
         _paint = paint;
-        var entries = new List<Entry>(pictures.Count);
-        foreach (var (name, picture) in pictures.All)
-        {
-            var entry = new Entry(name, picture);
-            entries.Add(entry);
-            _byName.Add(name, entry);
-        }
-        _entries = entries.ToArray();
-        _unsettled = _entries.Length;
-        _painting = StartPainting(Math.Clamp(workers, 1, Math.Max(1, _entries.Length)));
+        _painting = Task.Run(() => PaintAll(pictures, workers));
     }
 
     /// <summary>Pictures on the GPU now.</summary>
     public int Count { get; private set; }
 
     /// <summary>Every picture is on the GPU or known not to make it; nothing is left to upload.</summary>
-    public bool AllSettled => _unsettled == 0;
+    public bool AllSettled => _listed && _unsettled == 0;
 
     /// <summary>
     /// Starts painting every picture on <paramref name="workers"/> threads (by default up to four, the
     /// main thread going on with the start-up); <see cref="UploadPainted"/> puts them on the GPU.
     /// </summary>
     public static SpriteTextures Start(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true, int? workers = null) =>
+        Start(() => pictures, uploader, log, mipmaps, workers);
+
+    /// <summary>As <see cref="Start(PictureLibrary, ITextureUploader, ILogger, bool, int?)"/>, the library itself made on a worker too.</summary>
+    public static SpriteTextures Start(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true, int? workers = null) =>
         new(pictures, uploader, log, mipmaps, workers ?? DefaultWorkers, PicturePainter.Paint);
 
-    /// <summary>As <see cref="Start(PictureLibrary, ITextureUploader, ILogger, bool, int?)"/>, painting with <paramref name="paint"/>: a seam for tests that hold the painting back.</summary>
-    internal static SpriteTextures Start(PictureLibrary pictures, ITextureUploader uploader, ILogger log, int workers, Func<Picture, bool, PaintedPicture> paint) =>
+    /// <summary>Painting with <paramref name="paint"/>: a seam for tests that hold the painting back or make the library fail.</summary>
+    internal static SpriteTextures Start(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, int workers, Func<Picture, bool, PaintedPicture> paint) =>
         new(pictures, uploader, log, mipmaps: true, workers, paint);
 
     /// <summary>Paints and uploads every picture before returning.</summary>
@@ -97,7 +96,7 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Main thread, after each frame is shown: uploads the pictures painted since, within a budget.</summary>
     public void UploadPainted()
     {
-        if (_unsettled == 0 || _disposed) return;
+        if (_disposed || !Listed() || _unsettled == 0) return;
         long deadline = Stopwatch.GetTimestamp() + UploadBudget;
         // Walked in library order, so that uploads keep one order however the workers finish.
         for (int i = 0; i < _entries.Length && Stopwatch.GetTimestamp() < deadline; i++)
@@ -107,14 +106,24 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Main thread: waits for the workers and uploads everything, for a frame that must show every picture (a screenshot).</summary>
     public void FinishPainting()
     {
-        if (_unsettled == 0 || _disposed) return;
+        if (_disposed) return;
         WaitForPainting();
         foreach (var entry in _entries)
             Settle(entry);
     }
 
     /// <summary>Waits until every picture is painted or known not to paint; nothing goes up.</summary>
-    public void WaitForPainting() => _painting.Wait();
+    /// <exception cref="Exception">Whatever stopped the library from being made.</exception>
+    public void WaitForPainting() => _painting.GetAwaiter().GetResult();
+
+    // Main thread: whether the library is listed yet. One that could not be made is thrown here, as it
+    // would have been had the main thread made it.
+    private bool Listed()
+    {
+        if (_listed) return true;
+        if (_painting.IsFaulted) _painting.GetAwaiter().GetResult();
+        return false;
+    }
 
     /// <summary>The texture of a picture (see <see cref="TryFind"/>); null for an empty name, a picture that is not there or did not make it (draw a plain box), or one still being painted.</summary>
     public SpriteTexture? Find(string? name)
@@ -132,16 +141,34 @@ public sealed class SpriteTextures : IDisposable
     public bool TryFind(string? name, out SpriteTexture? texture)
     {
         texture = null;
-        if (string.IsNullOrEmpty(name) || !_byName.TryGetValue(name, out var entry)) return true;
+        if (string.IsNullOrEmpty(name)) return true;
+        if (!Listed()) return false;
+        if (!_byName.TryGetValue(name, out var entry)) return true;
         if (entry.Stage is Stage.Painted or Stage.NotPainted) Settle(entry);
         texture = entry.Texture;
         return entry.Stage is Stage.Uploaded or Stage.Failed;
     }
 
-    private Task StartPainting(int workers)
+    // Worker: makes and lists the library, then paints it on `workers` threads.
+    private Task PaintAll(Func<PictureLibrary> make, int workers)
     {
-        if (_entries.Length == 0) return Task.CompletedTask;
         var started = Stopwatch.GetTimestamp();
+        var pictures = make();
+        var entries = new List<Entry>(pictures.Count);
+        var byName = new Dictionary<string, Entry>(pictures.Count, StringComparer.Ordinal);
+        foreach (var (name, picture) in pictures.All)
+        {
+            var entry = new Entry(name, picture);
+            entries.Add(entry);
+            byName.Add(name, entry);
+        }
+        _byName = byName;
+        _entries = entries.ToArray();
+        _unsettled = _entries.Length;
+        _listed = true;
+        if (_entries.Length == 0) return Task.CompletedTask;
+
+        workers = Math.Clamp(workers, 1, _entries.Length);
         var token = _stop.Token;
         var tasks = new Task[workers];
         for (int i = 0; i < workers; i++)
@@ -210,7 +237,8 @@ public sealed class SpriteTextures : IDisposable
         // The pictures under way are waited for (a few milliseconds): a process that exits with a worker
         // inside the painting library can crash on the way out.
         _stop.Cancel();
-        _painting.Wait();
+        // A library that could not be made has nothing to unload; the fault was told to the main thread.
+        ((IAsyncResult)_painting).AsyncWaitHandle.WaitOne();
         foreach (var entry in _entries)
         {
             if (entry.Texture is { } texture) _uploader.Unload(texture.Texture);

@@ -78,7 +78,7 @@ public class SpriteTexturesTests
     {
         using var painting = new ManualResetEventSlim();
         var uploader = new FakeUploader("12");
-        using var textures = SpriteTextures.Start(Library(), uploader, NullLogger.Instance, workers: 1, paint: (picture, mipmaps) =>
+        using var textures = SpriteTextures.Start(Library, uploader, NullLogger.Instance, workers: 1, paint: (picture, mipmaps) =>
         {
             painting.Wait();
             return PicturePainter.Paint(picture, mipmaps);
@@ -86,12 +86,12 @@ public class SpriteTexturesTests
 
         // Still being painted: drawn as nothing, not as a box.
         Assert.False(textures.TryFind("car", out _));
-        Assert.True(textures.TryFind("no_such_picture", out var missing));
-        Assert.Null(missing);
 
         painting.Set();
         textures.WaitForPainting();
         Assert.Empty(uploader.Uploaded);
+        Assert.True(textures.TryFind("no_such_picture", out var missing));
+        Assert.Null(missing);
 
         // The first frame that draws the car puts it up, and only it.
         Assert.True(textures.TryFind("car", out var car));
@@ -107,6 +107,19 @@ public class SpriteTexturesTests
         Assert.Equal([(10, 20)], uploader.Uploaded);
         Assert.True(textures.TryFind("lost", out var lost));
         Assert.Null(lost);
+    }
+
+    [Fact]
+    public void A_library_that_cannot_be_made_is_told_on_the_main_thread_at_the_next_frame()
+    {
+        using var textures = SpriteTextures.Start(() => throw new Engine.Core.ContentException("The car has no wheels."),
+            new FakeUploader(), NullLogger.Instance, workers: 1, paint: PicturePainter.Paint);
+
+        // Not swallowed by the worker, nor left to look like pictures that never finish painting.
+        Assert.Throws<Engine.Core.ContentException>(textures.WaitForPainting);
+        var error = Assert.Throws<Engine.Core.ContentException>(textures.UploadPainted);
+        Assert.Equal("The car has no wheels.", error.Message);
+        Assert.Throws<Engine.Core.ContentException>(() => textures.TryFind("car", out _));
     }
 
     [Fact]
