@@ -23,10 +23,11 @@ public interface ITextureUploader
 }
 
 /// <summary>
-/// Every picture of the library, painted on worker threads while the window opens and the first frames
-/// show, and uploaded on the main thread (which owns the GPU context): when a frame first draws it, or
-/// else in the time after a frame. A picture still being painted is not drawn; one that cannot be
-/// painted or uploaded is left out (and logged), so sprites naming it draw as plain boxes instead.
+/// Every picture of the library (which is made on a worker too), painted on worker threads while the
+/// window opens and the first frames show, and uploaded on the main thread (which owns the GPU context):
+/// when a frame first draws it, or else in the time after a frame. A picture still being painted is not
+/// drawn; one that cannot be painted or uploaded is left out (and logged), so sprites naming it draw as
+/// plain boxes instead.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
