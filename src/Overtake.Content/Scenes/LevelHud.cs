@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Overtake.Content.Art;
 using Overtake.Content.Levels;
@@ -31,6 +32,7 @@ public static class LevelHud
         string next = scene.Game.Scenes.Contains(level.Next) ? level.Next : "";
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
+        BuildBanner(canvas, level);
         SoundRecipes.BuildSwitch(canvas, new Vector2(460f, 745f));
         BuildPause(canvas, pause, level.Level);
         BuildWinPanel(canvas, ui, level.Level, next);
@@ -58,6 +60,19 @@ public static class LevelHud
         // readable over white stripes and light cars alike.
         Outline(bar);
         Outline(best);
+    }
+
+    /// <summary>The level's number and its page's name across the road as the level starts; they fade after a second.</summary>
+    private static void BuildBanner(SceneObject canvas, LevelRow level)
+    {
+        var banner = UiBuilder.Group(canvas, "Banner", new Vector2(0f, 260f));
+        var fade = banner.AddComponent<FadeOutAfter>();
+        fade.Images.Add(UiBuilder.Image(banner, "BannerBand", Vector2.Zero, new Vector2(1080f, 300f), Palette.BannerBand));
+        string place = Sceneries.Of(level).Name + (level.Night ? " BY NIGHT" : "");
+        fade.Labels.Add(UiBuilder.Label(banner, "BannerLevel", new Vector2(0f, 40f), new Vector2(900f, 150f),
+            "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 136f, Palette.Text, bold: true));
+        fade.Labels.Add(UiBuilder.Label(banner, "BannerPlace", new Vector2(0f, -90f), new Vector2(900f, 80f), place, 64f, Palette.Gold, bold: true));
+        Outline(banner);
     }
 
     private static void Outline(SceneObject group)
