@@ -43,11 +43,7 @@ public static class GamePictures
         var p = new Picture(w, h).Rect(0, 0, w, h, Palette.Asphalt);
         var random = new Random(11);
         for (int i = 0; i < 24; i++)
-        {
-            int x = random.Next(20, w - 20), y = random.Next(0, h), r = random.Next(3, 9);
-            // Whole patches only: one cut by the picture's edge would show a seam where it repeats.
-            p.Circle(x, Math.Clamp(y, r, h - r), r, Palette.AsphaltDark.WithAlpha(0.35f));
-        }
+            p.Circle(random.Next(20, w - 20), random.Next(0, h), random.Next(3, 9), Palette.AsphaltDark.WithAlpha(0.35f));
         // Kerbs: red and white blocks along both edges.
         for (int y = 0; y < h; y += 64)
         {

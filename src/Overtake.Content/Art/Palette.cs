@@ -26,7 +26,6 @@ public static class Palette
     public static readonly Color4 ButtonGreenDark = Color4.FromBytes(28, 120, 60);
     public static readonly Color4 HudBar = new(0f, 0f, 0f, 0.5f);
     public static readonly Color4 Backdrop = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color4 BannerBand = new(0f, 0f, 0f, 0.4f);
     public static readonly Color4 Caption = Color4.FromBytes(180, 188, 204);
     public static readonly Color4 Text = Color4.White;
     public static readonly Color4 TextRim = Color4.FromBytes(12, 14, 20, 235);

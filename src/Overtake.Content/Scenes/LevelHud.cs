@@ -67,22 +67,23 @@ public static class LevelHud
     {
         var banner = UiBuilder.Group(canvas, "Banner", new Vector2(0f, 260f));
         var fade = banner.AddComponent<FadeOutAfter>();
-        fade.Images.Add(UiBuilder.Image(banner, "BannerBand", Vector2.Zero, new Vector2(1080f, 300f), Palette.BannerBand));
+        fade.Images.Add(UiBuilder.Image(banner, "BannerBand", Vector2.Zero, new Vector2(1080f, 300f), Palette.HudBar));
         string place = Sceneries.Of(level).Name + (level.Night ? " BY NIGHT" : "");
         fade.Labels.Add(UiBuilder.Label(banner, "BannerLevel", new Vector2(0f, 40f), new Vector2(900f, 150f),
-            "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 136f, Palette.Text, bold: true));
+            "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 104f, Palette.Text, bold: true));
         fade.Labels.Add(UiBuilder.Label(banner, "BannerPlace", new Vector2(0f, -90f), new Vector2(900f, 80f), place, 64f, Palette.Gold, bold: true));
-        Outline(banner);
+        // A thicker rim than the bar's, for bigger letters.
+        Outline(banner, TextRimWidth * 2f);
     }
 
-    private static void Outline(SceneObject group)
+    private static void Outline(SceneObject group, float width = TextRimWidth)
     {
         foreach (var child in group.Children)
         {
             var label = child.GetComponent<TextLabel>();
             if (label == null) continue;
             label.Outline = Palette.TextRim;
-            label.OutlineWidth = TextRimWidth;
+            label.OutlineWidth = width;
         }
     }
 
