@@ -241,6 +241,7 @@ public static class SceneryPictures
     private static void Fir(Picture p, float x, float y, float r)
     {
         p.Circle(x + 6, y + 6, r * 0.8f, SceneryPalette.SnowShade)
+            .Circle(x, y, r * 0.7f, SceneryPalette.PineDark)
             .Star(x, y, r, SceneryPalette.PineDark)
             .Star(x, y, r * 0.7f, Palette.Pine)
             .Circle(x - r * 0.25f, y - r * 0.3f, r * 0.14f, SceneryPalette.SnowBright)
