@@ -33,6 +33,7 @@ public static class GamePictures
         SceneryPictures.AddTo(library);
         MenuPictures.AddTo(library);
         SettingsPictures.AddTo(library);
+        ControlPictures.AddTo(library);
         return library;
     }
 

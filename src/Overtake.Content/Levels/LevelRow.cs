@@ -20,7 +20,10 @@ public sealed record LevelRow
 
     public required int Lives { get; init; }
 
-    /// <summary>Strength of the steering push.</summary>
+    /// <summary>
+    /// Strength of the steering, in the scheme's own terms: the push of touch halves, the velocity per unit
+    /// of distance of the drag schemes, the speed per unit of offset of the joystick, the speed of the axes.
+    /// </summary>
     public required float MoveSpeed { get; init; }
 
     /// <summary>How fast the road flows down the screen.</summary>
@@ -75,6 +78,9 @@ public sealed record LevelRow
 
     /// <summary>Sideways speed of the patrolling enemy, world units per second.</summary>
     public required float PatrolSpeed { get; init; }
+
+    /// <summary>The stars a good driver earns here; the level checker holds the level to it.</summary>
+    public required int PromisedStars { get; init; }
 
     /// <summary>Driven by night: the world is dark, and the cars' lights and the pickups shine.</summary>
     public required bool Night { get; init; }

@@ -27,6 +27,7 @@ public static class LevelTable
         "lane1Interval", "lane2Interval", "lane3Interval", "enemyInterval", "enemyLane",
         "enemySpeed", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
         "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
+        "stars",
         "light",
     ];
 
@@ -91,7 +92,7 @@ public static class LevelTable
             string level = Text("level");
             if (!IsLevelName(level)) throw Bad("level", level, "a scene name from level1 to level105");
             float roadSpeed = Float("roadSpeed", min: 0f, minIncluded: false, max: 30f);
-            return new LevelRow
+            var row = new LevelRow
             {
                 Level = level,
                 Next = Text("next"),
@@ -117,8 +118,10 @@ public static class LevelTable
                 FinishDistance = Float("finishDistance", min: 10f, max: 100_000f),
                 PatrolAt = Float("patrolAt", min: 0f),
                 PatrolSpeed = Float("patrolSpeed", min: -20f, max: 20f),
+                PromisedStars = Int("stars", 1, 3),
                 Night = Light("light"),
             };
+            return LevelRules.Broken(row) is { } broken ? throw new ContentException(broken) : row;
         }
 
         private string Text(string column)

@@ -45,7 +45,7 @@ public static class LevelHud
         var bar = UiBuilder.Group(canvas, "Bar", new Vector2(0f, 870f));
         UiBuilder.Image(bar, "BarBack", Vector2.Zero, new Vector2(1080f, 180f), Palette.HudBar);
         Caption(bar, "ScoreCaption", new Vector2(-340f, 45f), "SCORE");
-        ui.ScoreLabel = UiBuilder.Label(bar, "Score", new Vector2(-340f, -20f), new Vector2(360f, 80f), "0", 68f, Palette.Text, bold: true);
+        ui.ScoreLabel = UiBuilder.Label(bar, HudNames.Score, new Vector2(-340f, -20f), new Vector2(360f, 80f), "0", 68f, Palette.Text, bold: true);
         Caption(bar, "DistanceCaption", new Vector2(0f, 45f), "DISTANCE");
         ui.DistanceLabel = UiBuilder.Label(bar, "Distance", new Vector2(0f, -20f), new Vector2(320f, 80f), "0Km", 68f, Palette.Text, bold: true);
         Caption(bar, "LivesCaption", new Vector2(360f, 45f), "LIVES");
@@ -108,16 +108,16 @@ public static class LevelHud
 
     private static void BuildWinPanel(SceneObject canvas, RunHud ui, string level, string next)
     {
-        var panel = PanelRoot(canvas, "WinPanel", "LEVEL COMPLETE", Palette.WinTitle);
+        var panel = PanelRoot(canvas, HudNames.WinPanel, "LEVEL COMPLETE", Palette.WinTitle);
         var places = StarSlots(panel, "Win");
         for (int i = 0; i < ui.Stars.Length; i++)
         {
-            var star = UiBuilder.Image(panel, "Star" + (i + 1), places[i], StarSize, Palette.Text, GamePictures.Star).Object;
+            var star = UiBuilder.Image(panel, HudNames.Stars[i], places[i], StarSize, Palette.Text, GamePictures.Star).Object;
             star.SetActive(false);
             ui.Stars[i] = star;
         }
 
-        ui.EndScoreLabel = ScoreBlock(panel, "WinScore");
+        ui.EndScoreLabel = ScoreBlock(panel, HudNames.WinScore);
         ui.WinHighScoreLabel = BestBlock(panel, "WinBest");
         ui.WinLivesLabel = LivesBlock(panel, "WinLives");
         var menu = ExitMenu(panel.Parent!, level, next);
@@ -139,9 +139,9 @@ public static class LevelHud
 
     private static void BuildLossPanel(SceneObject canvas, RunHud ui, string level)
     {
-        var panel = PanelRoot(canvas, "LossPanel", "GAME OVER", Palette.LossTitle);
+        var panel = PanelRoot(canvas, HudNames.LossPanel, "GAME OVER", Palette.LossTitle);
         StarSlots(panel, "Loss");
-        ui.LossScoreLabel = ScoreBlock(panel, "LossScore");
+        ui.LossScoreLabel = ScoreBlock(panel, HudNames.LossScore);
         ui.LossHighScoreLabel = BestBlock(panel, "LossBest");
         ui.LossLivesLabel = LivesBlock(panel, "LossLives");
         var menu = ExitMenu(panel.Parent!, level, "");
@@ -168,7 +168,7 @@ public static class LevelHud
     }
 
     /// <summary>A full-screen dimmed backdrop that blocks the HUD beneath, holding a framed panel with a title.</summary>
-    private static SceneObject PanelRoot(SceneObject canvas, string name, string title, Engine.Rendering.Color4 titleColour)
+    internal static SceneObject PanelRoot(SceneObject canvas, string name, string title, Engine.Rendering.Color4 titleColour)
     {
         var root = UiBuilder.Group(canvas, name, Vector2.Zero);
         UiBuilder.Image(root, name + "Backdrop", Vector2.Zero, new Vector2(1080f, 1920f), Palette.Backdrop, blocksPointer: true);

@@ -3,6 +3,7 @@ using Overtake.Content.Art;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Templates;
+using Overtake.Content.Ui;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
@@ -35,17 +36,28 @@ public static class LevelRecipe
     /// <summary>Where spawners stand: just above the top of the view.</summary>
     public const float SpawnY = 7f;
 
+    public const float GemSpawnY = SpawnY + 1f;
+    public const float EnemySpawnY = SpawnY + 2f;
+
+    public static readonly Vector2 PlayerCarSize = new(0.8f, 1.4f);
+
+    /// <summary>Half the height of the view in world units; the camera stands at the origin.</summary>
+    public const float ViewHalfHeight = ViewHeight / 2f;
+
+    /// <summary>How far the guard rails stand from the middle of the road, unless the steering wants them further out.</summary>
+    public const float RailHalfGap = 2.55f;
+
     private const float FramesPerSecond = 60f;
+
+    /// <summary>How much faster than its shooter an oil shot runs down the road.</summary>
+    private const float OilShotSpeed = 4f;
     private const float RoadLength = 10.5f;
     private const float RoadTiling = 2f;
-    private const float RailHalfGap = 2.55f;
     private const float ViewHeight = 10f;
     private const float NightShadeWidth = 40f;
 
     /// <summary>World units the headlights reach ahead of the car's nose.</summary>
     private const float HeadlightReach = 5f;
-
-    public static readonly Vector2 PlayerCarSize = new(0.8f, 1.4f);
 
     /// <summary>The x of the middle of lane 1 (left) to 3 (right).</summary>
     public static float LaneX(int lane) => (lane - 2) * LaneWidth;
@@ -94,7 +106,8 @@ public static class LevelRecipe
         ui.HighScoreSuffix = "k";
         ui.ThisLevelKey = level.Level;
         ui.NextLevelKey = level.Next;
-        LevelHud.Build(scene, ui, pause, level);
+        var hud = LevelHud.Build(scene, ui, pause, level);
+        PauseControls.Build(scene, hud, pause, level);
         SoundRecipes.AddMusic(scene);
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
     }
@@ -104,7 +117,7 @@ public static class LevelRecipe
         cameraObject = scene.CreateObject("Main Camera");
         cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
         var cam = cameraObject.AddComponent<Engine.Rendering.Camera>();
-        cam.OrthographicSize = ViewHeight / 2f;
+        cam.OrthographicSize = ViewHalfHeight;
         cam.Background = scenery.Ground;
     }
 
@@ -123,7 +136,7 @@ public static class LevelRecipe
             v.SortingOrder = DrawOrder.Verge;
             verge.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / v.TextureTiling.Y);
 
-            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * RailHalfGap, 0f, 0f), Quaternion.Identity);
+            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * level.Steering.RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
         }
     }
@@ -206,7 +219,12 @@ public static class LevelRecipe
         var controls = scene.CreateObject("Controls");
         // Its start puts the time scale back at 1 after the last level's frozen end panel.
         var pause = controls.AddComponent<PauseMenu>();
-        var site = new ControlSite(scene, controls, car, level.MoveSpeed);
+        var described = controls.AddComponent<LevelControls>();
+        described.Steering = level.Steering.Scheme;
+        described.HasGun = level.Gun != ControlRecipes.NoGun;
+        // Beneath the HUD canvas, so that its end panels cover the on-screen controls.
+        var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: -1);
+        var site = new ControlSite(scene, level, controls, car, canvas);
         level.Steering.Build(site);
         level.Gun.Build(site);
         return pause;
@@ -245,16 +263,17 @@ public static class LevelRecipe
     private static void BuildEnemySpawner(Scene scene, LevelRow level)
     {
         var obj = scene.CreateObject("EnemySpawner");
-        obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), SpawnY + 2f, 0f);
+        obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), EnemySpawnY, 0f);
         var spawner = obj.AddComponent<EnemySpawner>();
         spawner.Interval = level.EnemyInterval;
-        spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed), level.Night);
+        var shot = level.Gun.ArmsEnemies ? ControlTemplates.OilShot(StepPerFrame(OilShotSpeed), randomEmitter: false) : null;
+        spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed), level.Night, shot);
     }
 
     private static void BuildGemSpawner(Scene scene, LevelRow level, float roadStep)
     {
         var obj = scene.CreateObject("GemSpawner");
-        obj.LocalPosition = new Vector3(0f, SpawnY + 1f, 0f);
+        obj.LocalPosition = new Vector3(0f, GemSpawnY, 0f);
         var spawner = obj.AddComponent<GemSpawner>();
         spawner.Interval = level.GemInterval;
         spawner.ScatterHalfWidth = level.GemSpread;
@@ -302,7 +321,10 @@ public static class LevelRecipe
             slick.Name = "OilSlick" + i;
         }
         if (level.PatrolAt > 0f)
-            scene.Clone(RoadTemplates.Patrol(RoadHalfWidth - 0.3f, level.PatrolSpeed, roadStep, level.Night), new Vector3(0f, startY + level.PatrolAt, 0f), Quaternion.Identity);
+        {
+            var shot = level.Gun.ArmsEnemies ? ControlTemplates.OilShot(StepPerFrame(OilShotSpeed), randomEmitter: true) : null;
+            scene.Clone(RoadTemplates.Patrol(RoadHalfWidth - 0.3f, level.PatrolSpeed, roadStep, level.Night, shot), new Vector3(0f, startY + level.PatrolAt, 0f), Quaternion.Identity);
+        }
         scene.Clone(RoadTemplates.Finish(RoadHalfWidth * 2f, roadStep), new Vector3(0f, startY + level.FinishDistance, 0f), Quaternion.Identity);
     }
 }

@@ -85,9 +85,9 @@ public static class RoadTemplates
     /// <summary>
     /// The two enemy cars of a lane: touching one wrecks the player's car. Each carries a sensor with the
     /// lane's tag, so the lane's gate holds its traffic while an enemy passes the spawn point. By night its
-    /// lights glow red and blue.
+    /// lights glow red and blue. Given a <paramref name="shot"/>, each fires it ahead now and then.
     /// </summary>
-    public static List<Template> EnemyCars(int lane, float step, bool night)
+    public static List<Template> EnemyCars(int lane, float step, bool night, Template? shot = null)
     {
         var cars = new List<Template>(EnemyPictures.Length);
         for (int i = 0; i < EnemyPictures.Length; i++)
@@ -104,6 +104,7 @@ public static class RoadTemplates
                 var sensor = root.Scene.CreateObject("LaneSensor", root);
                 sensor.Tag = Tags.Lane(lane);
                 SpawnFrame.Plain.AddMovingBody(sensor, EnemySize, mass: 0.05f, trigger: true).Size = EnemyFrame.ColliderSize(EnemySize);
+                if (shot != null) ControlTemplates.ArmOnTimer(root, EnemyFrame, shot);
             }));
         }
         return cars;
@@ -222,9 +223,10 @@ public static class RoadTemplates
 
     /// <summary>
     /// A patrolling enemy that crosses the road between its two wall triggers while the pair flows down
-    /// with the road. By night its lights glow like the other enemies'.
+    /// with the road. By night its lights glow like the other enemies'. Given a <paramref name="shot"/>, it
+    /// fires it ahead at random.
     /// </summary>
-    public static Template Patrol(float halfWidth, float sideSpeed, float step, bool night) => new("Patrol", root =>
+    public static Template Patrol(float halfWidth, float sideSpeed, float step, bool night, Template? shot = null) => new("Patrol", root =>
     {
         root.AddComponent<ItemMover>().Step = step;
         Wall(root, "RightWall", Tags.RightWall, halfWidth);
@@ -248,6 +250,7 @@ public static class RoadTemplates
             upright.LocalScale = new Vector3(1f / PatrolScale.X, 1f / PatrolScale.Y, 1f);
             Glow(upright, SceneryPictures.SirenGlow, new Vector2(1.4f, 1.4f), 0f);
         }
+        if (shot != null) ControlTemplates.ArmAtRandom(enemy, frame, shot);
     });
 
     private static void Wall(SceneObject parent, string name, string tag, float x)

@@ -5,6 +5,7 @@ using Overtake.Content;
 using Overtake.Desktop.Audio;
 using Overtake.Desktop.Input;
 using Overtake.Desktop.Logging;
+using Overtake.Desktop.Notices;
 using Overtake.Desktop.Platform;
 using Overtake.Desktop.Rendering;
 using Overtake.Engine.Core;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameClock _clock = new();
     private readonly FocusPause _focus = new();
     private readonly RaylibInputReader _reader = new();
+    private readonly SaveProblemNotice _saveNotice = new();
 
     private SpriteTextures? _textures;
     private FontSet? _fonts;
@@ -70,6 +72,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The volume the last frame played at: the game's own, or 0 in a muted session.</summary>
     public float AudioVolume => _audio?.OutputVolume ?? 0f;
+
+    /// <summary>What the banner about progress that cannot be saved says; null while it does not show.</summary>
+    public string? SaveNotice => _saveNotice.Text;
 
     /// <summary>The player closed the window, pressed Ctrl+Q, or the game asked to quit.</summary>
     public bool ShouldQuit => _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
@@ -251,13 +256,15 @@ public sealed class DesktopHost : IDisposable
         if (control && _reader.WasPressed(KeyboardKey.Q)) _quitAsked = true;
         if (_options.PauseWhenUnfocused && _game != null && _focus.Update(Raylib.IsWindowFocused())) _clock.Reset();
         RefreshLayout();
+        _saveNotice.Update(_prefs?.SaveProblem);
+        _saveNotice.TakeDismissal(_raw, Layout);
     }
 
     private void StepGame()
     {
         var game = Game;
         game.Screen = Layout.ViewSize;
-        _mapper.Map(_raw, Layout, _frame);
+        _mapper.Map(_raw, Layout, _frame, game.Scene);
         game.Step(FrameClock.FrameSeconds, _frame);
         _audio!.Update(game.Audio);
     }
@@ -307,6 +314,7 @@ public sealed class DesktopHost : IDisposable
         }
         _canvases!.Draw(game, layout);
         if (_focus.IsPaused) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
+        _saveNotice.Draw(layout, _fonts!);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }

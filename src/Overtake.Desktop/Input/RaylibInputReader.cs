@@ -53,8 +53,12 @@ internal sealed class RaylibInputReader
             raw.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
             raw.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
             raw.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
-            // The menus read the pad as keys: A presses, B goes back, the D-pad moves the focus.
+            // The menus read the pad as keys: A presses, B goes back, the D-pad moves the focus. In a level A
+            // is also Space (fire, steering on and off), Start is P (pause) and Back is F1 (the controls).
             PadKey(raw, GamepadButton.RightFaceDown, Key.Enter);
+            PadKey(raw, GamepadButton.RightFaceDown, Key.Space);
+            PadKey(raw, GamepadButton.MiddleRight, Key.P);
+            PadKey(raw, GamepadButton.MiddleLeft, Key.F1);
             PadKey(raw, GamepadButton.RightFaceRight, Key.Escape);
             PadKey(raw, GamepadButton.LeftFaceLeft, Key.Left);
             PadKey(raw, GamepadButton.LeftFaceRight, Key.Right);
@@ -90,6 +94,7 @@ internal sealed class RaylibInputReader
         table.Add((KeyboardKey.RightControl, Key.RightControl));
         table.Add((KeyboardKey.LeftShift, Key.LeftShift));
         table.Add((KeyboardKey.RightShift, Key.RightShift));
+        table.Add((KeyboardKey.F1, Key.F1));
         table.Add((KeyboardKey.F11, Key.F11));
         return table.ToArray();
     }

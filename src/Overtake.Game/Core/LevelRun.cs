@@ -133,9 +133,9 @@ public sealed class LevelRun
     {
         if (IsLost) return RunOutcome.Lost;
         if (!IsWon) return RunOutcome.Running;
-        if (StarsFor(Score) > 0) return RunOutcome.Won;
-        // A finish with nothing to show for it counts as a loss; 1 to 100 points leave the panels alone.
-        return Score == 0 ? RunOutcome.Lost : RunOutcome.Running;
+        // A finish that earns no star (0 to 100 points) is a loss: the run must end at the finish, never
+        // wait on the road beyond it for points that would turn it into a win.
+        return StarsFor(Score) > 0 ? RunOutcome.Won : RunOutcome.Lost;
     }
 
     private HighScoreUnit Abbreviate()
@@ -158,7 +158,7 @@ public sealed class LevelRun
 /// <summary>What a run's end panels show.</summary>
 public enum RunOutcome
 {
-    /// <summary>No panel action: running, or a finish with 1 to 100 points.</summary>
+    /// <summary>Neither won nor lost yet: no panel.</summary>
     Running,
     Won,
     Lost,

@@ -128,11 +128,12 @@ public class LevelSceneTests
         Assert.False(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveSelf);
     }
 
-    [Fact]
-    public void Every_sprite_and_image_names_a_picture_of_the_library()
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_sprite_and_image_names_a_picture_of_the_library(string name)
     {
         var pictures = GameContent.CreatePictures();
-        var game = LevelFixture.Start().Game;
+        var game = LevelFixture.Start(name).Game;
         game.Step();
 
         var unknown = new List<string>();

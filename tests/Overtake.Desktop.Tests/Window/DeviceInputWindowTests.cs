@@ -2,7 +2,9 @@ using System.Numerics;
 using Overtake.Content.Scenes;
 using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Input;
+using Overtake.Desktop.Notices;
 using Overtake.Engine.Input;
+using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Raylib_cs;
@@ -99,5 +101,78 @@ public class DeviceInputWindowTests(WindowFixture window)
         Assert.True(report.movedX > 0.1f, $"the car moved only {report.movedX} to the right");
         Assert.True(report.released, "the virtual finger stayed after the key came up");
         Assert.True(report.quit, "Ctrl+Q did not ask the host to quit");
+    }
+
+    [SkippableFact]
+    public void Progress_that_cannot_be_saved_is_told_until_clicked_away_and_is_saved_again_once_the_folder_is_back()
+    {
+        WindowGate.Require(window);
+        RequireXdotool();
+
+        var report = window.Run(host =>
+        {
+            // A file where the data folder should be.
+            string folder = window.DataFolder;
+            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(folder, "in the way");
+            try
+            {
+                host.StartGame(LevelScenes.Level1);
+                host.StepFrames(3);
+                string? shown = host.SaveNotice;
+                var (x, y, width, height) = SaveProblemNotice.Banner(host.Layout);
+                var rect = new PixelRect(x, y, x + width, y + height);
+                int before = Pixels.CountNear(host.CaptureWindow(), rect, SaveProblemNotice.Backing);
+
+                MoveMouseTo(new Vector2(x + width / 2f, y + height / 2f));
+                host.StepFrames(3);
+                bool touched = false;
+                void Step(int frames)
+                {
+                    for (int i = 0; i < frames; i++)
+                    {
+                        host.StepFrames(1);
+                        touched |= host.Game.Input.TouchCount > 0 || host.Game.Input.PointerHeld;
+                    }
+                }
+
+                Xdotool("mousedown", "1");
+                bool dismissed = StepUntil(host, () =>
+                {
+                    touched |= host.Game.Input.TouchCount > 0 || host.Game.Input.PointerHeld;
+                    return host.SaveNotice == null;
+                });
+                Step(5);
+                Xdotool("mouseup", "1");
+                Step(10);
+                int after = Pixels.CountNear(host.CaptureWindow(), rect, SaveProblemNotice.Backing);
+
+                // With the folder back, a new game keeps its progress there, in the store the host gave it.
+                File.Delete(folder);
+                Directory.CreateDirectory(folder);
+                host.StartGame(LevelScenes.Level1);
+                host.Game.Prefs.SetInt("window.test", 4321);
+                host.StepFrames(1);
+                using var reader = new SqlitePrefStore(folder);
+                int saved = reader.GetInt("window.test");
+                return (shown, area: width * height, before, dismissed, touched, after, saved);
+            }
+            finally
+            {
+                if (File.Exists(folder))
+                {
+                    File.Delete(folder);
+                    Directory.CreateDirectory(folder);
+                    host.StartGame(LevelScenes.Level1);
+                }
+            }
+        });
+
+        Assert.Equal($"Progress can't be saved: {window.DataFolder} is a file, not a folder.", report.shown);
+        Assert.True(report.before > report.area / 2, $"only {report.before} of {report.area} pixels show the banner");
+        Assert.True(report.dismissed, "the click did not put the notice away");
+        Assert.False(report.touched, "the click on the notice reached the game");
+        Assert.True(report.after < report.area / 20, $"{report.after} pixels still show the banner");
+        Assert.Equal(4321, report.saved);
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
@@ -18,15 +19,15 @@ internal sealed class SceneFixture
 {
     public const string SceneName = "fixture";
 
-    public SceneFixture(Action<Scene> build, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null, string sceneName = SceneName)
-        : this(new SceneCatalog().Add(sceneName, build), sceneName, seed, screen, prefs)
+    public SceneFixture(Action<Scene> build, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null, string sceneName = SceneName, ILogger? log = null)
+        : this(new SceneCatalog().Add(sceneName, build), sceneName, seed, screen, prefs, log)
     {
     }
 
-    public SceneFixture(SceneCatalog scenes, string sceneName, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null)
+    public SceneFixture(SceneCatalog scenes, string sceneName, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null, ILogger? log = null)
     {
         Prefs = prefs ?? new InMemoryPrefStore();
-        Game = TestGame.Load(scenes, sceneName, seed, prefs: Prefs, screen: screen);
+        Game = TestGame.Load(scenes, sceneName, seed, log, prefs: Prefs, screen: screen);
     }
 
     public EngineGame Game { get; }
