@@ -165,6 +165,7 @@ public static class LevelRecipe
         ScrollingStrip(scene, "NightLights", scenery.NightLights, SceneryPictures.NightLightsWidth, DrawOrder.Light, level.RoadSpeed);
 
         var beams = scene.CreateObject("Headlights", car);
+        beams.Tag = Tags.Light;
         // The lamps at the foot of the picture sit on the car's own headlights.
         beams.LocalPosition = new Vector3(0f, PlayerCarSize.Y / 2f - 0.12f + HeadlightReach / 2f, 0f);
         var sprite = beams.AddComponent<SpriteRenderer>();

@@ -153,6 +153,7 @@ public static class RoadTemplates
     private static void Glow(SceneObject look, string picture, Vector2 size, float along)
     {
         var glow = look.Scene.CreateObject("Glow", look);
+        glow.Tag = Tags.Light;
         glow.LocalPosition = new Vector3(0f, along, 0f);
         var sprite = glow.AddComponent<SpriteRenderer>();
         sprite.Sprite = picture;
