@@ -34,6 +34,7 @@ public static class GamePictures
         MenuPictures.AddTo(library);
         SettingsPictures.AddTo(library);
         ControlPictures.AddTo(library);
+        UnlockPictures.AddTo(library);
         return library;
     }
 

@@ -8,6 +8,7 @@ using Overtake.Engine.UI;
 using Overtake.Game.Garage;
 using Overtake.Game.Menus;
 using Overtake.Game.Settings;
+using Overtake.Game.Unlocks;
 
 namespace Overtake.Content.Scenes;
 
@@ -139,13 +140,16 @@ public static class MainLevelScene
         // The pages and their panel lie over the page buttons; they are the page the keys work while shown.
         var layer = UiBuilder.Group(map, "MapPagesLayer", Vector2.Zero);
         Page(layer, null, back: pages.RequestReturn);
+        // The refill panel and the prize panel lie over both.
+        var refills = MapRefills.Build(map, menus.Holder);
+        refills.BuildCards(strip);
         for (int i = 0; i < MapPages.PageCount; i++)
-            pages.Pages[i] = BuildMapPage(layer, menus.Levels, i);
+            pages.Pages[i] = BuildMapPage(layer, menus.Levels, refills, i);
         pages.Panel = BuildMapPanel(layer, pages);
         return map;
     }
 
-    private static SceneObject BuildMapPage(SceneObject layer, LevelMap levelMap, int index)
+    private static SceneObject BuildMapPage(SceneObject layer, LevelMap levelMap, MapRefills refills, int index)
     {
         int page = index + 1;
         var root = UiBuilder.Group(layer, "MapPage" + page, Vector2.Zero);
@@ -168,13 +172,13 @@ public static class MainLevelScene
         {
             int level = first + k;
             var at = new Vector2((k % Columns - 2) * 200f, 560f - k / Columns * 200f);
-            BuildLevelTile(root, levelMap, level, at);
+            BuildLevelTile(root, levelMap, refills, level, at);
         }
         root.SetActive(false);
         return root;
     }
 
-    private static void BuildLevelTile(SceneObject page, LevelMap levelMap, int level, Vector2 at)
+    private static void BuildLevelTile(SceneObject page, LevelMap levelMap, MapRefills refills, int level, Vector2 at)
     {
         string number = level.ToString(CultureInfo.InvariantCulture);
         var tile = UiBuilder.Button(page, "levels" + number, at, new Vector2(TileSize, TileSize), "", MenuPictures.LevelTile);
@@ -202,6 +206,7 @@ public static class MainLevelScene
         }
         levelMap.Buttons[level - 1] = tile;
         levelMap.Locks[level - 1] = padlock;
+        if (RefillState.HasLock(level)) refills.AddLock(tile, level);
     }
 
     // Shown with any page: back to the page buttons, and on to the page before or after.

@@ -81,6 +81,12 @@ public sealed class LevelRun
         if (!IsSettled) Score -= points;
     }
 
+    /// <summary>
+    /// Points of the last run traded away on the map (the gift's price). Unlike <see cref="TakePoints"/>
+    /// it also lowers a settled run's score, which is what the map sees.
+    /// </summary>
+    public void Spend(int points) => Score -= points;
+
     public void TakeLife()
     {
         if (!IsSettled) Lives--;
