@@ -14,6 +14,13 @@ public static class LevelTable
 {
     private const string ResourceName = "Overtake.Content.Levels.levels.csv";
 
+    /// <summary>Level scenes are named this and their number.</summary>
+    public const string LevelPrefix = "level";
+
+    // The words of the "light" column.
+    private const string Day = "day";
+    private const string NightWord = "night";
+
     private static readonly string[] Columns =
     [
         "level", "next", "steering", "gun", "lives", "moveSpeed", "roadSpeed", "trafficSpeed",
@@ -21,6 +28,7 @@ public static class LevelTable
         "enemySpeed", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
         "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
         "stars",
+        "light",
     ];
 
     /// <summary>The rows of the table built into the game.</summary>
@@ -111,6 +119,7 @@ public static class LevelTable
                 PatrolAt = Float("patrolAt", min: 0f),
                 PatrolSpeed = Float("patrolSpeed", min: -20f, max: 20f),
                 PromisedStars = Int("stars", 1, 3),
+                Night = Light("light"),
             };
             return LevelRules.Broken(row) is { } broken ? throw new ContentException(broken) : row;
         }
@@ -155,6 +164,13 @@ public static class LevelTable
             return speed;
         }
 
+        private bool Light(string column) => Text(column) switch
+        {
+            Day => false,
+            NightWord => true,
+            var other => throw Bad(column, other, $"{Day} or {NightWord}"),
+        };
+
         private T Recipe<T>(string column, IReadOnlyList<T> recipes, Func<T, string> word)
         {
             string text = Text(column);
@@ -171,8 +187,8 @@ public static class LevelTable
             new($"Level '{Level}' in the level table has '{value}' for '{column}', which must be {expected}.");
 
         private static bool IsLevelName(string name) =>
-            name.StartsWith("level", StringComparison.Ordinal)
-            && int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
-            && n is >= 1 and <= 105 && name == "level" + n.ToString(CultureInfo.InvariantCulture);
+            name.StartsWith(LevelPrefix, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(LevelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            && n is >= 1 and <= 105 && name == LevelPrefix + n.ToString(CultureInfo.InvariantCulture);
     }
 }

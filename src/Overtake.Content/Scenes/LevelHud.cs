@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Overtake.Content.Art;
 using Overtake.Content.Levels;
@@ -31,6 +32,7 @@ public static class LevelHud
         string next = scene.Game.Scenes.Contains(level.Next) ? level.Next : "";
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
+        BuildBanner(canvas, level);
         SoundRecipes.BuildSwitch(canvas, new Vector2(460f, 745f));
         BuildPause(canvas, pause, level.Level);
         BuildWinPanel(canvas, ui, level.Level, next);
@@ -60,14 +62,28 @@ public static class LevelHud
         Outline(best);
     }
 
-    private static void Outline(SceneObject group)
+    /// <summary>The level's number and its page's name across the road as the level starts; they fade after a second.</summary>
+    private static void BuildBanner(SceneObject canvas, LevelRow level)
+    {
+        var banner = UiBuilder.Group(canvas, "Banner", new Vector2(0f, 260f));
+        var fade = banner.AddComponent<FadeOutAfter>();
+        fade.Images.Add(UiBuilder.Image(banner, "BannerBand", Vector2.Zero, new Vector2(1080f, 300f), Palette.HudBar));
+        string place = Sceneries.Of(level).Name + (level.Night ? " BY NIGHT" : "");
+        fade.Labels.Add(UiBuilder.Label(banner, "BannerLevel", new Vector2(0f, 40f), new Vector2(900f, 150f),
+            "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 104f, Palette.Text, bold: true));
+        fade.Labels.Add(UiBuilder.Label(banner, "BannerPlace", new Vector2(0f, -90f), new Vector2(900f, 80f), place, 64f, Palette.Gold, bold: true));
+        // A thicker rim than the bar's, for bigger letters.
+        Outline(banner, TextRimWidth * 2f);
+    }
+
+    private static void Outline(SceneObject group, float width = TextRimWidth)
     {
         foreach (var child in group.Children)
         {
             var label = child.GetComponent<TextLabel>();
             if (label == null) continue;
             label.Outline = Palette.TextRim;
-            label.OutlineWidth = TextRimWidth;
+            label.OutlineWidth = width;
         }
     }
 

@@ -27,7 +27,6 @@ public static class MainLevelScene
     private static readonly Vector2 FullScreen = new(ScreenWidth, ScreenHeight);
     private static readonly Vector2 IconSize = new(130f, 130f);
     private static readonly Vector2 BackCorner = new(-430f, 850f);
-    private static readonly string[] SettingNames = ["CITY", "DESERT", "SNOW"];
 
     /// <summary>The menus of the scene, found by the views as they are built.</summary>
     private sealed record Menus(SceneObject Holder, MainMenu Main, MapPages Pages, LevelMap Levels, GarageSelector Garage, ProgressReset Reset);
@@ -128,10 +127,10 @@ public static class MainLevelScene
         for (int i = 0; i < MapPages.PageCount; i++)
         {
             int page = i + 1;
-            var button = UiBuilder.Button(strip, "btn" + page, new Vector2((i - 1) * 340f, 40f), new Vector2(320f, 800f), "", MenuPictures.MapSettings[i],
+            var button = UiBuilder.Button(strip, "btn" + page, new Vector2((i - 1) * 340f, 40f), new Vector2(320f, 800f), "", Sceneries.ByPage[i].MapPicture,
                 () => pages.RequestPage(page));
             int first = i * OpenMapOnReturn.LevelsPerPage + 1;
-            UiBuilder.Label(button.Object, "btn" + page + "Name", new Vector2(0f, 300f), new Vector2(300f, 80f), SettingNames[i], 64f, Palette.Text, bold: true);
+            UiBuilder.Label(button.Object, "btn" + page + "Name", new Vector2(0f, 300f), new Vector2(300f, 80f), Sceneries.ByPage[i].Name, 64f, Palette.Text, bold: true);
             UiBuilder.Image(button.Object, "btn" + page + "Plate", new Vector2(0f, -300f), new Vector2(280f, 110f), Palette.Backdrop);
             UiBuilder.Label(button.Object, "btn" + page + "Levels", new Vector2(0f, -300f), new Vector2(260f, 80f), Range(first), 52f, Palette.Gold, bold: true);
             pages.PageButtons[i] = button.Object;
@@ -163,10 +162,10 @@ public static class MainLevelScene
         var slideIn = root.AddComponent<SlideIn>();
         slideIn.Slider = glide;
         slideIn.From = new Vector3(ScreenWidth, 0f, 0f);
-        UiBuilder.Image(root, "MapPage" + page + "Setting", Vector2.Zero, FullScreen, Color4.White, MenuPictures.MapSettings[index], blocksPointer: true);
+        UiBuilder.Image(root, "MapPage" + page + "Setting", Vector2.Zero, FullScreen, Color4.White, Sceneries.ByPage[index].MapPicture, blocksPointer: true);
         UiBuilder.Image(root, "MapPage" + page + "Header", new Vector2(0f, 850f), new Vector2(ScreenWidth, 220f), Palette.Backdrop);
         int first = index * OpenMapOnReturn.LevelsPerPage + 1;
-        UiBuilder.Label(root, "MapPage" + page + "Title", new Vector2(40f, 875f), new Vector2(600f, 90f), SettingNames[index], 80f, Palette.Text, bold: true);
+        UiBuilder.Label(root, "MapPage" + page + "Title", new Vector2(40f, 875f), new Vector2(600f, 90f), Sceneries.ByPage[index].Name, 80f, Palette.Text, bold: true);
         UiBuilder.Label(root, "MapPage" + page + "Range", new Vector2(40f, 800f), new Vector2(600f, 60f), "LEVELS " + Range(first), 44f, Palette.Gold);
 
         for (int k = 0; k < OpenMapOnReturn.LevelsPerPage; k++)

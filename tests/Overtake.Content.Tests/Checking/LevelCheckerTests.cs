@@ -28,6 +28,19 @@ public class LevelCheckerTests
     }
 
     [Fact]
+    public void A_level_by_night_is_checked_as_by_day_for_its_lights_are_no_part_of_the_cars()
+    {
+        var day = LevelFixture.Row();
+
+        var byDay = LevelChecker.Check(day);
+        var byNight = LevelChecker.Check(day with { Night = true });
+
+        Assert.Equal(Outcome(byDay), Outcome(byNight));
+    }
+
+    private static (bool, int, int, int, int, LossCause, int) Outcome(LevelReport r) => (r.Won, r.Score, r.Stars, r.Frames, r.Tries, r.Cause, r.CauseFrame);
+
+    [Fact]
     public void A_wall_of_enemy_cars_across_every_lane_before_the_finish_is_reported_lost_to_an_enemy_where_it_meets_the_car()
     {
         var row = ShortLevel();

@@ -8,9 +8,9 @@ public class LevelTableTests
 {
     private const string Header =
         "level,next,steering,gun,lives,moveSpeed,roadSpeed,trafficSpeed,lane1Interval,lane2Interval,lane3Interval,enemyInterval,enemyLane," +
-        "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed,stars";
+        "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed,stars,light";
 
-    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,10,2,0,1.5,540,4.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3";
+    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,10,2,0,1.5,540,4.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day";
 
     [Fact]
     public void The_built_in_table_has_level_one_opening_level_two()
@@ -50,6 +50,7 @@ public class LevelTableTests
     [InlineData("stars", "4", "Level 'level9' in the level table has '4' for 'stars', which must be a whole number from 1 to 3.")]
     [InlineData("enemyLane", "4", "Level 'level9' in the level table has '4' for 'enemyLane', which must be a whole number from 1 to 3.")]
     [InlineData("next", "", "Level 'level9' in the level table has no value for 'next'.")]
+    [InlineData("light", "dusk", "Level 'level9' in the level table has 'dusk' for 'light', which must be day or night.")]
     [InlineData("level", "bonus", "Level 'bonus' in the level table has 'bonus' for 'level', which must be a scene name from level1 to level105.")]
     public void A_bad_value_is_one_sentence_naming_the_level_and_the_column(string column, string value, string message)
     {
@@ -96,7 +97,7 @@ public class LevelTableTests
     public void A_row_with_a_missing_field_or_a_level_named_twice_is_refused()
     {
         var shortRow = Assert.Throws<ContentException>(() => Parse(GoodRow[..GoodRow.LastIndexOf(',')]));
-        Assert.Equal("Row 2 of the level table ('level9') has 26 fields, but the header names 27.", shortRow.Message);
+        Assert.Equal("Row 2 of the level table ('level9') has 27 fields, but the header names 28.", shortRow.Message);
 
         var twice = Assert.Throws<ContentException>(() => Parse(GoodRow + "\n" + GoodRow));
         Assert.Equal("The level table names 'level9' twice.", twice.Message);
