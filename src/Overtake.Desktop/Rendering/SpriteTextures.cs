@@ -35,10 +35,9 @@ public sealed class SpriteTextures : IDisposable
     // next frame (a frame at 60 Hz has 16 ms); the rest go up after it.
     private static readonly long UploadBudget = Stopwatch.Frequency * 4 / 1000;
 
-    // At start-up the painting's time goes mostly to the painting library's own start, which no number
-    // of threads shortens (it takes as long on three as on fourteen); more threads only take cores from
-    // the window opening beside them.
-    private static readonly int DefaultWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+    // Past eight threads the painting at start-up gets no quicker (the painting library's own start sets
+    // a floor), and more threads only take cores from the window opening beside them.
+    private static readonly int DefaultWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
 
     private readonly ITextureUploader _uploader;
     private readonly ILogger _log;
@@ -72,7 +71,7 @@ public sealed class SpriteTextures : IDisposable
     public bool AllSettled => _listed && _unsettled == 0;
 
     /// <summary>
-    /// Starts painting every picture on <paramref name="workers"/> threads (by default up to four, the
+    /// Starts painting every picture on <paramref name="workers"/> threads (by default up to eight, the
     /// main thread going on with the start-up); <see cref="UploadPainted"/> puts them on the GPU.
     /// </summary>
     public static SpriteTextures Start(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true, int? workers = null) =>
