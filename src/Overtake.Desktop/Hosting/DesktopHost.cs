@@ -127,7 +127,7 @@ public sealed class DesktopHost : IDisposable
             Platform = _platform,
             Log = _loggers.CreateLogger("Overtake.Game"),
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
-            Seed = _options.Seed ?? Environment.TickCount,
+            Seed = _options.Seed ?? System.Random.Shared.Next(),
             RethrowComponentErrors = false,
         });
         _game.LoadScene(scene);
@@ -162,12 +162,7 @@ public sealed class DesktopHost : IDisposable
             double now = watch.Elapsed.TotalSeconds;
             int frames = _clock.Advance(now - last);
             last = now;
-            if (_focus.IsPaused)
-            {
-                // Out of focus: nothing steps, and the time away is not caught up afterwards.
-                _clock.Reset();
-                frames = 0;
-            }
+            // Out of focus the frames go on, and the game holds still in them: the time away is not caught up.
             for (int i = 0; i < frames && !ShouldQuit; i++)
                 StepGame();
             Draw();
@@ -245,15 +240,17 @@ public sealed class DesktopHost : IDisposable
         if (_reader.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (control && _reader.WasPressed(KeyboardKey.Q)) _quitAsked = true;
-        if (_options.PauseWhenUnfocused && _game != null && _focus.Update(Raylib.IsWindowFocused())) _clock.Reset();
+        if (_options.PauseWhenUnfocused && _game != null) _focus.Update(Raylib.IsWindowFocused());
         RefreshLayout();
     }
 
     private void StepGame()
     {
         var game = Game;
-        game.Screen = Layout.ViewSize;
         _mapper.Map(_raw, Layout, _frame);
+        // What the game reads from the window travels in the frame's input, so that a run replays from its inputs.
+        _frame.View = Layout.ViewSize;
+        _frame.Focused = !_focus.IsPaused;
         game.Step(FrameClock.FrameSeconds, _frame);
         _audio!.Update(game.Audio);
     }
@@ -290,7 +287,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Color.Black);
         var game = _game;
         if (game == null) return;
-        game.Screen = layout.ViewSize;
         // Mirrored sprites (negative scale) turn their quads around; nothing here is meant to be culled.
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
@@ -302,7 +298,7 @@ public sealed class DesktopHost : IDisposable
             _world!.Draw(game, camera, layout);
         }
         _canvases!.Draw(game, layout);
-        if (_focus.IsPaused) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
+        if (!game.HasFocus) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }

@@ -22,7 +22,9 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
             Scenes = scenes,
             // A scripted run repeats itself; a played one gets fresh traffic every time.
-            Seed = options.Frames != null ? 1 : null,
+            Seed = options.Seed ?? (options.Frames != null ? 1 : null),
+            // A run of counted frames steps every one of them, whatever the window's focus does meanwhile.
+            PauseWhenUnfocused = options.Frames == null,
         }, loggers);
 
         try

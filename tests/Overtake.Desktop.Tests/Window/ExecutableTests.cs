@@ -56,6 +56,28 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, "state", "overtake", "overtake.log")), "no log was written");
     }
 
+    [SkippableFact]
+    public void A_screenshot_run_is_a_function_of_its_seed()
+    {
+        WindowGate.Require(window);
+
+        byte[] Shot(string name, string seed)
+        {
+            string shot = Path.Combine(_folder, name + ".png");
+            var (code, _, error) = RunGame(window.DisplayName, "--screenshot", shot, "--frames", "400", "--seed", seed,
+                "--data-dir", Path.Combine(_folder, "prefs-" + name));
+            Assert.True(code == 0, $"exit code {code}: {error}");
+            return File.ReadAllBytes(shot);
+        }
+
+        var first = Shot("first", "31");
+        var again = Shot("again", "31");
+        var other = Shot("other", "32");
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
     [Theory]
     [InlineData(new[] { "--scene", "nosuch" }, "'nosuch'", "level1")]
     [InlineData(new[] { "--windowed", "540x" }, "'540x'", "WIDTHxHEIGHT")]
