@@ -115,7 +115,7 @@ public class Level1PhysicsBenchmarks
         {
             if (body.Tag is not PhysicsBody physics || body.BodyType != BodyType.Dynamic) return AVector2.Zero;
             var mover = physics.Object.GetComponent<SpeedMover>() ?? physics.Object.Parent?.GetComponent<SpeedMover>();
-            return mover == null ? AVector2.Zero : new AVector2(0f, mover.s * 60f);
+            return mover == null ? AVector2.Zero : new AVector2(0f, mover.Step * 60f);
         }
     }
 }

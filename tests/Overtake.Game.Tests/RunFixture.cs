@@ -7,7 +7,7 @@ using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Game.Tests;
 
-/// <summary>A level scene with nothing but a wired <see cref="UIManager"/>, its labels and its panels.</summary>
+/// <summary>A level scene with nothing but a wired <see cref="RunHud"/>, its labels and its panels.</summary>
 internal sealed class RunFixture
 {
     public const string SceneName = "level7";
@@ -25,16 +25,16 @@ internal sealed class RunFixture
 
     public IPrefStore Prefs { get; }
 
-    public UIManager Ui { get; private set; } = null!;
+    public RunHud Ui { get; private set; } = null!;
 
     public LevelRun Run => Game.Shared<LevelRun>();
 
-    public bool WinShown => Ui.winner!.ActiveSelf;
+    public bool WinShown => Ui.WinPanel!.ActiveSelf;
 
-    public bool LossShown => Ui.gameover!.ActiveSelf;
+    public bool LossShown => Ui.LossPanel!.ActiveSelf;
 
     /// <summary>How many of the three stars are shown, and which: "110" = first two.</summary>
-    public string Stars => $"{Bit(Ui.star1!)}{Bit(Ui.star2!)}{Bit(Ui.star3!)}";
+    public string Stars => $"{Bit(Ui.Stars[0]!)}{Bit(Ui.Stars[1]!)}{Bit(Ui.Stars[2]!)}";
 
     public void Step(int frames = 1) => Game.StepFrames(frames);
 
@@ -42,37 +42,37 @@ internal sealed class RunFixture
 
     private void Build(Scene scene, int heart, float delayTimer, string mega)
     {
-        var obj = scene.CreateObject("UIManager");
-        Ui = obj.AddComponent<UIManager>();
-        Ui.heart = heart;
-        Ui.delayTimer = delayTimer;
-        Ui.Mega = mega;
-        Ui.thislevel = "level7";
-        Ui.nextlevel = "level8";
+        var obj = scene.CreateObject("RunHud");
+        Ui = obj.AddComponent<RunHud>();
+        Ui.StartingLives = heart;
+        Ui.DistanceStepSeconds = delayTimer;
+        Ui.HighScoreSuffix = mega;
+        Ui.ThisLevelKey = "level7";
+        Ui.NextLevelKey = "level8";
         TextLabel Label(string name) => scene.CreateObject(name).AddComponent<TextLabel>();
-        Ui.leadernumber_text = Label("lives");
-        Ui.leadernumber2_text = Label("lives2");
-        Ui.leadernumber3_text = Label("lives3");
-        Ui.score_text = Label("score");
-        Ui.score_text_over = Label("scoreOver");
-        Ui.score_text2 = Label("score2");
-        Ui.Highscore_text = Label("best");
-        Ui.Highscore_text_7 = Label("bestWin");
-        Ui.Highscore_over = Label("bestLoss");
-        Ui.score_textzzzz = Label("distance");
+        Ui.LivesLabel = Label("lives");
+        Ui.WinLivesLabel = Label("lives2");
+        Ui.LossLivesLabel = Label("lives3");
+        Ui.ScoreLabel = Label("score");
+        Ui.LossScoreLabel = Label("scoreOver");
+        Ui.EndScoreLabel = Label("score2");
+        Ui.HighScoreLabel = Label("best");
+        Ui.WinHighScoreLabel = Label("bestWin");
+        Ui.LossHighScoreLabel = Label("bestLoss");
+        Ui.DistanceLabel = Label("distance");
         AddEndPanels(scene, Ui);
     }
 
     /// <summary>The win panel with its three hidden stars and the loss panel, as plain objects.</summary>
-    public static void AddEndPanels(Scene scene, UIManager ui)
+    public static void AddEndPanels(Scene scene, RunHud ui)
     {
-        ui.winner = scene.CreateObject("winner");
-        ui.gameover = scene.CreateObject("gameover");
-        ui.star1 = scene.CreateObject("star1", ui.winner);
-        ui.star2 = scene.CreateObject("star2", ui.winner);
-        ui.star3 = scene.CreateObject("star3", ui.winner);
-        ui.star1.SetActive(false);
-        ui.star2.SetActive(false);
-        ui.star3.SetActive(false);
+        ui.WinPanel = scene.CreateObject("winner");
+        ui.LossPanel = scene.CreateObject("gameover");
+        ui.Stars[0] = scene.CreateObject("star1", ui.WinPanel);
+        ui.Stars[1] = scene.CreateObject("star2", ui.WinPanel);
+        ui.Stars[2] = scene.CreateObject("star3", ui.WinPanel);
+        ui.Stars[0]!.SetActive(false);
+        ui.Stars[1]!.SetActive(false);
+        ui.Stars[2]!.SetActive(false);
     }
 }

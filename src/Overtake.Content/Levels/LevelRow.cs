@@ -1,3 +1,5 @@
+using Overtake.Content.Controls;
+
 namespace Overtake.Content.Levels;
 
 /// <summary>
@@ -12,7 +14,9 @@ public sealed record LevelRow
     /// <summary>The key opened when the level is won.</summary>
     public required string Next { get; init; }
 
-    public required SteeringScheme Steering { get; init; }
+    public required SteeringRecipe Steering { get; init; }
+
+    public required GunRecipe Gun { get; init; }
 
     public required int Lives { get; init; }
 
@@ -28,9 +32,6 @@ public sealed record LevelRow
     /// <summary>Seconds between two cars of lanes 1 (left) to 3 (right).</summary>
     public required IReadOnlyList<float> LaneIntervals { get; init; }
 
-    /// <summary>Name of the set of traffic cars.</summary>
-    public required string Traffic { get; init; }
-
     /// <summary>The enemy spawner's interval value; enemies come every this minus 3 seconds.</summary>
     public required float EnemyInterval { get; init; }
 
@@ -39,9 +40,6 @@ public sealed record LevelRow
 
     /// <summary>How fast enemies drive down the road towards the player.</summary>
     public required float EnemySpeed { get; init; }
-
-    /// <summary>Name of the set of enemy cars.</summary>
-    public required string Enemies { get; init; }
 
     /// <summary>Seconds from an enemy crash to the loss of the run.</summary>
     public required float CrashDelay { get; init; }
@@ -77,11 +75,4 @@ public sealed record LevelRow
 
     /// <summary>Sideways speed of the patrolling enemy, world units per second.</summary>
     public required float PatrolSpeed { get; init; }
-}
-
-/// <summary>How the player steers in a level.</summary>
-public enum SteeringScheme
-{
-    /// <summary>A finger on the left or right half of the screen pushes the car that way.</summary>
-    TouchHalves,
 }

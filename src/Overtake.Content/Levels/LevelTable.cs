@@ -1,7 +1,7 @@
 using System.Globalization;
 using CsvHelper;
 using CsvHelper.Configuration;
-using Overtake.Content.Templates;
+using Overtake.Content.Controls;
 using Overtake.Engine.Core;
 
 namespace Overtake.Content.Levels;
@@ -16,9 +16,9 @@ public static class LevelTable
 
     private static readonly string[] Columns =
     [
-        "level", "next", "steering", "lives", "moveSpeed", "roadSpeed", "trafficSpeed",
-        "lane1Interval", "lane2Interval", "lane3Interval", "traffic", "enemyInterval", "enemyLane",
-        "enemySpeed", "enemies", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
+        "level", "next", "steering", "gun", "lives", "moveSpeed", "roadSpeed", "trafficSpeed",
+        "lane1Interval", "lane2Interval", "lane3Interval", "enemyInterval", "enemyLane",
+        "enemySpeed", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
         "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
     ];
 
@@ -87,17 +87,16 @@ public static class LevelTable
             {
                 Level = level,
                 Next = Text("next"),
-                Steering = Steering("steering"),
+                Steering = Recipe("steering", ControlRecipes.Steering, r => r.Word),
+                Gun = Recipe("gun", ControlRecipes.Guns, r => r.Word),
                 Lives = Int("lives", 0, 99),
                 MoveSpeed = Float("moveSpeed", min: 0f, minIncluded: false),
                 RoadSpeed = roadSpeed,
                 TrafficSpeed = TrafficSpeed(roadSpeed),
                 LaneIntervals = [Interval("lane1Interval"), Interval("lane2Interval"), Interval("lane3Interval")],
-                Traffic = OneOf("traffic", TemplateSets.Traffic),
                 EnemyInterval = SpawnerValue("enemyInterval"),
                 EnemyLane = Int("enemyLane", 1, 3),
                 EnemySpeed = Float("enemySpeed", min: 0f),
-                Enemies = OneOf("enemies", TemplateSets.Enemies),
                 CrashDelay = Float("crashDelay", min: 0f),
                 SpinRate = Float("spinRate", min: -3600f, max: 3600f),
                 GemInterval = SpawnerValue("gemInterval"),
@@ -153,22 +152,16 @@ public static class LevelTable
             return speed;
         }
 
-        private string OneOf(string column, IReadOnlyCollection<string> known)
+        private T Recipe<T>(string column, IReadOnlyList<T> recipes, Func<T, string> word)
         {
             string text = Text(column);
-            foreach (var name in known)
-                if (name == text) return text;
-            throw Bad(column, text, "one of " + string.Join(", ", known));
-        }
-
-        private SteeringScheme Steering(string column)
-        {
-            string text = Text(column);
-            return text switch
+            var words = new string[recipes.Count];
+            for (int i = 0; i < recipes.Count; i++)
             {
-                "touch-halves" => SteeringScheme.TouchHalves,
-                _ => throw Bad(column, text, "touch-halves"),
-            };
+                if (word(recipes[i]) == text) return recipes[i];
+                words[i] = word(recipes[i]);
+            }
+            throw Bad(column, text, words.Length == 1 ? words[0] : "one of " + string.Join(", ", words));
         }
 
         private ContentException Bad(string column, string value, string expected) =>

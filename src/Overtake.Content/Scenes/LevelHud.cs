@@ -5,70 +5,81 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
+using Overtake.Game.Menus;
 
 namespace Overtake.Content.Scenes;
 
 /// <summary>
 /// The canvas of a level: the HUD bar (score, distance, lives, best) and the win and loss panels with
-/// their stars, wired into the level's <see cref="UIManager"/>.
+/// their stars, wired into the level's <see cref="RunHud"/>.
 /// </summary>
 public static class LevelHud
 {
     private static readonly Vector2 StarSize = new(210f, 210f);
 
-    public static SceneObject Build(Scene scene, UIManager ui, Action retry)
+    public static SceneObject Build(Scene scene, RunHud ui, string level)
     {
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
-        BuildWinPanel(canvas, ui, retry);
-        BuildLossPanel(canvas, ui, retry);
+        BuildWinPanel(canvas, ui, level);
+        BuildLossPanel(canvas, ui, level);
         return canvas;
     }
 
-    private static void BuildBar(SceneObject canvas, UIManager ui)
+    private static void BuildBar(SceneObject canvas, RunHud ui)
     {
         var bar = UiBuilder.Group(canvas, "Bar", new Vector2(0f, 870f));
         UiBuilder.Image(bar, "BarBack", Vector2.Zero, new Vector2(1080f, 180f), Palette.HudBar);
         Caption(bar, "ScoreCaption", new Vector2(-340f, 45f), "SCORE");
-        ui.score_text = UiBuilder.Label(bar, "Score", new Vector2(-340f, -20f), new Vector2(360f, 80f), "0", 68f, Palette.Text, bold: true);
+        ui.ScoreLabel = UiBuilder.Label(bar, "Score", new Vector2(-340f, -20f), new Vector2(360f, 80f), "0", 68f, Palette.Text, bold: true);
         Caption(bar, "DistanceCaption", new Vector2(0f, 45f), "DISTANCE");
-        ui.score_textzzzz = UiBuilder.Label(bar, "Distance", new Vector2(0f, -20f), new Vector2(320f, 80f), "0Km", 68f, Palette.Text, bold: true);
+        ui.DistanceLabel = UiBuilder.Label(bar, "Distance", new Vector2(0f, -20f), new Vector2(320f, 80f), "0Km", 68f, Palette.Text, bold: true);
         Caption(bar, "LivesCaption", new Vector2(360f, 45f), "LIVES");
         UiBuilder.Image(bar, "LivesHeart", new Vector2(320f, -20f), new Vector2(64f, 64f), Palette.Text, GamePictures.Heart);
-        ui.leadernumber_text = UiBuilder.Label(bar, "Lives", new Vector2(420f, -20f), new Vector2(120f, 80f), "0", 68f, Palette.Text, TextAlignment.Left, bold: true);
+        ui.LivesLabel = UiBuilder.Label(bar, "Lives", new Vector2(420f, -20f), new Vector2(120f, 80f), "0", 68f, Palette.Text, TextAlignment.Left, bold: true);
 
         var best = UiBuilder.Group(canvas, "Best", new Vector2(0f, 745f));
         UiBuilder.Label(best, "BestCaption", new Vector2(-112f, 0f), new Vector2(200f, 56f), "BEST", 40f, Palette.Caption, TextAlignment.Right);
-        ui.Highscore_text = UiBuilder.Label(best, "BestValue", new Vector2(132f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
+        ui.HighScoreLabel = UiBuilder.Label(best, "BestValue", new Vector2(132f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
     }
 
-    private static void BuildWinPanel(SceneObject canvas, UIManager ui, Action retry)
+    private static void BuildWinPanel(SceneObject canvas, RunHud ui, string level)
     {
         var panel = PanelRoot(canvas, "WinPanel", "LEVEL COMPLETE", Palette.WinTitle);
         var places = StarSlots(panel, "Win");
-        ui.star1 = UiBuilder.Image(panel, "Star1", places[0], StarSize, Palette.Text, GamePictures.Star).Object;
-        ui.star2 = UiBuilder.Image(panel, "Star2", places[1], StarSize, Palette.Text, GamePictures.Star).Object;
-        ui.star3 = UiBuilder.Image(panel, "Star3", places[2], StarSize, Palette.Text, GamePictures.Star).Object;
-        ui.star1.SetActive(false);
-        ui.star2.SetActive(false);
-        ui.star3.SetActive(false);
+        for (int i = 0; i < ui.Stars.Length; i++)
+        {
+            var star = UiBuilder.Image(panel, "Star" + (i + 1), places[i], StarSize, Palette.Text, GamePictures.Star).Object;
+            star.SetActive(false);
+            ui.Stars[i] = star;
+        }
 
-        ui.score_text2 = ScoreBlock(panel, "WinScore");
-        ui.Highscore_text_7 = BestBlock(panel, "WinBest");
-        ui.leadernumber2_text = LivesBlock(panel, "WinLives");
-        UiBuilder.Button(panel, "WinRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "PLAY AGAIN", GamePictures.Button, retry, Key.Enter);
-        ui.winner = panel.Parent;
+        ui.EndScoreLabel = ScoreBlock(panel, "WinScore");
+        ui.WinHighScoreLabel = BestBlock(panel, "WinBest");
+        ui.WinLivesLabel = LivesBlock(panel, "WinLives");
+        var menu = EndMenu(panel.Parent!, level);
+        UiBuilder.Button(panel, "WinRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "PLAY AGAIN", GamePictures.Button, menu.RequestRestart, Key.Enter);
+        ui.WinPanel = panel.Parent;
     }
 
-    private static void BuildLossPanel(SceneObject canvas, UIManager ui, Action retry)
+    private static void BuildLossPanel(SceneObject canvas, RunHud ui, string level)
     {
         var panel = PanelRoot(canvas, "LossPanel", "GAME OVER", Palette.LossTitle);
         StarSlots(panel, "Loss");
-        ui.score_text_over = ScoreBlock(panel, "LossScore");
-        ui.Highscore_over = BestBlock(panel, "LossBest");
-        ui.leadernumber3_text = LivesBlock(panel, "LossLives");
-        UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "TRY AGAIN", GamePictures.Button, retry, Key.Enter);
-        ui.gameover = panel.Parent;
+        ui.LossScoreLabel = ScoreBlock(panel, "LossScore");
+        ui.LossHighScoreLabel = BestBlock(panel, "LossBest");
+        ui.LossLivesLabel = LivesBlock(panel, "LossLives");
+        var menu = EndMenu(panel.Parent!, level);
+        UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "TRY AGAIN", GamePictures.Button, menu.RequestRestart, Key.Enter);
+        ui.LossPanel = panel.Parent;
+    }
+
+    // The panel's menu freezes the game when the panel is first shown.
+    private static EndPanelMenu EndMenu(SceneObject panelRoot, string level)
+    {
+        var menu = panelRoot.AddComponent<EndPanelMenu>();
+        menu.ThisLevel = level;
+        return menu;
     }
 
     /// <summary>A full-screen dimmed backdrop that blocks the HUD beneath, holding a framed panel with a title.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Art;
+using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Templates;
 using Overtake.Engine.Physics;
@@ -8,6 +9,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Game.Camera;
 using Overtake.Game.Core;
 using Overtake.Game.Hazards;
+using Overtake.Game.Menus;
 using Overtake.Game.Road;
 using Overtake.Game.Vehicle;
 
@@ -49,7 +51,7 @@ public static class LevelRecipe
         BuildCamera(scene, out var cameraObject);
         BuildRoad(scene, level);
         var car = BuildPlayerCar(scene, level);
-        cameraObject.AddComponent<CameraMovement>().player = car;
+        cameraObject.AddComponent<CameraFollow>().Car = car;
         BuildControls(scene, level, car);
 
         var laneSpawners = BuildLanes(scene, level);
@@ -61,14 +63,14 @@ public static class LevelRecipe
         BuildSweeper(scene, level);
         BuildOnTheWay(scene, level, roadStep);
 
-        var manager = scene.CreateObject("UIManager");
-        var ui = manager.AddComponent<UIManager>();
-        ui.heart = level.Lives;
-        ui.delayTimer = 0.5f;
-        ui.Mega = "k";
-        ui.thislevel = level.Level;
-        ui.nextlevel = level.Next;
-        LevelHud.Build(scene, ui, retry: () => scene.Game.LoadScene(level.Level));
+        var manager = scene.CreateObject("RunHud");
+        var ui = manager.AddComponent<RunHud>();
+        ui.StartingLives = level.Lives;
+        ui.DistanceStepSeconds = 0.5f;
+        ui.HighScoreSuffix = "k";
+        ui.ThisLevelKey = level.Level;
+        ui.NextLevelKey = level.Next;
+        LevelHud.Build(scene, ui, level.Level);
     }
 
     private static void BuildCamera(Scene scene, out SceneObject cameraObject)
@@ -88,7 +90,7 @@ public static class LevelRecipe
         sprite.Size = new Vector2(RoadHalfWidth * 2f, RoadLength);
         sprite.TextureTiling = new Vector2(1f, RoadTiling);
         sprite.SortingOrder = -10;
-        road.AddComponent<trackmove>().speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / RoadTiling);
+        road.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / RoadTiling);
 
         for (int side = -1; side <= 1; side += 2)
         {
@@ -99,7 +101,7 @@ public static class LevelRecipe
             v.Size = new Vector2(1f, RoadLength);
             v.TextureTiling = new Vector2(1f, 4f);
             v.SortingOrder = -11;
-            verge.AddComponent<trackmove>().speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / v.TextureTiling.Y);
+            verge.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / v.TextureTiling.Y);
 
             var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed), new Vector3(side * RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
@@ -127,31 +129,28 @@ public static class LevelRecipe
         sprite.SortingOrder = 5;
 
         // The rules come before the crash effects, so that they hide them before the effects start (and bang).
-        var rules = car.AddComponent<emtiaz>();
+        var rules = car.AddComponent<PlayerContactRules>();
         var bomb = scene.Clone(RoadTemplates.Explosion(), car.Position, Quaternion.Identity);
         bomb.SetParent(car);
         var smoke = scene.Clone(RoadTemplates.Smoke(), car.Position, Quaternion.Identity);
         smoke.SetParent(car);
 
-        rules.car = look;
-        rules.bomb = bomb;
-        rules.bomb2 = smoke;
-        rules.turn = level.SpinRate;
-        rules.sec = level.CrashDelay;
+        rules.CarBody = look;
+        rules.Explosion = bomb;
+        rules.Smoke = smoke;
+        rules.SpinRate = level.SpinRate;
+        rules.CrashLossDelay = level.CrashDelay;
         return car;
     }
 
     private static void BuildControls(Scene scene, LevelRow level, SceneObject car)
     {
         var controls = scene.CreateObject("Controls");
-        switch (level.Steering)
-        {
-            case SteeringScheme.TouchHalves:
-                var movement = controls.AddComponent<Movement>();
-                movement.moveSpeed = level.MoveSpeed;
-                movement.character = car;
-                break;
-        }
+        // Its start puts the time scale back at 1 after the last level's frozen end panel.
+        controls.AddComponent<PauseMenu>();
+        var site = new ControlSite(scene, controls, car, level.MoveSpeed);
+        level.Steering.Build(site);
+        level.Gun.Build(site);
     }
 
     private static SceneObject[] BuildLanes(Scene scene, LevelRow level)
@@ -162,9 +161,9 @@ public static class LevelRecipe
         {
             var obj = scene.CreateObject("Lane" + lane);
             obj.LocalPosition = new Vector3(LaneX(lane), SpawnY, 0f);
-            var spawner = obj.AddComponent<carspawner>();
-            spawner.delayTimer = level.LaneIntervals[lane - 1];
-            spawner.carsenemy = RoadTemplates.TrafficCars(lane, step);
+            var spawner = obj.AddComponent<LaneTrafficSpawner>();
+            spawner.Interval = level.LaneIntervals[lane - 1];
+            spawner.Templates = RoadTemplates.TrafficCars(lane, step);
             spawners[lane - 1] = obj;
         }
         return spawners;
@@ -178,29 +177,29 @@ public static class LevelRecipe
         var box = gate.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(RoadHalfWidth * 2f, 2.2f);
         box.IsTrigger = true;
-        var rail = gate.AddComponent<rail>();
-        rail.insattiatecar1 = lanes[0];
-        rail.insattiatecar2 = lanes[1];
-        rail.insattiatecar3 = lanes[2];
+        var rail = gate.AddComponent<LaneGate>();
+        rail.Lanes[0] = lanes[0];
+        rail.Lanes[1] = lanes[1];
+        rail.Lanes[2] = lanes[2];
     }
 
     private static void BuildEnemySpawner(Scene scene, LevelRow level)
     {
         var obj = scene.CreateObject("EnemySpawner");
         obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), SpawnY + 2f, 0f);
-        var spawner = obj.AddComponent<carspawnerenemy>();
-        spawner.delayTimer = level.EnemyInterval;
-        spawner.carsenemy = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed));
+        var spawner = obj.AddComponent<EnemySpawner>();
+        spawner.Interval = level.EnemyInterval;
+        spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed));
     }
 
     private static void BuildGemSpawner(Scene scene, LevelRow level, float roadStep)
     {
         var obj = scene.CreateObject("GemSpawner");
         obj.LocalPosition = new Vector3(0f, SpawnY + 1f, 0f);
-        var spawner = obj.AddComponent<carspawnergems>();
-        spawner.delayTimer = level.GemInterval;
-        spawner.maxpos = level.GemSpread;
-        spawner.carsenemy = RoadTemplates.Gems(roadStep);
+        var spawner = obj.AddComponent<GemSpawner>();
+        spawner.Interval = level.GemInterval;
+        spawner.ScatterHalfWidth = level.GemSpread;
+        spawner.Templates = RoadTemplates.Gems(roadStep);
     }
 
     private static void BuildStarEmitter(Scene scene, LevelRow level, float roadStep)
@@ -208,20 +207,20 @@ public static class LevelRecipe
         // Between lanes 1 and 2, where traffic leaves room to reach the stars.
         var obj = scene.CreateObject("StarEmitter");
         obj.LocalPosition = new Vector3((LaneX(1) + LaneX(2)) / 2f, SpawnY, 0f);
-        var stars = obj.AddComponent<instantiatstar>();
-        stars.z = RoadTemplates.Star(roadStep);
-        stars.p = level.StarChance;
-        stars.l = level.StarDelay;
-        stars.zy = level.StarHeights;
+        var stars = obj.AddComponent<StarEmitter>();
+        stars.StarTemplate = RoadTemplates.Star(roadStep);
+        stars.DrawRange = level.StarChance;
+        stars.Delay = level.StarDelay;
+        stars.HeightRange = level.StarHeights;
     }
 
     private static void BuildStreetSpawner(Scene scene, LevelRow level, float roadStep)
     {
         var obj = scene.CreateObject("StreetSpawner");
         obj.LocalPosition = new Vector3(0f, SpawnY + 1.5f, 0f);
-        var spawner = obj.AddComponent<streetinstantiat>();
-        spawner.delayTimer = level.StreetInterval;
-        spawner.street = RoadTemplates.StreetPieces(roadStep);
+        var spawner = obj.AddComponent<StreetSpawner>();
+        spawner.Interval = level.StreetInterval;
+        spawner.Templates = RoadTemplates.StreetPieces(roadStep);
     }
 
     // Below the screen and below where any car has gone when its five seconds are up.

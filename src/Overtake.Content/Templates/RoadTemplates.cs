@@ -25,7 +25,7 @@ public static class RoadTemplates
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 
     /// <summary>
-    /// The <see cref="trackmove"/> speed that scrolls a tiling picture, <paramref name="tileLength"/> world
+    /// The <see cref="TextureScroller"/> speed that scrolls a tiling picture, <paramref name="tileLength"/> world
     /// units per repeat, at <paramref name="worldSpeed"/> world units per second: its offset counts pictures.
     /// </summary>
     public static float ScrollSpeed(float worldSpeed, float tileLength) => worldSpeed / tileLength;
@@ -58,7 +58,7 @@ public static class RoadTemplates
                 LaneFrame.AddMovingBody(root, CarHitbox(size), mass: 0.3f);
                 LaneFrame.AddLook(root, picture, size, sortingOrder: 3);
                 // A bump costs points; the car leaves five seconds after it set off.
-                root.AddComponent<Mover>().s = step;
+                root.AddComponent<TrafficMover>().Step = step;
             }));
         }
         return cars;
@@ -79,7 +79,7 @@ public static class RoadTemplates
                 root.Tag = Tags.Enemy;
                 EnemyFrame.AddMovingBody(root, CarHitbox(EnemySize), mass: 0.5f);
                 EnemyFrame.AddLook(root, picture, EnemySize, sortingOrder: 3);
-                root.AddComponent<Moveritems>().s = step;
+                root.AddComponent<ItemMover>().Step = step;
 
                 var sensor = root.Scene.CreateObject("LaneSensor", root);
                 sensor.Tag = Tags.Lane(lane);
@@ -97,7 +97,7 @@ public static class RoadTemplates
             root.Tag = Tags.Bonus;
             GemFrame.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
             GemFrame.AddLook(root, RoadPictures.Gem, PickupSize, sortingOrder: 2);
-            root.AddComponent<Moveritems>().s = step;
+            root.AddComponent<ItemMover>().Step = step;
         });
         return [gem, gem, gem, gem];
     }
@@ -108,7 +108,7 @@ public static class RoadTemplates
         root.Tag = Tags.Bonus;
         SpawnFrame.Plain.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
         SpawnFrame.Plain.AddLook(root, RoadPictures.StarPickup, PickupSize, sortingOrder: 2);
-        root.AddComponent<Moveritems>().s = step;
+        root.AddComponent<ItemMover>().Step = step;
     });
 
     /// <summary>Markings painted on the road; they flow with it and the sweeper's trigger takes them.</summary>
@@ -125,7 +125,7 @@ public static class RoadTemplates
         root.Tag = Tags.Street;
         SpawnFrame.Plain.AddMovingBody(root, size, mass: 0.1f, trigger: true);
         SpawnFrame.Plain.AddLook(root, picture, size, sortingOrder: -5);
-        root.AddComponent<Moveritems>().s = step;
+        root.AddComponent<ItemMover>().Step = step;
     });
 
     /// <summary>
@@ -142,7 +142,7 @@ public static class RoadTemplates
         sprite.Size = new Vector2(width, height);
         sprite.TextureTiling = new Vector2(1f, height / tile);
         sprite.SortingOrder = 1;
-        root.AddComponent<trackmove>().speed = ScrollSpeed(roadSpeed, tile);
+        root.AddComponent<TextureScroller>().Speed = ScrollSpeed(roadSpeed, tile);
     });
 
     /// <summary>An oil slick on the road: driving over it costs a life. It leaves at the end of the road.</summary>
@@ -152,8 +152,8 @@ public static class RoadTemplates
         root.Tag = Tags.LifeTrigger;
         SpawnFrame.Plain.AddMovingBody(root, size * 0.8f, mass: 0.05f, trigger: true);
         SpawnFrame.Plain.AddLook(root, RoadPictures.Oil, size, sortingOrder: -4);
-        root.AddComponent<Moveritems>().s = step;
-        root.AddComponent<destroyinrail>();
+        root.AddComponent<ItemMover>().Step = step;
+        root.AddComponent<RemoveOnRailContact>();
     });
 
     /// <summary>The finish line across the road: entering it wins the run. It leaves at the end of the road.</summary>
@@ -163,14 +163,14 @@ public static class RoadTemplates
         // Inside the guard rails, which would take it off the road at once.
         SpawnFrame.Plain.AddMovingBody(root, new Vector2(roadWidth - 0.4f, 0.6f), mass: 0.05f, trigger: true);
         SpawnFrame.Plain.AddLook(root, RoadPictures.Finish, new Vector2(roadWidth, 0.6f), sortingOrder: -3);
-        root.AddComponent<Moveritems>().s = step;
-        root.AddComponent<destroyinrail>();
+        root.AddComponent<ItemMover>().Step = step;
+        root.AddComponent<RemoveOnRailContact>();
     });
 
     /// <summary>
     /// The sweeper below the screen: its solid box takes enemies and pickups, its trigger the road markings.
     /// A guard-rail end across it takes what lies on the road (oil, the finish, the patrol's walls): they
-    /// carry <see cref="destroyinrail"/>.
+    /// carry <see cref="RemoveOnRailContact"/>.
     /// </summary>
     public static Template Sweeper(float width) => new("Sweeper", root =>
     {
@@ -179,7 +179,7 @@ public static class RoadTemplates
         area.Size = new Vector2(width, 1.5f);
         area.Offset = new Vector2(0f, -1f);
         area.IsTrigger = true;
-        root.AddComponent<destroy3>();
+        root.AddComponent<RoadSweeper>();
 
         var end = root.Scene.CreateObject("RoadEnd", root);
         end.Tag = Tags.Rail;
@@ -195,7 +195,7 @@ public static class RoadTemplates
     /// </summary>
     public static Template Patrol(float halfWidth, float sideSpeed, float step) => new("Patrol", root =>
     {
-        root.AddComponent<Moveritems>().s = step;
+        root.AddComponent<ItemMover>().Step = step;
         Wall(root, "RightWall", Tags.RightWall, halfWidth);
         Wall(root, "LeftWall", Tags.LeftWall, -halfWidth);
 
@@ -210,7 +210,7 @@ public static class RoadTemplates
         sprite.Sprite = RoadPictures.Patrol;
         sprite.Size = size / PatrolScale;
         sprite.SortingOrder = 3;
-        enemy.AddComponent<movingenemy>().z = sideSpeed;
+        enemy.AddComponent<PatrollingEnemy>().SideSpeed = sideSpeed;
     });
 
     private static void Wall(SceneObject parent, string name, string tag, float x)
@@ -219,7 +219,7 @@ public static class RoadTemplates
         wall.Tag = tag;
         wall.LocalPosition = new Vector3(x, 0f, 0f);
         SpawnFrame.Plain.AddMovingBody(wall, new Vector2(0.2f, 1.6f), mass: 0.05f, trigger: true);
-        wall.AddComponent<destroyinrail>();
+        wall.AddComponent<RemoveOnRailContact>();
     }
 
     /// <summary>The burst of a crash: it bangs when shown and shakes while it burns.</summary>
@@ -231,8 +231,8 @@ public static class RoadTemplates
         sprite.Size = new Vector2(1.6f, 1.6f);
         sprite.SortingOrder = 9;
         var shake = root.AddComponent<CameraShake>();
-        shake.shakeDuration = 1.2f;
-        shake.shakeAmount = 0.12f;
+        shake.Duration = 1.2f;
+        shake.Amount = 0.12f;
     });
 
     /// <summary>The smoke and debris ring of a crash: it jitters.</summary>
@@ -242,6 +242,6 @@ public static class RoadTemplates
         sprite.Sprite = RoadPictures.Bomb2;
         sprite.Size = new Vector2(2.2f, 2.2f);
         sprite.SortingOrder = 8;
-        root.AddComponent<larzesh>();
+        root.AddComponent<CameraJitter>();
     });
 }

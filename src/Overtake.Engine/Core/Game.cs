@@ -27,7 +27,7 @@ public sealed class Game
     private readonly InputFrame _noInput = new();
     private readonly UiDispatcher _ui = new();
     private readonly List<SceneObject> _removeNow = new();
-    private readonly List<TimedRemoval> _removeLater = new();
+    private readonly List<SceneObject> _removeLater = new();
     private readonly HashSet<object> _reportedFailures = new();
     private readonly Random _seeds;
     private int _nextSeed;
@@ -137,12 +137,17 @@ public sealed class Game
         _removeNow.Add(target);
     }
 
-    /// <summary>Removes the object after <paramref name="seconds"/> of game time. The first timed request decides.</summary>
+    /// <summary>
+    /// Removes the object after <paramref name="seconds"/> of game time. The earliest deadline asked for
+    /// decides: a repeated request for a later time does not postpone it.
+    /// </summary>
     public void Remove(SceneObject target, float seconds)
     {
-        if (target.IsRemoved || target.HasRemovalDeadline) return;
-        target.HasRemovalDeadline = true;
-        _removeLater.Add(new TimedRemoval(target, Time.Clock + Math.Max(0f, seconds)));
+        if (target.IsRemoved || target.QueuedForRemoval) return;
+        double deadline = Time.Clock + Math.Max(0f, seconds);
+        if (deadline >= target.RemovalDeadline) return;
+        if (double.IsPositiveInfinity(target.RemovalDeadline)) _removeLater.Add(target);
+        target.RemovalDeadline = deadline;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of the default length with no input.</summary>
@@ -245,11 +250,11 @@ public sealed class Game
             double now = Time.Clock + DeadlineTolerance;
             for (int i = _removeLater.Count - 1; i >= 0; i--)
             {
-                var timed = _removeLater[i];
-                if (timed.Target.IsRemoved) { _removeLater.RemoveAt(i); continue; }
-                if (timed.Deadline > now) continue;
+                var target = _removeLater[i];
+                if (target.IsRemoved) { _removeLater.RemoveAt(i); continue; }
+                if (target.RemovalDeadline > now) continue;
                 _removeLater.RemoveAt(i);
-                Remove(timed.Target);
+                Remove(target);
             }
         }
         if (_removeNow.Count == 0) return;
@@ -257,6 +262,8 @@ public sealed class Game
             _removeNow[i].Destroy();
         _removeNow.Clear();
         Components.Compact();
+        // Exit handlers run here; what they remove waits for the next frame's removals.
+        Physics.ReleaseRemovedBodies();
     }
 
     private void UnloadScene()
@@ -317,6 +324,4 @@ public sealed class Game
         }
         return null;
     }
-
-    private readonly record struct TimedRemoval(SceneObject Target, double Deadline);
 }

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     private readonly List<ContactRecord> _dispatching = new();
 
     private readonly Core.Game _game;
+    private bool _bodiesRemoved;
 
     /// <summary>
     /// The physics engine's time-of-impact pass is switched off for every world. It allocates on every
@@ -75,6 +76,28 @@ public sealed class PhysicsWorld
 
     internal void Step(float step) => _world.Step(step);
 
+    /// <summary>An object with a body was removed; its body leaves the world in <see cref="ReleaseRemovedBodies"/>.</summary>
+    internal void NoteBodyRemoved() => _bodiesRemoved = true;
+
+    /// <summary>
+    /// Takes the bodies of removed objects out of the world (removal phase). That ends their contacts, and
+    /// the objects left behind hear the exits now, even while no physics step runs: a trigger that a car
+    /// was removed inside would otherwise think the car is in it for ever.
+    /// </summary>
+    internal void ReleaseRemovedBodies()
+    {
+        if (!_bodiesRemoved) return;
+        _bodiesRemoved = false;
+        for (int i = _bodies.Count - 1; i >= 0; i--)
+        {
+            var body = _bodies[i];
+            if (!body.Object.IsRemoved) continue;
+            body.Release();
+            _bodies.RemoveAt(i);
+        }
+        DispatchContacts();
+    }
+
     /// <summary>Writes the motion of moving bodies back into their transforms, after a step.</summary>
     internal void SyncAfterStep()
     {
@@ -105,12 +128,15 @@ public sealed class PhysicsWorld
             _bodies[i].Release();
         _bodies.Clear();
         _contacts.Clear();
+        _bodiesRemoved = false;
     }
 
+    // A removed or inactive object hears nothing; the other one of its contacts still does, and can read
+    // the removed object in its exit.
     private void Deliver(BoxCollider2D own, BoxCollider2D other, ContactKind kind)
     {
         var obj = own.Object;
-        if (!obj.ActiveInHierarchy || other.Object.IsRemoved) return;
+        if (!obj.ActiveInHierarchy) return;
         var contact = new Contact2D(other.Object, other, own);
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)

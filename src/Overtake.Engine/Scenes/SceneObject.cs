@@ -58,8 +58,12 @@ public sealed class SceneObject
     /// <summary>Queued for removal at the end of this frame.</summary>
     internal bool QueuedForRemoval { get; set; }
 
-    /// <summary>A timed removal has been asked for; later timed requests are ignored.</summary>
-    internal bool HasRemovalDeadline { get; set; }
+    /// <summary>
+    /// Game time at which a timed removal is due; infinite while none has been asked for. The game's
+    /// list of timed removals holds the object once and reads the deadline from here, so a request
+    /// repeated every frame only compares two numbers.
+    /// </summary>
+    internal double RemovalDeadline { get; set; } = double.PositiveInfinity;
 
     /// <summary>The physics bridge's body of this object, once it has a rigid body or a collider.</summary>
     internal Physics.PhysicsBody? PhysicsBody { get; set; }
@@ -319,6 +323,7 @@ public sealed class SceneObject
         for (int i = 0; i < _components.Count; i++)
             _components[i].MarkDestroyed();
         Game.Components.NoteDestroyed();
+        if (PhysicsBody != null) Game.Physics.NoteBodyRemoved();
         if (Parent != null)
         {
             if (!Parent.IsRemoved) Parent._children.Remove(this);

@@ -1,37 +1,174 @@
+using Overtake.Engine.Storage;
+
 namespace Overtake.Game.Core;
 
 /// <summary>
-/// The shared values of the level run, one set per game (<c>game.Shared&lt;LevelRun&gt;()</c>). Contact
-/// rules change them between two frame steps; <see cref="UIManager"/> clamps and shows them. They outlive
-/// a scene, so the menus see the score of the last run; the next level's start resets them.
+/// The play of one level, one per game (<c>game.Shared&lt;LevelRun&gt;()</c>), and the only writer of its
+/// values. Contact rules, movers and enemies call its operations between two frame steps; the HUD's
+/// run-state step (<see cref="Step"/>) then clamps what they left. The values outlive a scene, so the
+/// menus see the score of the last run; the next level's start (<see cref="Begin"/>) resets them.
 /// </summary>
 public sealed class LevelRun
 {
-    /// <summary>Run state <see cref="sa"/>: running, set when the level starts.</summary>
+    /// <summary>Run state: running, set when the level starts.</summary>
     public const int Running = 6;
 
-    /// <summary>Run state <see cref="sa"/>: won (the car reached the finish).</summary>
+    /// <summary>Run state: won (the car reached the finish).</summary>
     public const int Won = 3;
 
-    /// <summary>Run state <see cref="sa"/>: lost at this value or below.</summary>
+    /// <summary>Run state: lost at this value or below.</summary>
     public const int Lost = 0;
 
-    /// <summary>Points of the current run (after the run, of the last run).</summary>
-    public int score;
+    private const int ThreeStarScore = 20_000;
+    private const int TwoStarScore = 10_000;
+    private const int OneStarScore = 101;
 
-    /// <summary>Lives left.</summary>
-    public int leadernumber;
+    /// <summary>Points of the current run (after the run, of the last run).</summary>
+    public int Score { get; private set; }
+
+    /// <summary>Lives left; lives at 0 do not end the run.</summary>
+    public int Lives { get; private set; }
 
     /// <summary>Best score reached in any level; stored under "Highscore".</summary>
-    public int Highscore;
+    public int HighScore { get; private set; }
 
-    /// <summary>Run state: 3 won, 0 or less lost, anything else running.</summary>
-    public int sa;
+    /// <summary>
+    /// Run state: <see cref="Won"/>, <see cref="Lost"/> or below, anything else running. Steps of
+    /// <see cref="AdvanceState"/> can move it into or out of the tested values.
+    /// </summary>
+    public int State { get; private set; }
 
-    /// <summary>The high score as a whole number of thousands or millions, for the end panels.</summary>
-    public float highscore_summerize;
+    /// <summary>The high score as a whole number of thousands or millions, for the end panels; 0 until the first abbreviation.</summary>
+    public float AbbreviatedHighScore { get; private set; }
 
-    public bool IsWon => sa == Won;
+    /// <summary>
+    /// True once an end panel shows the run: from then on its values are final and the operations below
+    /// change nothing, whatever still touches the car in the frame the game freezes.
+    /// </summary>
+    public bool IsSettled { get; private set; }
 
-    public bool IsLost => sa <= Lost;
+    public bool IsWon => State == Won;
+
+    public bool IsLost => State <= Lost;
+
+    /// <summary>Stars earned by a finished run with this score: 0 (none), 1, 2 or 3.</summary>
+    public static int StarsFor(int score) => score switch
+    {
+        >= ThreeStarScore => 3,
+        >= TwoStarScore => 2,
+        >= OneStarScore => 1,
+        _ => 0,
+    };
+
+    /// <summary>A level starts: running, no points, <paramref name="lives"/> lives, the stored high score.</summary>
+    public void Begin(int lives, int storedHighScore)
+    {
+        IsSettled = false;
+        State = Running;
+        Score = 0;
+        Lives = lives;
+        HighScore = storedHighScore;
+    }
+
+    public void AddPoints(int points)
+    {
+        if (!IsSettled) Score += points;
+    }
+
+    /// <summary>Takes points; a deficit below zero is settled by the next <see cref="Step"/>.</summary>
+    public void TakePoints(int points)
+    {
+        if (!IsSettled) Score -= points;
+    }
+
+    public void TakeLife()
+    {
+        if (!IsSettled) Lives--;
+    }
+
+    public void Win()
+    {
+        if (!IsSettled) State = Won;
+    }
+
+    public void Lose()
+    {
+        if (!IsSettled) State = Lost;
+    }
+
+    /// <summary>One step up of the run state, whatever it is.</summary>
+    public void AdvanceState()
+    {
+        if (!IsSettled) State++;
+    }
+
+    /// <summary>An end panel shows the run: its values are final until the next <see cref="Begin"/>.</summary>
+    public void Settle() => IsSettled = true;
+
+    /// <summary>
+    /// The rules of the run-state step, after the HUD has shown the values of the frame: the high score
+    /// is kept (and stored at once), abbreviated, and a negative score or lives are settled.
+    /// </summary>
+    /// <returns>The unit of the abbreviated high score this step, or <see cref="HighScoreUnit.Unchanged"/>.</returns>
+    public HighScoreUnit Step(IPrefStore prefs)
+    {
+        if (Score > HighScore)
+        {
+            HighScore = Score;
+            prefs.SetInt(PrefKeys.Highscore, HighScore);
+        }
+        var unit = Abbreviate();
+        if (Score < 0)
+        {
+            // The deficit is dropped: a hazard that takes more points than there are costs a life instead.
+            Score = 0;
+            Lives--;
+        }
+        if (Lives < 0) Lives = 0;
+        return unit;
+    }
+
+    /// <summary>What the end panels show for the run as it stands.</summary>
+    public RunOutcome Outcome()
+    {
+        if (IsLost) return RunOutcome.Lost;
+        if (!IsWon) return RunOutcome.Running;
+        if (StarsFor(Score) > 0) return RunOutcome.Won;
+        // A finish with nothing to show for it counts as a loss; 1 to 100 points leave the panels alone.
+        return Score == 0 ? RunOutcome.Lost : RunOutcome.Running;
+    }
+
+    private HighScoreUnit Abbreviate()
+    {
+        int best = HighScore;
+        if (best is >= 1 and <= 999_999)
+        {
+            AbbreviatedHighScore = best / 1_000;
+            return HighScoreUnit.Thousands;
+        }
+        if (best is >= 1_000_000 and <= 999_999_999)
+        {
+            AbbreviatedHighScore = best / 1_000_000;
+            return HighScoreUnit.Millions;
+        }
+        return HighScoreUnit.Unchanged;
+    }
+}
+
+/// <summary>What a run's end panels show.</summary>
+public enum RunOutcome
+{
+    /// <summary>No panel action: running, or a finish with 1 to 100 points.</summary>
+    Running,
+    Won,
+    Lost,
+}
+
+/// <summary>The unit of the abbreviated high score.</summary>
+public enum HighScoreUnit
+{
+    /// <summary>The high score is out of both ranges; the last abbreviation stands.</summary>
+    Unchanged,
+    Thousands,
+    Millions,
 }

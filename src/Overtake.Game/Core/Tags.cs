@@ -41,6 +41,15 @@ public static class Tags
         _ => throw new ArgumentOutOfRangeException(nameof(lane), lane, "Lanes are numbered 1 to 3."),
     };
 
+    /// <summary>The lane (1 to 3) of a lane tag.</summary>
+    public static int LaneNumber(string tag) => tag switch
+    {
+        Lane1 => 1,
+        Lane2 => 2,
+        Lane3 => 3,
+        _ => throw new ArgumentOutOfRangeException(nameof(tag), tag, "Not a lane tag."),
+    };
+
     /// <summary>True for the tag of any of the three lanes.</summary>
     public static bool IsLane(string tag) => tag is Lane1 or Lane2 or Lane3;
 }

@@ -5,7 +5,7 @@ using Overtake.Game.Core;
 namespace Overtake.Game.Hazards;
 
 /// <summary>
-/// Moves its object sideways at <see cref="z"/> units per second and turns it back, mirrored, each time it
+/// Moves its object sideways at <see cref="SideSpeed"/> units per second and turns it back, mirrored, each time it
 /// enters a wall trigger. The object must have a body that meets the walls (a dynamic one for static walls).
 /// </summary>
 public abstract class Patrol : Component, IUpdate, ITriggerHandler
@@ -14,12 +14,12 @@ public abstract class Patrol : Component, IUpdate, ITriggerHandler
     private static readonly Vector3 TurnedAtLeftWall = new(-3.225807f, 0.6024097f, 0f);
 
     /// <summary>Sideways speed in world units per second; positive to the right.</summary>
-    public float z;
+    public float SideSpeed;
 
     public void Update()
     {
         var p = Object.Position;
-        Object.Position = new Vector3(p.X + z * Game.Time.DeltaTime, p.Y, p.Z);
+        Object.Position = new Vector3(p.X + SideSpeed * Game.Time.DeltaTime, p.Y, p.Z);
     }
 
     public void OnTriggerEnter(Contact2D contact)
@@ -28,18 +28,18 @@ public abstract class Patrol : Component, IUpdate, ITriggerHandler
         if (tag == Tags.RightWall)
         {
             Object.LocalScale = TurnedAtRightWall;
-            z = -z;
+            SideSpeed = -SideSpeed;
         }
         else if (tag == Tags.LeftWall)
         {
-            z = -z;
+            SideSpeed = -SideSpeed;
             Object.LocalScale = TurnedAtLeftWall;
         }
     }
 }
 
 /// <summary>A patrolling enemy car.</summary>
-public sealed class movingenemy : Patrol { }
+public sealed class PatrollingEnemy : Patrol { }
 
-/// <summary>A patrolling fish; the same patrol as <see cref="movingenemy"/>.</summary>
-public sealed class movingfish : Patrol { }
+/// <summary>A patrolling fish; the same patrol as <see cref="PatrollingEnemy"/>.</summary>
+public sealed class PatrollingFish : Patrol { }

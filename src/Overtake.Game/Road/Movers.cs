@@ -8,7 +8,7 @@ namespace Overtake.Game.Road;
 /// Traffic that lives at most 5 s of moving time and costs the player 60 points each time the car runs
 /// into it.
 /// </summary>
-public sealed class Mover() : SpeedMover(Vector3.UnitY), ICollisionHandler
+public sealed class TrafficMover() : SpeedMover(Vector3.UnitY), ICollisionHandler
 {
     private const float Lifetime = 5f;
     private const int CollisionCost = 60;
@@ -18,15 +18,15 @@ public sealed class Mover() : SpeedMover(Vector3.UnitY), ICollisionHandler
 
     public void OnCollisionEnter(Contact2D contact)
     {
-        if (contact.Other.Tag == Tags.Player) Game.Shared<LevelRun>().score -= CollisionCost;
+        if (contact.Other.Tag == Tags.Player) Game.Shared<LevelRun>().TakePoints(CollisionCost);
     }
 }
 
 /// <summary>Items carried down the road at their own speed.</summary>
-public sealed class Moveritems() : SpeedMover(Vector3.UnitY);
+public sealed class ItemMover() : SpeedMover(Vector3.UnitY);
 
-/// <summary>Enemy traffic; a wreck (<see cref="destroyinrail2"/>) sets its speed.</summary>
-public sealed class Moveritemsenemy() : SpeedMover(Vector3.UnitY);
+/// <summary>Enemy traffic; a wreck (<see cref="RailWreck"/>) sets its speed.</summary>
+public sealed class EnemyMover() : SpeedMover(Vector3.UnitY);
 
 /// <summary>Background planets drifting along the parent's x axis.</summary>
-public sealed class Moverplanets() : SpeedMover(Vector3.UnitX);
+public sealed class PlanetMover() : SpeedMover(Vector3.UnitX);

@@ -27,11 +27,11 @@ public abstract class RoadMover : Component, IUpdate
     protected virtual void Moved() { }
 }
 
-/// <summary>A mover whose step is its own speed <see cref="s"/> along one of the parent's axes.</summary>
+/// <summary>A mover whose step is its own step <see cref="Step"/> along one of the parent's axes.</summary>
 public abstract class SpeedMover(Vector3 axis) : RoadMover
 {
     /// <summary>Step per frame; negative moves down (or left).</summary>
-    public float s;
+    public float Step;
 
-    protected sealed override Vector3 NextStep() => axis * s;
+    protected sealed override Vector3 NextStep() => axis * Step;
 }

@@ -7,39 +7,29 @@ namespace Overtake.Game.Road;
 public static class SpawnerMembers
 {
     public static readonly SpawnerMember Lane = new(4, 0f, new Vector3(17f, 19f, 0f), QuarterTurn: true, ScatterX: false);
-    public static readonly SpawnerMember Best = new(4, 3f, new Vector3(21f, 25f, 0f), QuarterTurn: true, ScatterX: false);
+    public static readonly SpawnerMember BigTraffic = new(4, 3f, new Vector3(21f, 25f, 0f), QuarterTurn: true, ScatterX: false);
     public static readonly SpawnerMember Enemy = new(2, 3f, new Vector3(21f, 25f, 0f), QuarterTurn: true, ScatterX: false);
     public static readonly SpawnerMember Gems = new(4, 3f, new Vector3(106.6667f, 106.6667f, 0f), QuarterTurn: false, ScatterX: true);
     public static readonly SpawnerMember Street = new(4, 0f, Vector3.One, QuarterTurn: false, ScatterX: false);
 }
 
-/// <summary>A lane's traffic: a car every <see cref="Spawner.delayTimer"/> seconds.</summary>
-public sealed class carspawner() : CarsenemySpawner(SpawnerMembers.Lane);
+/// <summary>A lane's traffic: a car every <see cref="Spawner.Interval"/> seconds.</summary>
+public sealed class LaneTrafficSpawner() : Spawner(SpawnerMembers.Lane);
 
 /// <summary>Bigger traffic, spawning 3 s before the countdown runs out.</summary>
-public sealed class carspawnerbest() : CarsenemySpawner(SpawnerMembers.Best);
+public sealed class BigTrafficSpawner() : Spawner(SpawnerMembers.BigTraffic);
 
 /// <summary>Enemy cars; only the first two templates are ever drawn.</summary>
-public sealed class carspawnerenemy() : CarsenemySpawner(SpawnerMembers.Enemy);
+public sealed class EnemySpawner() : Spawner(SpawnerMembers.Enemy);
 
 /// <summary>Bonus pickups, scattered across the road.</summary>
-public sealed class carspawnergems() : CarsenemySpawner(SpawnerMembers.Gems)
+public sealed class GemSpawner() : Spawner(SpawnerMembers.Gems)
 {
-    /// <summary>Bound of the scatter: the gem's world x (not an offset from the spawner) lies in [−maxpos, maxpos].</summary>
-    public float maxpos;
+    /// <summary>Bound of the scatter: the gem's world x (not an offset from the spawner) lies in [−ScatterHalfWidth, ScatterHalfWidth].</summary>
+    public float ScatterHalfWidth;
 
-    protected override float ScatterBound => maxpos;
+    protected override float ScatterBound => ScatterHalfWidth;
 }
 
 /// <summary>Street pieces, at the spawner's own scale and rotation.</summary>
-public sealed class streetinstantiat() : Spawner(SpawnerMembers.Street)
-{
-    public List<Template> street = new();
-    public int streetNum;
-
-    protected override List<Template>? Templates => street;
-
-    protected override string TemplatesName => nameof(street);
-
-    protected override void Picked(int index) => streetNum = index;
-}
+public sealed class StreetSpawner() : Spawner(SpawnerMembers.Street);

@@ -1,3 +1,4 @@
+using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Engine.Core;
 
@@ -6,10 +7,10 @@ namespace Overtake.Content.Tests.Levels;
 public class LevelTableTests
 {
     private const string Header =
-        "level,next,steering,lives,moveSpeed,roadSpeed,trafficSpeed,lane1Interval,lane2Interval,lane3Interval,traffic,enemyInterval,enemyLane," +
-        "enemySpeed,enemies,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed";
+        "level,next,steering,gun,lives,moveSpeed,roadSpeed,trafficSpeed,lane1Interval,lane2Interval,lane3Interval,enemyInterval,enemyLane," +
+        "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed";
 
-    private const string GoodRow = "level9,level10,touch-halves,3,300,4.5,1.5,3.4,4.6,3.9,city,10,2,0,raiders,1.5,540,4.5,1.8,240,0.5,3,1.3,4,240,130,1.4";
+    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,10,2,0,1.5,540,4.5,1.8,240,0.5,3,1.3,4,240,130,1.4";
 
     [Fact]
     public void The_built_in_table_has_level_one_opening_level_two()
@@ -18,7 +19,8 @@ public class LevelTableTests
 
         var first = Assert.Single(levels, l => l.Level == "level1");
         Assert.Equal("level2", first.Next);
-        Assert.Equal(SteeringScheme.TouchHalves, first.Steering);
+        Assert.Same(ControlRecipes.TouchHalves, first.Steering);
+        Assert.Same(ControlRecipes.NoGun, first.Gun);
         Assert.True(first.FinishDistance > first.PatrolAt);
     }
 
@@ -45,7 +47,7 @@ public class LevelTableTests
     [InlineData("trafficSpeed", "5", "Level 'level9' in the level table has '5' for 'trafficSpeed', which must be a number below roadSpeed, so that traffic comes down the screen.")]
     [InlineData("enemyInterval", "3", "Level 'level9' in the level table has '3' for 'enemyInterval', which must be a number of at least 3.1.")]
     [InlineData("lane2Interval", "0", "Level 'level9' in the level table has '0' for 'lane2Interval', which must be a number of at least 0.1.")]
-    [InlineData("traffic", "boats", "Level 'level9' in the level table has 'boats' for 'traffic', which must be one of city.")]
+    [InlineData("gun", "laser", "Level 'level9' in the level table has 'laser' for 'gun', which must be none.")]
     [InlineData("steering", "tilt", "Level 'level9' in the level table has 'tilt' for 'steering', which must be touch-halves.")]
     [InlineData("enemyLane", "4", "Level 'level9' in the level table has '4' for 'enemyLane', which must be a whole number from 1 to 3.")]
     [InlineData("next", "", "Level 'level9' in the level table has no value for 'next'.")]
@@ -72,7 +74,7 @@ public class LevelTableTests
     public void A_row_with_a_missing_field_or_a_level_named_twice_is_refused()
     {
         var shortRow = Assert.Throws<ContentException>(() => Parse(GoodRow[..GoodRow.LastIndexOf(',')]));
-        Assert.Equal("Row 2 of the level table ('level9') has 26 fields, but the header names 27.", shortRow.Message);
+        Assert.Equal("Row 2 of the level table ('level9') has 25 fields, but the header names 26.", shortRow.Message);
 
         var twice = Assert.Throws<ContentException>(() => Parse(GoodRow + "\n" + GoodRow));
         Assert.Equal("The level table names 'level9' twice.", twice.Message);

@@ -29,15 +29,15 @@ public class Level1DriveTests
             driver.Step();
             frames++;
         }
-        while (frames < 3 || (run.sa == LevelRun.Running && frames < TwoMinutes));
+        while (frames < 3 || (run.State == LevelRun.Running && frames < TwoMinutes));
         game.StepFrames(2);
-        var ui = game.Scene!.FindComponent<UIManager>()!;
+        var ui = game.Scene!.FindComponent<RunHud>()!;
 
-        Assert.True(run.IsWon, $"the run ended in state {run.sa} with {run.score} points after {frames / 60f:F1} s");
-        Assert.True(run.score >= 1000, $"only {run.score} points");
+        Assert.True(run.IsWon, $"the run ended in state {run.State} with {run.Score} points after {frames / 60f:F1} s");
+        Assert.True(run.Score >= 1000, $"only {run.Score} points");
         Assert.True(driver.LeftFrames > 0 && driver.RightFrames > 0, "the driver never used both halves");
-        Assert.True(ui.winner!.ActiveInHierarchy);
-        Assert.False(ui.gameover!.ActiveInHierarchy);
+        Assert.True(ui.WinPanel!.ActiveInHierarchy);
+        Assert.False(ui.LossPanel!.ActiveInHierarchy);
         Assert.Equal("on", prefs.GetString("level2"));
     }
 
@@ -51,17 +51,17 @@ public class Level1DriveTests
         game.StepFrames(2);
 
         int frames = 0;
-        while (run.sa != LevelRun.Lost && frames++ < 600)
+        while (run.State != LevelRun.Lost && frames++ < 600)
         {
             right.Clear();
             right.AddTouch(game.Screen.Width * 0.9f, 300f);
             game.Step(input: right);
         }
 
-        Assert.Equal(LevelRun.Lost, run.sa);
+        Assert.Equal(LevelRun.Lost, run.State);
         Assert.InRange(car().Position.X, 1.5f, LevelRecipe.RoadHalfWidth);
         game.StepFrames(2);
-        Assert.True(game.Scene!.FindComponent<UIManager>()!.gameover!.ActiveInHierarchy);
+        Assert.True(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -70,16 +70,16 @@ public class Level1DriveTests
         var game = NewGame(new InMemoryPrefStore(), seed: 1);
         game.StepFrames(5);
         var run = game.Shared<LevelRun>();
-        var rules = game.Scene!.Find("PlayerCar")!.GetComponent<Overtake.Game.Hazards.emtiaz>()!;
+        var rules = game.Scene!.Find("PlayerCar")!.GetComponent<Overtake.Game.Hazards.PlayerContactRules>()!;
         bool quietStart = !game.Audio.Requested.Contains(Sounds.GameSounds.Crash);
 
         int crashFrame = 0;
         for (int frame = 1; frame < 1200 && crashFrame == 0; frame++)
         {
             game.Step();
-            if (rules.s == 2f) crashFrame = frame;
+            if (rules.Spinning) crashFrame = frame;
         }
-        bool runningAtCrash = run.sa == LevelRun.Running;
+        bool runningAtCrash = run.State == LevelRun.Running;
         game.StepFrames(2);
         bool bang = game.Audio.Requested.Contains(Sounds.GameSounds.Crash);
         game.StepFrames((int)(60 * 1.6f));
@@ -87,8 +87,8 @@ public class Level1DriveTests
         Assert.True(quietStart, "the crash sounded when the level started");
         Assert.True(crashFrame > 0, "no enemy reached the car in 20 s");
         Assert.True(runningAtCrash && bang, $"running at the crash: {runningAtCrash}, bang: {bang}");
-        Assert.Equal(LevelRun.Lost, run.sa);
-        Assert.True(rules.bomb!.ActiveSelf && rules.bomb2!.ActiveSelf);
+        Assert.Equal(LevelRun.Lost, run.State);
+        Assert.True(rules.Explosion!.ActiveSelf && rules.Smoke!.ActiveSelf);
     }
 
     private static Engine.Core.Game NewGame(IPrefStore prefs, int seed)

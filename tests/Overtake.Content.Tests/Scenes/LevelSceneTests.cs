@@ -37,16 +37,16 @@ public class LevelSceneTests
         var game = NewGame();
         game.LoadScene(LevelScenes.Level1);
         game.Step();
-        var ui = game.Scene!.FindComponent<UIManager>()!;
+        var ui = game.Scene!.FindComponent<RunHud>()!;
 
         var missing = new List<string>();
-        foreach (var field in typeof(UIManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var field in typeof(RunHud).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             var value = field.GetValue(ui);
             if (value == null || value is string { Length: 0 }) missing.Add(field.Name);
         }
         Assert.Empty(missing);
-        Assert.Equal(("level1", "level2"), (ui.thislevel, ui.nextlevel));
+        Assert.Equal(("level1", "level2"), (ui.ThisLevelKey, ui.NextLevelKey));
     }
 
     [Fact]
@@ -95,18 +95,18 @@ public class LevelSceneTests
         var game = NewGame(prefs);
         game.LoadScene(LevelScenes.Level1);
         game.StepFrames(10);
-        var ui = game.Scene!.FindComponent<UIManager>()!;
+        var ui = game.Scene!.FindComponent<RunHud>()!;
         var run = game.Shared<LevelRun>();
 
-        run.score = 20_000;
-        run.sa = LevelRun.Won;
+        run.AddPoints(20_000);
+        run.Win();
         game.StepFrames(2);
 
-        Assert.True(ui.winner!.ActiveInHierarchy);
-        Assert.False(ui.gameover!.ActiveInHierarchy);
-        Assert.True(ui.star1!.ActiveInHierarchy && ui.star2!.ActiveInHierarchy && ui.star3!.ActiveInHierarchy);
-        Assert.Equal("20000", ui.score_text2!.Text);
-        Assert.Equal("20k", ui.Highscore_text_7!.Text);
+        Assert.True(ui.WinPanel!.ActiveInHierarchy);
+        Assert.False(ui.LossPanel!.ActiveInHierarchy);
+        Assert.True(ui.Stars[0]!.ActiveInHierarchy && ui.Stars[1]!.ActiveInHierarchy && ui.Stars[2]!.ActiveInHierarchy);
+        Assert.Equal("20000", ui.EndScoreLabel!.Text);
+        Assert.Equal("20k", ui.WinHighScoreLabel!.Text);
         Assert.Equal("on", prefs.GetString("level2"));
         Assert.Equal(20_000, prefs.GetInt(PrefKeys.Highscore));
     }
@@ -119,7 +119,7 @@ public class LevelSceneTests
         var game = NewGame();
         game.LoadScene(LevelScenes.Level1);
         game.StepFrames(5);
-        game.Shared<LevelRun>().sa = LevelRun.Lost;
+        game.Shared<LevelRun>().Lose();
         game.StepFrames(2);
         var retry = game.Scene!.Find("LossRetry")!.GetComponent<Button>()!;
         var firstScene = game.Scene;
@@ -131,8 +131,8 @@ public class LevelSceneTests
         game.Step();
 
         Assert.NotSame(firstScene, game.Scene);
-        Assert.Equal(LevelRun.Running, game.Shared<LevelRun>().sa);
-        Assert.False(game.Scene!.FindComponent<UIManager>()!.gameover!.ActiveSelf);
+        Assert.Equal(LevelRun.Running, game.Shared<LevelRun>().State);
+        Assert.False(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveSelf);
     }
 
     [Fact]

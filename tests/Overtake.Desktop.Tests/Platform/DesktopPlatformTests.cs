@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Overtake.Desktop.Platform;
+using Overtake.Testing;
 
 namespace Overtake.Desktop.Tests.Platform;
 
@@ -44,9 +46,12 @@ public class DesktopPlatformTests
     [Fact]
     public void A_missing_opener_is_logged_not_thrown()
     {
-        var platform = new DesktopPlatform(NullLogger.Instance, _ => throw new System.ComponentModel.Win32Exception(2, "No such file"));
+        var log = new RecordingLogger();
+        var platform = new DesktopPlatform(log, _ => throw new System.ComponentModel.Win32Exception(2, "No such file"));
 
         platform.OpenAddress("https://example.org");
+
+        Assert.Equal([(LogLevel.Warning, "Could not open https://example.org: No such file")], log.Entries);
     }
 
     [Fact]

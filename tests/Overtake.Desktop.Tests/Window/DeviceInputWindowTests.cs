@@ -13,19 +13,14 @@ namespace Overtake.Desktop.Tests.Window;
 
 /// <summary>
 /// Real mouse and keyboard events, sent to the display by xdotool, through the window into the game.
-/// Skipped where xdotool is not installed.
+/// Skipped where xdotool is not installed, and failed then where the window tests are required.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class DeviceInputWindowTests(WindowFixture window)
 {
     private const int MaxFramesToArrive = 30;
 
-    private static void RequireXdotool()
-    {
-        bool installed = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, "xdotool")));
-        Skip.IfNot(installed, "xdotool is not installed, so no device events can be sent to the window.");
-    }
+    private static void RequireXdotool() => WindowGate.RequireProgram("xdotool", "no device events can be sent to the window");
 
     private static void Xdotool(params string[] args)
     {
@@ -68,10 +63,10 @@ public class DeviceInputWindowTests(WindowFixture window)
             {
                 host.StartGame(LevelScenes.Level1);
                 host.StepFrames(5);
-                var ui = host.Game.Scene!.FindComponent<UIManager>()!;
+                var ui = host.Game.Scene!.FindComponent<RunHud>()!;
                 var run = host.Game.Shared<LevelRun>();
-                run.score = 20000;
-                run.sa = LevelRun.Won;
+                run.AddPoints(20000);
+                run.Win();
                 host.StepFrames(3);
                 var button = ButtonCaptioned(host, "PLAY AGAIN");
                 var view = Canvas.CanvasToScreen(button.Centre, host.Game.Screen);
@@ -83,7 +78,7 @@ public class DeviceInputWindowTests(WindowFixture window)
                 bool pressed = StepUntil(host, () => host.Game.Input.PointerHeld);
                 var touch = host.Game.Input.TouchCount > 0 ? host.Game.Input.GetTouch(0) : default;
                 Xdotool("mouseup", "1");
-                bool restarted = StepUntil(host, () => !ReferenceEquals(host.Game.Scene!.FindComponent<UIManager>(), ui));
+                bool restarted = StepUntil(host, () => !ReferenceEquals(host.Game.Scene!.FindComponent<RunHud>(), ui));
                 return (moved, pressed, touch, restarted, view);
             }
             finally

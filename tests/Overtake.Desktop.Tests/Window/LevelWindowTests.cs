@@ -58,7 +58,7 @@ public class LevelWindowTests(WindowFixture window)
         {
             host.StartGame(LevelScenes.Level1);
             host.StepFrames(5);
-            var distance = host.Game.Scene!.FindComponent<UIManager>()!.score_textzzzz!;
+            var distance = host.Game.Scene!.FindComponent<RunHud>()!.DistanceLabel!;
             // Float rounding makes the distance as long as this after nine steps.
             distance.Text = "1234.0001Km";
             var with = host.CaptureViewport();
@@ -156,25 +156,25 @@ public class LevelWindowTests(WindowFixture window)
         {
             host.StartGame(LevelScenes.Level1);
             host.StepFrames(10);
-            var ui = host.Game.Scene!.FindComponent<UIManager>()!;
-            var stars = new[] { ui.star1!, ui.star2!, ui.star3! };
-            var hiddenBefore = !ui.winner!.ActiveInHierarchy;
+            var ui = host.Game.Scene!.FindComponent<RunHud>()!;
+            var stars = new[] { ui.Stars[0]!, ui.Stars[1]!, ui.Stars[2]! };
+            var hiddenBefore = !ui.WinPanel!.ActiveInHierarchy;
 
             var run = host.Game.Shared<LevelRun>();
-            run.score = 20000;
-            run.sa = LevelRun.Won;
+            run.AddPoints(20000);
+            run.Win();
             host.StepFrames(3);
             var capture = host.CaptureViewport();
 
             var shown = new List<string>();
             var missing = new List<string>();
-            if (ui.winner.ActiveInHierarchy) shown.Add("winner");
+            if (ui.WinPanel.ActiveInHierarchy) shown.Add("winner");
             foreach (var star in stars)
             {
                 if (star.ActiveInHierarchy) shown.Add(star.Name);
                 CheckPicture(star.GetComponent<UiImage>()!, capture, host.Game.Screen, 0.85f, missing);
             }
-            CheckPicture(PanelFrame(ui.winner), capture, host.Game.Screen, 0.5f, missing);
+            CheckPicture(PanelFrame(ui.WinPanel), capture, host.Game.Screen, 0.5f, missing);
             return (hiddenBefore, shown, missing);
         });
 

@@ -193,14 +193,31 @@ public sealed class WindowCollection : ICollectionFixture<WindowFixture>
     public const string Name = "Window";
 }
 
-/// <summary>Skips a window test when no display can be had, or fails it where CI demands the window tests.</summary>
+/// <summary>
+/// Skips a window test when what it needs cannot be had (a display, a helper program), or fails it where
+/// CI demands the window tests.
+/// </summary>
 internal static class WindowGate
 {
+    public const string RequiredVariable = "OVERTAKE_REQUIRE_WINDOW_TESTS";
+
     public static void Require(WindowFixture fixture)
     {
-        if (fixture.Available) return;
-        if (Environment.GetEnvironmentVariable("OVERTAKE_REQUIRE_WINDOW_TESTS") == "1")
-            Assert.Fail($"The window tests are required here, but: {fixture.Reason}");
-        Skip.If(true, fixture.Reason);
+        if (!fixture.Available) Unavailable(fixture.Reason);
+    }
+
+    /// <summary>Requires <paramref name="program"/> on the PATH, for tests that drive the display with it.</summary>
+    public static void RequireProgram(string program, string purpose)
+    {
+        bool installed = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, program)));
+        if (!installed) Unavailable($"{program} is not installed, so {purpose}.");
+    }
+
+    private static void Unavailable(string reason)
+    {
+        if (Environment.GetEnvironmentVariable(RequiredVariable) == "1")
+            Assert.Fail($"The window tests are required here, but: {reason}");
+        Skip.If(true, reason);
     }
 }

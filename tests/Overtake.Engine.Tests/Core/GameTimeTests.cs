@@ -73,7 +73,7 @@ public class GameTimeTests
             .Add("first", s =>
             {
                 var car = s.CreateObject("Car");
-                ContactScene.Drive(car);
+                PhysicsBox.Drive(car);
                 s.Game.Remove(car, 0.5f);
             })
             .Add("second", s => s.CreateObject("Stays"));
@@ -111,7 +111,7 @@ public class GameTimeTests
     {
         var first = TestGame.Load(new SceneCatalog().Add("a", s => s.CreateObject("InA")).Add("b", _ => { }), "a", seed: 5);
         var second = TestGame.Load(new SceneCatalog().Add("a", s => s.CreateObject("InSecond")), "a", seed: 5);
-        var alone = new Game(new GameSetup { Seed = 5 });
+        var alone = TestGame.Create(seed: 5);
         var expected = Enumerable.Range(0, 10).Select(_ => alone.Random.Range(0, 1000)).ToArray();
 
         first.Shared<Score>().Value = 42;

@@ -21,7 +21,7 @@ public class SteadyFrameAllocationTests
     }
 
     /// <summary>Slides down the road and wraps to the top, as the road's movers do.</summary>
-    private sealed class Mover : Component, IUpdate
+    private sealed class TrafficMover : Component, IUpdate
     {
         public float Speed = 6f;
 
@@ -79,10 +79,10 @@ public class SteadyFrameAllocationTests
             {
                 var car = s.CreateObject("Car");
                 car.LocalPosition = new Vector3(-2f + (i % 5), -6f + i * 0.3f, 0f);
-                car.AddComponent<Mover>().Speed = 4f + i % 3;
+                car.AddComponent<TrafficMover>().Speed = 4f + i % 3;
                 car.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.8f);
             }
-            ContactScene.Drive(s.CreateObject("Car"), speed: 0.5f).Object.LocalPosition = new Vector3(20f, 0f, 0f);
+            PhysicsBox.Drive(s.CreateObject("Car"), speed: 0.5f).Object.LocalPosition = new Vector3(20f, 0f, 0f);
 
             var canvas = s.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -108,9 +108,9 @@ public class SteadyFrameAllocationTests
         var game = TestGame.Load(s =>
         {
             var car = s.CreateObject("Car");
-            ContactScene.Drive(car, speed: 0.01f);
+            PhysicsBox.Drive(car, speed: 0.01f);
             car.AddComponent<TriggerCount>();
-            ContactScene.Box(s.CreateObject("Gate"), 0f, trigger: true).Size = new Vector2(4f, 4f);
+            PhysicsBox.Add(s.CreateObject("Gate"), 0f, trigger: true, size: new Vector2(4f, 4f));
         });
         game.StepFrames(240);
 

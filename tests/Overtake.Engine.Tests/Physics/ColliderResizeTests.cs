@@ -18,8 +18,8 @@ public class ColliderResizeTests
             car = log.Probe(s.CreateObject("Car")).Object;
             car.AddComponent<Rigidbody2D>().FreezeRotation = true;
             car.AddComponent<BoxCollider2D>();
-            ContactScene.Box(log.Probe(s.CreateObject("Wall")).Object, 0f, trigger: true);
-            ContactScene.Box(log.Probe(s.CreateObject("Far")).Object, 3f, trigger: true);
+            PhysicsBox.Add(log.Probe(s.CreateObject("Wall")).Object, 0f, trigger: true);
+            PhysicsBox.Add(log.Probe(s.CreateObject("Far")).Object, 3f, trigger: true);
         });
         game.StepFrames(10);
 

@@ -22,9 +22,9 @@ public class ContactEventTests
         var game = TestGame.Load(s =>
         {
             var a = log.Probe(s.CreateObject("Car"));
-            car = ContactScene.Drive(a.Object);
+            car = PhysicsBox.Drive(a.Object);
             var b = log.Probe(s.CreateObject("Wall"));
-            ContactScene.Box(b.Object, 2f, trigger, wallKind);
+            PhysicsBox.Add(b.Object, 2f, trigger: trigger, kind: wallKind);
             a.WhenContact = b.WhenContact = (p, c) => seen.Add((p.Name, c.OwnCollider.Object.Name, c.OtherCollider.Object.Name));
         });
 
@@ -54,8 +54,8 @@ public class ContactEventTests
         Rigidbody2D? car = null;
         var game = TestGame.Load(s =>
         {
-            car = ContactScene.Drive(log.Probe(s.CreateObject("Car")).Object);
-            ContactScene.Box(log.Probe(s.CreateObject("Gate")).Object, 2f, trigger: true);
+            car = PhysicsBox.Drive(log.Probe(s.CreateObject("Car")).Object);
+            PhysicsBox.Add(log.Probe(s.CreateObject("Gate")).Object, 2f, trigger: true);
         });
 
         game.StepFrames(60);
@@ -78,9 +78,9 @@ public class ContactEventTests
         var game = TestGame.Load(s =>
         {
             var car = log.Probe(s.CreateObject("Car"));
-            ContactScene.Drive(car.Object, speed: 0f);
+            PhysicsBox.Drive(car.Object, speed: 0f);
             carBox = car.Object.GetComponent<BoxCollider2D>();
-            gateBox = ContactScene.Box(log.Probe(s.CreateObject("Gate")).Object, 0.5f, trigger: true);
+            gateBox = PhysicsBox.Add(log.Probe(s.CreateObject("Gate")).Object, 0.5f, trigger: true);
         });
         void Set(bool on)
         {
@@ -108,6 +108,64 @@ public class ContactEventTests
         Assert.Equal(6, log.FramesOf("Car", "OnTriggerExit").Single());
     }
 
+    public enum Removed { Visitor, Gate, VisitorsParent, GatesParent }
+
+    [Theory]
+    [InlineData(Removed.Visitor, true)]
+    [InlineData(Removed.Gate, true)]
+    [InlineData(Removed.VisitorsParent, true)]
+    [InlineData(Removed.GatesParent, true)]
+    [InlineData(Removed.Visitor, false)]
+    [InlineData(Removed.Gate, false)]
+    [InlineData(Removed.VisitorsParent, false)]
+    [InlineData(Removed.GatesParent, false)]
+    public void A_removed_object_ends_its_contacts_and_the_one_left_hears_the_exit_with_the_other_still_readable(Removed removed, bool trigger)
+    {
+        var log = new CallLog();
+        SceneObject car = null!, gate = null!;
+        var seen = new List<string>();
+        var game = TestGame.Load(s =>
+        {
+            car = s.CreateObject("Car", s.CreateObject("CarHolder"));
+            var carProbe = log.Probe(car);
+            // A solid gate stops the car against it; a trigger lets it sit inside.
+            PhysicsBox.Drive(car, speed: trigger ? 0f : 5f);
+            gate = s.CreateObject("Gate", s.CreateObject("GateHolder"));
+            var gateProbe = log.Probe(gate);
+            PhysicsBox.Add(gate, trigger ? 0.5f : 1.2f, trigger: trigger);
+            // What a handler can still read of the other object: its name, its collider's object, its tag.
+            carProbe.WhenContact = gateProbe.WhenContact =
+                (_, c) => seen.Add($"{c.Other.Name}:{c.OtherCollider.Object.Tag}:{c.Other.IsRemoved}");
+            car.Tag = "Car";
+            gate.Tag = "Gate";
+        });
+        game.StepFrames(20);
+        var target = removed switch
+        {
+            Removed.Visitor => car,
+            Removed.Gate => gate,
+            Removed.VisitorsParent => car.Parent!,
+            _ => gate.Parent!,
+        };
+        bool carGoes = removed is Removed.Visitor or Removed.VisitorsParent;
+        string enter = trigger ? "OnTriggerEnter" : "OnCollisionEnter", exit = trigger ? "OnTriggerExit" : "OnCollisionExit";
+
+        game.Remove(target);
+        // Paused: the exit comes with the removal, not with a later physics step.
+        game.Time.TimeScale = 0f;
+        game.StepFrames(1);
+        game.Time.TimeScale = 1f;
+        game.StepFrames(5);
+
+        var left = carGoes ? "Gate" : "Car";
+        var other = carGoes ? "Car" : "Gate";
+        Assert.Equal(new[] { $"{left}.{enter}({other})", $"{left}.{exit}({other})" }, WithoutFrame(log.For(left, ContactCalls)));
+        Assert.Equal(21, log.FramesOf(left, exit).Single());
+        Assert.Single(log.For(other, ContactCalls));
+        Assert.Equal($"{other}:{other}:True", seen[^1]);
+        Assert.Equal(1, game.Physics.BodyCount);
+    }
+
     [Fact]
     public void A_disabled_component_still_hears_its_contacts()
     {
@@ -116,8 +174,8 @@ public class ContactEventTests
         {
             var car = log.Probe(s.CreateObject("Car"));
             car.Enabled = false;
-            ContactScene.Drive(car.Object, speed: 0f);
-            ContactScene.Box(s.CreateObject("Gate"), 0.5f, trigger: true);
+            PhysicsBox.Drive(car.Object, speed: 0f);
+            PhysicsBox.Add(s.CreateObject("Gate"), 0.5f, trigger: true);
         });
 
         game.StepFrames(3);

@@ -17,20 +17,6 @@ public class ContentCheckTests
         public void Update() => Updates++;
     }
 
-    private sealed class MessageLogger : ILogger
-    {
-        public readonly List<string> Errors = new();
-
-        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-            if (logLevel == LogLevel.Error) Errors.Add(formatter(state, exception));
-        }
-    }
-
     [Fact]
     public void A_scene_with_bad_content_fails_to_load_in_tests_with_the_components_sentence()
     {
@@ -44,7 +30,7 @@ public class ContentCheckTests
     [Fact]
     public void In_the_shipped_game_bad_content_is_logged_and_only_that_component_is_left_out()
     {
-        var logger = new MessageLogger();
+        var logger = new RecordingLogger();
         Checked bad = null!, good = null!, cloned = null!;
         var template = new Template("Clone", o => cloned = o.AddComponent<Checked>());
         var scenes = new SceneCatalog().Add("road", s =>
@@ -53,14 +39,13 @@ public class ContentCheckTests
             bad.Problem = "Lane has no cars.";
             good = s.CreateObject("Other").AddComponent<Checked>();
         });
-        var game = new Game(new GameSetup { Scenes = scenes, Log = logger, RethrowComponentErrors = false });
-        game.LoadScene("road");
+        var game = TestGame.Load(scenes, "road", log: logger, rethrow: false);
 
         game.StepFrames(3);
         game.Scene!.Clone(template, default, System.Numerics.Quaternion.Identity);
         game.StepFrames(2);
 
-        Assert.Equal(["Content error in scene 'road': Lane has no cars."], logger.Errors);
+        Assert.Equal(["Content error in scene 'road': Lane has no cars."], logger.Messages(LogLevel.Error));
         Assert.Equal((0, 5, 2), (bad.Updates, good.Updates, cloned.Updates));
         Assert.False(bad.Enabled);
     }

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-using Overtake.Engine.Core;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Tests.Support;
 
@@ -7,20 +5,6 @@ namespace Overtake.Engine.Tests.Scenes;
 
 public class FailingStepTests
 {
-    private sealed class CountingLogger : ILogger
-    {
-        public int Errors;
-
-        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-            if (logLevel == LogLevel.Error) Errors++;
-        }
-    }
-
     [Theory]
     [InlineData("FixedUpdate")]
     [InlineData("Update")]
@@ -28,7 +12,7 @@ public class FailingStepTests
     public void A_step_that_throws_is_logged_once_and_the_components_after_it_still_run(string phase)
     {
         var log = new CallLog();
-        var logger = new CountingLogger();
+        var logger = new RecordingLogger();
         void Fail(Probe p) => throw new InvalidOperationException($"{p.Name} broke");
         var scenes = new SceneCatalog().Add("test", s =>
         {
@@ -42,8 +26,7 @@ public class FailingStepTests
                 case "LateUpdate": b.WhenLateUpdate = Fail; break;
             }
         });
-        var game = new Game(new GameSetup { Scenes = scenes, RethrowComponentErrors = false, Log = logger });
-        game.LoadScene("test");
+        var game = TestGame.Load(scenes, "test", log: logger, rethrow: false);
 
         game.StepFrames(12);
 
@@ -86,7 +69,7 @@ public class FailingStepTests
     [InlineData(Source.ClickAction)]
     public void Game_code_that_throws_outside_a_step_is_logged_once_and_the_game_goes_on(Source source)
     {
-        var logger = new CountingLogger();
+        var logger = new RecordingLogger();
         Breaker? breaker = null;
         var scenes = new SceneCatalog().Add("test", s =>
         {
@@ -97,8 +80,7 @@ public class FailingStepTests
             var button = s.CreateObject("Button", canvas).AddComponent<Engine.UI.Button>();
             button.AddClickAction(() => throw new InvalidOperationException("click broke"));
         });
-        var game = new Game(new GameSetup { Scenes = scenes, RethrowComponentErrors = false, Log = logger });
-        game.LoadScene("test");
+        var game = TestGame.Load(scenes, "test", log: logger, rethrow: false);
         var click = new Engine.Input.InputFrame().Click(new System.Numerics.Vector2(game.Screen.Width / 2f, game.Screen.Height / 2f));
 
         for (int frame = 0; frame < 60; frame++)

@@ -66,7 +66,8 @@ public class LifecycleOrderTests
                 case ClonePhase.Sequence: a.WhenStart = p => p.Run(CloneAfter(p, 2f / 60f, CloneOnce)); break;
                 case ClonePhase.Contact:
                     a.WhenContact = (p, _) => CloneOnce(p);
-                    ContactScene.AddTriggerPair(s, a.Object);
+                    PhysicsBox.Drive(a.Object);
+                    PhysicsBox.Add(s.CreateObject("Gate"), 2f, trigger: true);
                     break;
             }
         });
@@ -213,5 +214,53 @@ public class LifecycleOrderTests
         game.StepFrames(3);
 
         Assert.Equal(new[] { "3 Added.Start", "3 Added.Update" }, log.For("Added", "Start", "Update"));
+    }
+
+    [Theory]
+    [InlineData(0, 1, false)]
+    [InlineData(0, 3, false)]
+    // Components still waiting to start sit in the same list as the ones a start step adds.
+    [InlineData(2, 1, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(0, 1, true)]
+    public void Components_added_by_a_start_step_start_in_the_next_frame_and_the_waiting_ones_are_kept(int waiting, int added, bool addedOnOtherObject)
+    {
+        var log = new CallLog();
+        var waiters = new List<SceneObject>();
+        var game = TestGame.Load(s =>
+        {
+            for (int i = 0; i < waiting; i++)
+            {
+                var obj = s.CreateObject($"Waiting{i}");
+                log.Probe(obj);
+                obj.SetActive(false);
+                waiters.Add(obj);
+            }
+            var other = s.CreateObject("Other");
+            log.Probe(s.CreateObject("A")).WhenStart = p =>
+            {
+                for (int i = 0; i < added; i++)
+                {
+                    var probe = log.Probe(addedOnOtherObject ? other : p.Object, $"Added{i}");
+                    // A start step of an added component adds one more: it starts a frame later still.
+                    if (i == 0) probe.WhenStart = q => log.Probe(q.Object, "AddedLater");
+                }
+            };
+        });
+
+        game.StepFrames(3);
+        foreach (var obj in waiters) obj.SetActive(true);
+        game.StepFrames(1);
+
+        for (int i = 0; i < added; i++)
+        {
+            Assert.Equal(new long[] { 2 }, log.FramesOf($"Added{i}", "Start"));
+            Assert.Equal(new long[] { 2, 3, 4 }, log.FramesOf($"Added{i}", "Update"));
+        }
+        Assert.Equal(new long[] { 3 }, log.FramesOf("AddedLater", "Start"));
+        Assert.Equal(new long[] { 3, 4 }, log.FramesOf("AddedLater", "Update"));
+        for (int i = 0; i < waiting; i++)
+            Assert.Equal(new long[] { 4 }, log.FramesOf($"Waiting{i}", "Start"));
     }
 }

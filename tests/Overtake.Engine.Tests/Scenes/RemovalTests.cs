@@ -40,13 +40,16 @@ public class RemovalTests
         }
     }
 
-    public enum Ask { Timed, TimedThenShorter, ShorterThenTimed, TimedThenNow, Twice, Zero }
+    public enum Ask { Timed, TimedThenShorter, ShorterThenTimed, TimedThenNow, Twice, Zero, EveryFrame, EveryFrameThenShort }
 
     [Theory]
     [InlineData(Ask.Timed, 61)]
-    // The first timed request decides.
-    [InlineData(Ask.TimedThenShorter, 61)]
+    // The earliest deadline decides; a later request for a later time does not postpone it.
+    [InlineData(Ask.TimedThenShorter, 31)]
     [InlineData(Ask.ShorterThenTimed, 31)]
+    [InlineData(Ask.EveryFrame, 61)]
+    // A mover asks for its life every frame; a pickup collected in frame 10 goes 0.01 s later.
+    [InlineData(Ask.EveryFrameThenShort, 11)]
     // An immediate removal does not wait for an earlier timed one.
     [InlineData(Ask.TimedThenNow, 1)]
     [InlineData(Ask.Twice, 1)]
@@ -70,6 +73,13 @@ public class RemovalTests
                     case Ask.Zero: g.Remove(p.Object, 0f); break;
                 }
             };
+            b.WhenUpdate = p =>
+            {
+                if (ask == Ask.EveryFrame) p.Game.Remove(p.Object, 1f);
+                if (ask != Ask.EveryFrameThenShort) return;
+                p.Game.Remove(p.Object, 5f);
+                if (p.Game.Time.FrameCount == 10) p.Game.Remove(p.Object, 0.01f);
+            };
         });
 
         game.StepFrames(80);
@@ -77,6 +87,30 @@ public class RemovalTests
         Assert.Equal(lastFrame, log.FramesOf("B", "LateUpdate").Last());
         Assert.True(log.For("B", "LateUpdate").Count == lastFrame, "B should run every frame until it is removed");
         Assert.Empty(game.Scene!.Roots);
+    }
+
+    [Fact]
+    public void Asking_for_the_same_timed_removal_every_frame_allocates_nothing()
+    {
+        var game = TestGame.Load(s =>
+        {
+            for (int i = 0; i < 20; i++)
+                s.CreateObject("Mover").AddComponent<LifeLimit>();
+        });
+        game.StepFrames(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepFrames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(20, game.Scene!.ObjectCount);
+    }
+
+    /// <summary>Asks every frame to be removed in a minute, as the road's movers ask for their life.</summary>
+    private sealed class LifeLimit : Component, IUpdate
+    {
+        public void Update() => Game.Remove(Object, 60f);
     }
 
     [Fact]
@@ -145,7 +179,7 @@ public class RemovalTests
     public void A_removed_body_leaves_the_physics_world()
     {
         SceneObject? car = null;
-        var game = TestGame.Load(s => car = ContactScene.Drive(s.CreateObject("Car")).Object);
+        var game = TestGame.Load(s => car = PhysicsBox.Drive(s.CreateObject("Car")).Object);
         game.StepFrames(3);
         Assert.Equal(1, game.Physics.BodyCount);
 

@@ -1,21 +1,11 @@
 using System.Numerics;
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Tests.Support;
 
 namespace Overtake.Engine.Tests.Scenes;
 
 public class TransformTests
 {
     private const float Eps = 1e-4f;
-
-    /// <summary>Objects can be built before any frame runs: the first frame builds the scene.</summary>
-    private static Scene NewScene()
-    {
-        Scene? scene = null;
-        var game = TestGame.Load(s => scene = s);
-        game.Step();
-        return scene!;
-    }
 
     private static void Near(Vector3 expected, Vector3 actual)
     {
@@ -40,7 +30,7 @@ public class TransformTests
     public void A_child_s_world_position_goes_through_its_parent_s_scale_rotation_and_position(
         float px, float py, float pz, float sx, float sy, float sz, float lx, float ly, float lz, float wx, float wy, float wz)
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalPosition = new Vector3(px, py, 0f);
         parent.LocalEulerAngles = new Vector3(0f, 0f, pz);
@@ -61,7 +51,7 @@ public class TransformTests
     [InlineData(17f, 19f, 0f, 30f)]
     public void Parenting_that_keeps_the_world_leaves_position_rotation_and_flat_scale_where_they_were(float sx, float sy, float sz, float parentTurn)
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalPosition = new Vector3(1f, 2f, 0f);
         parent.LocalEulerAngles = new Vector3(0f, 0f, parentTurn);
@@ -91,7 +81,7 @@ public class TransformTests
     [Fact]
     public void Parenting_that_keeps_the_local_values_moves_the_child_with_the_parent_at_once()
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalPosition = new Vector3(10f, 0f, 0f);
         var child = scene.CreateObject("Child");
@@ -108,7 +98,7 @@ public class TransformTests
     [Fact]
     public void Children_of_a_flat_parent_can_be_placed_turned_and_moved_in_world_terms()
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalPosition = new Vector3(1f, 2f, 0f);
         parent.LocalScale = new Vector3(17f, 19f, 0f);
@@ -140,7 +130,7 @@ public class TransformTests
     [InlineData(765f, 45f)]
     public void Euler_angles_about_z_read_back_in_the_turn_from_0_to_360(float set, float read)
     {
-        var obj = NewScene().CreateObject("A");
+        var obj = TestGame.EmptyScene().CreateObject("A");
 
         obj.LocalEulerAngles = new Vector3(0f, 0f, set);
 
@@ -161,7 +151,7 @@ public class TransformTests
     [InlineData(0f, 180f, 3f, 0f, 2f, 0f, -2f)]
     public void Moving_along_its_own_axes_follows_the_world_rotation(float parentTurn, float ownTurn, float parentScale, float dx, float dy, float wx, float wy)
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var parent = scene.CreateObject("Parent");
         parent.LocalEulerAngles = new Vector3(0f, 0f, parentTurn);
         parent.LocalScale = new Vector3(parentScale, parentScale, 1f);
@@ -177,10 +167,92 @@ public class TransformTests
         Near(new Vector3(dx, dy, 0f), child.Position - before);
     }
 
+    public enum Turn { LocalRotation, LocalEulerAngles, RotateSelf, WorldRotation }
+
+    [Theory]
+    [InlineData(Turn.LocalRotation, false)]
+    [InlineData(Turn.LocalEulerAngles, false)]
+    [InlineData(Turn.RotateSelf, false)]
+    [InlineData(Turn.WorldRotation, false)]
+    [InlineData(Turn.LocalRotation, true)]
+    [InlineData(Turn.LocalEulerAngles, true)]
+    [InlineData(Turn.RotateSelf, true)]
+    [InlineData(Turn.WorldRotation, true)]
+    public void Turning_an_object_whose_world_values_were_read_turns_them_and_its_children_s(Turn how, bool turnParent)
+    {
+        var scene = TestGame.EmptyScene();
+        var parent = scene.CreateObject("Parent");
+        var child = scene.CreateObject("Child", parent);
+        child.LocalPosition = new Vector3(2f, 0f, 0f);
+        var grandchild = scene.CreateObject("Grandchild", child);
+        grandchild.LocalPosition = new Vector3(1f, 0f, 0f);
+        // Reading caches the world values of the whole line.
+        Near(new Vector3(3f, 0f, 0f), grandchild.Position);
+        var turned = turnParent ? parent : child;
+
+        switch (how)
+        {
+            case Turn.LocalRotation: turned.LocalRotation = EulerAngles.AboutZ(90f); break;
+            case Turn.LocalEulerAngles: turned.LocalEulerAngles = new Vector3(0f, 0f, 90f); break;
+            case Turn.RotateSelf: turned.RotateSelf(new Vector3(0f, 0f, 90f)); break;
+            case Turn.WorldRotation: turned.Rotation = EulerAngles.AboutZ(90f); break;
+        }
+
+        Near(new Vector3(0f, 0f, 90f), EulerAngles.FromQuaternion(child.Rotation));
+        Near(new Vector3(0f, 1f, 0f), Vector3.TransformNormal(Vector3.UnitX, child.WorldMatrix));
+        Near(turnParent ? new Vector3(0f, 3f, 0f) : new Vector3(2f, 1f, 0f), grandchild.Position);
+    }
+
+    public enum Holder { Root, A, B }
+
+    [Theory]
+    [InlineData(Holder.Root, Holder.A, true)]
+    [InlineData(Holder.Root, Holder.A, false)]
+    [InlineData(Holder.A, Holder.B, true)]
+    [InlineData(Holder.A, Holder.B, false)]
+    [InlineData(Holder.A, Holder.Root, true)]
+    [InlineData(Holder.A, Holder.Root, false)]
+    [InlineData(Holder.A, Holder.A, false)]
+    public void Re_parenting_moves_the_object_between_the_children_lists_and_keeps_the_world_or_the_local_values(Holder from, Holder to, bool keepWorld)
+    {
+        var scene = TestGame.EmptyScene();
+        var a = scene.CreateObject("A");
+        a.LocalPosition = new Vector3(10f, 0f, 0f);
+        a.LocalScale = new Vector3(2f, 2f, 1f);
+        var b = scene.CreateObject("B");
+        b.LocalPosition = new Vector3(0f, 5f, 0f);
+        b.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        SceneObject? Of(Holder h) => h switch { Holder.A => a, Holder.B => b, _ => null };
+        var obj = scene.CreateObject("Moved", Of(from));
+        var sibling = scene.CreateObject("Sibling", Of(from));
+        obj.LocalPosition = new Vector3(1f, 1f, 0f);
+        var world = obj.Position;
+        var local = obj.LocalPosition;
+
+        obj.SetParent(Of(to), keepWorld);
+
+        var newParent = Of(to);
+        Assert.Same(newParent, obj.Parent);
+        foreach (var holder in new[] { a, b })
+            Assert.Equal(holder == newParent ? 1 : 0, holder.Children.Count(c => c == obj));
+        Assert.Equal(newParent == null ? 1 : 0, scene.Roots.Count(r => r == obj));
+        Assert.Contains(sibling, Of(from)?.Children ?? scene.Roots);
+        if (keepWorld)
+        {
+            Near(world, obj.Position);
+        }
+        else
+        {
+            Near(local, obj.LocalPosition);
+            Near(newParent == null ? local : newParent.TransformPoint(local), obj.Position);
+        }
+        Assert.Same(obj, scene.Find("Moved"));
+    }
+
     [Fact]
     public void An_object_cannot_become_a_child_of_its_own_descendant()
     {
-        var scene = NewScene();
+        var scene = TestGame.EmptyScene();
         var a = scene.CreateObject("A");
         var b = scene.CreateObject("B", a);
 

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Overtake.Engine.Storage;
 
 namespace Overtake.Engine.Tests.Storage;
@@ -31,37 +30,6 @@ internal sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
-        }
-    }
-}
-
-internal sealed class RecordingLogger : ILogger
-{
-    private readonly List<(LogLevel Level, string Message)> _entries = [];
-
-    public IReadOnlyList<(LogLevel Level, string Message)> Entries
-    {
-        get
-        {
-            lock (_entries)
-            {
-                return [.. _entries];
-            }
-        }
-    }
-
-    public int Warnings => Entries.Count(e => e.Level == LogLevel.Warning);
-
-    public IDisposable? BeginScope<TState>(TState state)
-        where TState : notnull => null;
-
-    public bool IsEnabled(LogLevel logLevel) => true;
-
-    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-    {
-        lock (_entries)
-        {
-            _entries.Add((logLevel, formatter(state, exception)));
         }
     }
 }

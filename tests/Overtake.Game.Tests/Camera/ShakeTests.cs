@@ -25,7 +25,7 @@ public class ShakeTests
             }
             target.LocalPosition = Rest;
             shake = own.AddComponent<CameraShake>();
-            if (otherTarget) shake.camTransform = target;
+            if (otherTarget) shake.Target = target;
             set(shake);
         });
         fixture.TimeScale = timeScale;
@@ -43,9 +43,9 @@ public class ShakeTests
     {
         var (f, shake, target) = BuildShake(s =>
         {
-            s.shakeDuration = duration;
-            s.decreaseFactor = factor;
-            s.shakeAmount = amount;
+            s.Duration = duration;
+            s.DecreaseFactor = factor;
+            s.Amount = amount;
         }, timeScale: timeScale);
         int shaking = 0;
 
@@ -62,25 +62,25 @@ public class ShakeTests
         if (timeScale > 0f)
         {
             Assert.Equal(Rest, target.LocalPosition);
-            Assert.Equal(0f, shake.shakeDuration);
+            Assert.Equal(0f, shake.Duration);
         }
         else
         {
-            Assert.Equal(duration, shake.shakeDuration);
+            Assert.Equal(duration, shake.Duration);
         }
     }
 
     [Fact]
     public void A_shake_of_another_transform_moves_that_one_only()
     {
-        var (f, shake, target) = BuildShake(s => s.shakeDuration = 0.2f, otherTarget: true);
+        var (f, shake, target) = BuildShake(s => s.Duration = 0.2f, otherTarget: true);
 
         Assert.NotEqual(Rest, target.LocalPosition);
         Assert.Equal(new Vector3(-4f, -4f, 0f), shake.Object.Position);
         f.Step(30);
 
         Assert.Equal(Rest, target.LocalPosition);
-        Assert.Equal(Rest, shake.restPos);
+        Assert.Equal(Rest, shake.RestPosition);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class ShakeTests
         shake.Enabled = false;
         target.LocalPosition = moved;
         shake.Enabled = true;
-        shake.shakeDuration = 0.1f;
+        shake.Duration = 0.1f;
         f.Step(20);
 
         Assert.Equal(moved, target.LocalPosition);
@@ -112,7 +112,7 @@ public class ShakeTests
             obj = scene.CreateObject("Jitter");
             obj.Position = start;
             obj.LocalRotation = EulerAngles.AboutZ(turnDegrees);
-            obj.AddComponent<larzesh>();
+            obj.AddComponent<CameraJitter>();
         });
         f.TimeScale = timeScale;
         var left = start - 0.1f * new Vector3(axisX, axisY, 0f);

@@ -1,3 +1,4 @@
+using Overtake.Game.Tests.Support;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Core;
 
@@ -16,12 +17,12 @@ public class ContactRulesTests
 
         var pickups = rig.DriveInto("emtiaz", count: bonuses);
 
-        Assert.Equal(1000 * bonuses, rig.Run.score);
+        Assert.Equal(1000 * bonuses, rig.Run.Score);
         Assert.All(pickups, p => Assert.False(p.IsRemoved));
         rig.Step();
         Assert.All(pickups, p => Assert.True(p.IsRemoved));
-        Assert.Equal(1000 * bonuses, rig.Run.score);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(1000 * bonuses, rig.Run.Score);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
     }
 
     [Fact]
@@ -32,7 +33,7 @@ public class ContactRulesTests
 
         rig.DriveInto("rail");
 
-        Assert.Equal(LevelRun.Lost, rig.Run.sa);
+        Assert.Equal(LevelRun.Lost, rig.Run.State);
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
         rig.Step(30);
@@ -49,15 +50,15 @@ public class ContactRulesTests
 
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
         // The spin has begun in the crash frame; 90 degrees a second.
         rig.Step(59);
         Assert.Equal(90f, rig.Look.LocalEulerAngles.Z, 0.01f);
         rig.Step(60);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
         Assert.False(rig.LossShown);
         rig.Step();
-        Assert.Equal(LevelRun.Lost, rig.Run.sa);
+        Assert.Equal(LevelRun.Lost, rig.Run.State);
         rig.Step();
         Assert.True(rig.LossShown);
         // The spin goes on after the loss: 122 frames of 1.5 degrees since the crash.
@@ -75,50 +76,49 @@ public class ContactRulesTests
         rig.Step(120);
 
         Assert.Equal(angle, rig.Look.LocalEulerAngles.Z);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
         rig.Fixture.TimeScale = 1f;
         rig.Step(30);
-        Assert.Equal(LevelRun.Lost, rig.Run.sa);
+        Assert.Equal(LevelRun.Lost, rig.Run.State);
     }
 
     [Theory]
-    // Won, then the crash countdown of the enemy ends it: the loss panel replaces the win panel.
-    [InlineData(new[] { "End", "enemy" }, LevelRun.Lost)]
+    // The end that a panel shows first is final: a crash or a rail after the finish changes nothing.
+    [InlineData(new[] { "End", "enemy" }, LevelRun.Won)]
+    [InlineData(new[] { "End", "rail" }, LevelRun.Won)]
+    [InlineData(new[] { "rail", "End" }, LevelRun.Lost)]
+    // A car wrecked by an enemy cannot win on its way to the loss.
     [InlineData(new[] { "enemy", "End" }, LevelRun.Lost)]
-    // Lost at the rail, then won at the finish: the last write counts.
-    [InlineData(new[] { "rail", "End" }, LevelRun.Won)]
-    [InlineData(new[] { "End", "rail" }, LevelRun.Lost)]
-    public void The_last_change_of_the_state_decides_the_run(string[] contacts, int finalState)
+    public void The_first_shown_end_of_the_run_is_final(string[] contacts, int finalState)
     {
         var rig = new PlayerRig(sec: 1f);
-        rig.Run.score = 5_000;
+        rig.Run.SetScore(5_000);
 
         foreach (string tag in contacts)
             rig.DriveInto(tag, trigger: tag == "End");
         rig.Step(90);
 
-        Assert.Equal(finalState, rig.Run.sa);
+        Assert.Equal(finalState, rig.Run.State);
         Assert.Equal(finalState == LevelRun.Won, rig.WinShown);
         Assert.Equal(finalState == LevelRun.Lost, rig.LossShown);
-        // Every row is won for a while on the way: the next level, once opened, stays open.
-        Assert.Equal("on", rig.Fixture.Game.Prefs.GetString(PlayerRig.NextLevel));
+        Assert.Equal(finalState == LevelRun.Won ? "on" : "", rig.Fixture.Game.Prefs.GetString(PlayerRig.NextLevel));
     }
 
     [Fact]
-    public void A_bonus_after_the_finish_still_counts_and_adds_its_star()
+    public void A_bonus_after_the_finish_counts_nothing_and_adds_no_star()
     {
         var rig = new PlayerRig();
-        rig.Run.score = 9_500;
+        rig.Run.SetScore(9_500);
         rig.DriveInto("End", trigger: true);
         rig.Step();
         Assert.True(rig.WinShown);
-        Assert.False(rig.Ui.star2!.ActiveSelf);
+        Assert.False(rig.Ui.Stars[1]!.ActiveSelf);
 
         rig.DriveInto("emtiaz");
         rig.Step();
 
-        Assert.Equal(10_500, rig.Run.score);
-        Assert.True(rig.Ui.star2.ActiveSelf);
+        Assert.Equal(9_500, rig.Run.Score);
+        Assert.False(rig.Ui.Stars[1]!.ActiveSelf);
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public class ContactRulesTests
             rig.Step();
         }
 
-        Assert.Equal(livesLeft, rig.Run.leadernumber);
-        Assert.Equal(LevelRun.Running, rig.Run.sa);
+        Assert.Equal(livesLeft, rig.Run.Lives);
+        Assert.Equal(LevelRun.Running, rig.Run.State);
     }
 }

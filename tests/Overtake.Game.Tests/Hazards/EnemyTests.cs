@@ -23,30 +23,30 @@ public class EnemyTests
             {
                 var obj = scene.CreateObject("Enemy");
                 Bodies.Fixed(obj, SceneObject.Untagged, Vector2.Zero);
-                Enemy = obj.AddComponent<enemy>();
+                Enemy = obj.AddComponent<BlinkingEnemy>();
                 Blinker = scene.CreateObject("Shield");
                 Bodies.Fixed(Blinker, SceneObject.Untagged, new Vector2(10f, 10f));
                 Blinker.AddComponent<SpriteRenderer>();
-                Enemy.rovan = Blinker;
-                Enemy.xxx = 0.1f;
-                Enemy.xx = 0.2f;
-                Enemy.xxxx = 0.3f;
-                Enemy.xxxxx = 0.4f;
-                Enemy.xxxxxx = 0.5f;
-                Enemy.xxxxxxx = 0.6f;
-                Enemy.xxxxxxxxx = 0.7f;
-                Enemy.xxxxxxxxxx = 0.8f;
+                Enemy.Blinker = Blinker;
+                Enemy.BlinkDelays[0] = 0.1f;
+                Enemy.BlinkDelays[1] = 0.2f;
+                Enemy.BlinkDelays[2] = 0.3f;
+                Enemy.BlinkDelays[3] = 0.4f;
+                Enemy.BlinkDelays[4] = 0.5f;
+                Enemy.BlinkDelays[5] = 0.6f;
+                Enemy.BlinkDelays[6] = 0.7f;
+                Enemy.BlinkDelays[7] = 0.8f;
                 foreach (var (tag, from, velocity) in movers)
-                    Movers.Add(Bodies.Mover(scene.CreateObject(tag), from, velocity, tag));
+                    Movers.Add(Bodies.MovingBox(scene.CreateObject(tag), from, velocity, tag));
             });
-            Fixture.Run.score = StartScore;
+            Fixture.Run.SetScore(StartScore);
             // Builds the scene; the first frame has no physics step yet.
             Fixture.Step();
         }
 
         public SceneFixture Fixture { get; }
 
-        public enemy Enemy { get; private set; } = null!;
+        public BlinkingEnemy Enemy { get; private set; } = null!;
 
         public SceneObject Blinker { get; private set; } = null!;
 
@@ -62,7 +62,7 @@ public class EnemyTests
     {
         // The car comes to rest against the enemy and stays there.
         var rig = new Rig(("Rovan", new Vector2(0f, -2f), new Vector2(0f, 10f)));
-        int bump = rig.Fixture.StepUntil(() => rig.Fixture.Run.score < StartScore, maxFrames: 30);
+        int bump = rig.Fixture.StepUntil(() => rig.Fixture.Run.Score < StartScore, maxFrames: 30);
         var changes = new List<(int Frame, float Alpha)> { (bump, rig.Alpha) };
 
         for (int frame = bump + 1; frame <= bump + 300; frame++)
@@ -71,7 +71,7 @@ public class EnemyTests
             if (rig.Alpha != changes[^1].Alpha) changes.Add((frame, rig.Alpha));
         }
 
-        Assert.Equal(StartScore - 100, rig.Fixture.Run.score);
+        Assert.Equal(StartScore - 100, rig.Fixture.Run.Score);
         Assert.Equal(new[] { 1f, 0f, 1f, 0f, 1f, 0f, 1f, 0f, 1f }, changes.Select(c => c.Alpha));
         // Frames from the bump to the first step, then between steps: 0.1 s … 0.8 s at 60 frames a second.
         var gaps = changes.Zip(changes.Skip(1), (a, b) => b.Frame - a.Frame);
@@ -88,7 +88,7 @@ public class EnemyTests
 
         rig.Fixture.Step(300);
 
-        Assert.Equal(StartScore - 200, rig.Fixture.Run.score);
+        Assert.Equal(StartScore - 200, rig.Fixture.Run.Score);
         Assert.Equal(Color4.White, rig.Blinker.GetComponent<SpriteRenderer>()!.Color);
     }
 
@@ -96,7 +96,7 @@ public class EnemyTests
     public void The_blinking_object_loses_its_collider_until_the_car_bounces_off_while_the_blinking_goes_on()
     {
         var rig = new Rig(("Rovan", new Vector2(0f, -2f), new Vector2(0f, 10f)));
-        rig.Fixture.StepUntil(() => rig.Fixture.Run.score < StartScore, maxFrames: 30);
+        rig.Fixture.StepUntil(() => rig.Fixture.Run.Score < StartScore, maxFrames: 30);
         Assert.False(rig.BlinkerBox.Enabled);
         rig.Fixture.Step(3);
         Assert.False(rig.BlinkerBox.Enabled);
@@ -106,7 +106,7 @@ public class EnemyTests
 
         float alpha = rig.Alpha;
         rig.Fixture.StepUntil(() => rig.Alpha != alpha, maxFrames: 30);
-        Assert.Equal(StartScore - 100, rig.Fixture.Run.score);
+        Assert.Equal(StartScore - 100, rig.Fixture.Run.Score);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class EnemyTests
 
         Assert.True(rig.Blinker.ActiveSelf);
         Assert.True(rig.BlinkerBox.Enabled);
-        Assert.Equal(StartScore, rig.Fixture.Run.score);
+        Assert.Equal(StartScore, rig.Fixture.Run.Score);
         Assert.Equal(1f, rig.Alpha);
     }
 
@@ -133,8 +133,8 @@ public class EnemyTests
     {
         var rig = new Rig(("Rovan", new Vector2(0f, -2f), new Vector2(0f, 10f)));
         var car = rig.Movers[0];
-        rig.Enemy.rovan = blinker == Blinker.Enemy ? rig.Enemy.Object : car.Object;
-        rig.Enemy.rovan.AddComponent<SpriteRenderer>();
+        rig.Enemy.Blinker = blinker == Blinker.Enemy ? rig.Enemy.Object : car.Object;
+        rig.Enemy.Blinker.AddComponent<SpriteRenderer>();
 
         // The car keeps pressing against the enemy for the whole blink.
         for (int i = 0; i < 240; i++)
@@ -143,8 +143,8 @@ public class EnemyTests
             rig.Fixture.Step();
         }
 
-        Assert.Equal(StartScore - 100, rig.Fixture.Run.score);
+        Assert.Equal(StartScore - 100, rig.Fixture.Run.Score);
         Assert.True(car.Position.Y < -0.9f, $"the car should be held back by the enemy, it is at {car.Position.Y}");
-        Assert.Equal(1f, rig.Enemy.rovan.GetComponent<SpriteRenderer>()!.Color.A);
+        Assert.Equal(1f, rig.Enemy.Blinker.GetComponent<SpriteRenderer>()!.Color.A);
     }
 }

@@ -12,7 +12,7 @@ namespace Overtake.Game.Tests.Hazards;
 internal static class Bodies
 {
     /// <summary>A dynamic unit box that does not turn, moving at <paramref name="velocity"/>.</summary>
-    public static Rigidbody2D Mover(SceneObject obj, Vector2 position, Vector2 velocity, string tag = SceneObject.Untagged)
+    public static Rigidbody2D MovingBox(SceneObject obj, Vector2 position, Vector2 velocity, string tag = SceneObject.Untagged)
     {
         obj.Tag = tag;
         obj.Position = new Vector3(position, 0f);
@@ -46,8 +46,8 @@ internal sealed class ContactCount : Component, ICollisionHandler, ITriggerHandl
 }
 
 /// <summary>
-/// A level with a wired <see cref="UIManager"/> (end panels and stars) and the player's car carrying
-/// <see cref="emtiaz"/>: a dynamic box tagged "Rovan" with its visible body and two explosions as children.
+/// A level with a wired <see cref="RunHud"/> (end panels and stars) and the player's car carrying
+/// <see cref="PlayerContactRules"/>: a dynamic box tagged "Rovan" with its visible body and two explosions as children.
 /// The constructor runs the first frame, so the run has started.
 /// </summary>
 internal sealed class PlayerRig
@@ -67,9 +67,9 @@ internal sealed class PlayerRig
 
     public LevelRun Run => Fixture.Run;
 
-    public UIManager Ui { get; private set; } = null!;
+    public RunHud Ui { get; private set; } = null!;
 
-    public emtiaz Rules { get; private set; } = null!;
+    public PlayerContactRules Rules { get; private set; } = null!;
 
     public SceneObject Car { get; private set; } = null!;
 
@@ -80,11 +80,11 @@ internal sealed class PlayerRig
 
     public Color4 LookColour => Look.GetComponent<SpriteRenderer>()!.Color;
 
-    public bool Exploded => Rules.bomb!.ActiveSelf && Rules.bomb2!.ActiveSelf;
+    public bool Exploded => Rules.Explosion!.ActiveSelf && Rules.Smoke!.ActiveSelf;
 
-    public bool WinShown => Ui.winner!.ActiveSelf;
+    public bool WinShown => Ui.WinPanel!.ActiveSelf;
 
-    public bool LossShown => Ui.gameover!.ActiveSelf;
+    public bool LossShown => Ui.LossPanel!.ActiveSelf;
 
     public void Step(int frames = 1) => Fixture.Step(frames);
 
@@ -111,21 +111,21 @@ internal sealed class PlayerRig
 
     private void Build(Scene scene, int heart, float sec, float turn)
     {
-        Ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
-        Ui.heart = heart;
-        Ui.thislevel = ThisLevel;
-        Ui.nextlevel = NextLevel;
+        Ui = scene.CreateObject("RunHud").AddComponent<RunHud>();
+        Ui.StartingLives = heart;
+        Ui.ThisLevelKey = ThisLevel;
+        Ui.NextLevelKey = NextLevel;
         RunFixture.AddEndPanels(scene, Ui);
 
         Car = scene.CreateObject("Car");
-        CarBody = Bodies.Mover(Car, Vector2.Zero, Vector2.Zero, "Rovan");
+        CarBody = Bodies.MovingBox(Car, Vector2.Zero, Vector2.Zero, "Rovan");
         Look = scene.CreateObject("Body", Car);
         Look.AddComponent<SpriteRenderer>();
-        Rules = Car.AddComponent<emtiaz>();
-        Rules.car = Look;
-        Rules.bomb = scene.CreateObject("Bomb", Car);
-        Rules.bomb2 = scene.CreateObject("Bomb2", Car);
-        Rules.sec = sec;
-        Rules.turn = turn;
+        Rules = Car.AddComponent<PlayerContactRules>();
+        Rules.CarBody = Look;
+        Rules.Explosion = scene.CreateObject("Bomb", Car);
+        Rules.Smoke = scene.CreateObject("Bomb2", Car);
+        Rules.CrashLossDelay = sec;
+        Rules.SpinRate = turn;
     }
 }

@@ -19,11 +19,11 @@ public class PatrolTests
         {
             var obj = scene.CreateObject("Patrol");
             obj.LocalScale = AfterLeftWall with { Z = 1f };
-            Bodies.Mover(obj, Vector2.Zero, Vector2.Zero);
+            Bodies.MovingBox(obj, Vector2.Zero, Vector2.Zero);
             // About a unit wide at the patrol's scale.
             obj.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.3f, 1f);
             patrol = obj.AddComponent((Patrol)Activator.CreateInstance(kind)!);
-            patrol.z = z;
+            patrol.SideSpeed = z;
             more?.Invoke(scene);
         });
         fixture.Step();
@@ -31,8 +31,8 @@ public class PatrolTests
     }
 
     [Theory]
-    [InlineData(typeof(movingenemy))]
-    [InlineData(typeof(movingfish))]
+    [InlineData(typeof(PatrollingEnemy))]
+    [InlineData(typeof(PatrollingFish))]
     public void A_patrol_turns_back_mirrored_at_each_wall(Type kind)
     {
         var (f, patrol) = Build(kind, 2f, scene =>
@@ -43,13 +43,13 @@ public class PatrolTests
         var obj = patrol.Object;
 
         AssertStep(f, obj, 2f / 60f);
-        f.StepUntil(() => patrol.z < 0f, maxFrames: 120);
-        Assert.Equal((-2f, AfterRightWall), (patrol.z, obj.LocalScale));
+        f.StepUntil(() => patrol.SideSpeed < 0f, maxFrames: 120);
+        Assert.Equal((-2f, AfterRightWall), (patrol.SideSpeed, obj.LocalScale));
         Assert.InRange(obj.Position.X, 1.5f, 2.5f);
         AssertStep(f, obj, -2f / 60f);
 
-        f.StepUntil(() => patrol.z > 0f, maxFrames: 240);
-        Assert.Equal((2f, AfterLeftWall), (patrol.z, obj.LocalScale));
+        f.StepUntil(() => patrol.SideSpeed > 0f, maxFrames: 240);
+        Assert.Equal((2f, AfterLeftWall), (patrol.SideSpeed, obj.LocalScale));
         Assert.InRange(obj.Position.X, -2.5f, -1.5f);
         AssertStep(f, obj, 2f / 60f);
 
@@ -64,7 +64,7 @@ public class PatrolTests
     public void A_patrol_at_speed_zero_stays_put_and_a_wall_only_mirrors_it(string wall, float scaleX)
     {
         SceneObject? gate = null;
-        var (f, patrol) = Build(typeof(movingfish), 0f, scene =>
+        var (f, patrol) = Build(typeof(PatrollingFish), 0f, scene =>
         {
             gate = scene.CreateObject("Wall");
             Bodies.Fixed(gate, wall, new Vector2(0f, 5f), trigger: true);
@@ -79,7 +79,7 @@ public class PatrolTests
         f.Step(30);
 
         Assert.Equal(new Vector3(scaleX, 0.6024097f, 0f), obj.LocalScale);
-        Assert.Equal(0f, patrol.z);
+        Assert.Equal(0f, patrol.SideSpeed);
         Assert.Equal(Vector3.Zero, obj.Position);
     }
 

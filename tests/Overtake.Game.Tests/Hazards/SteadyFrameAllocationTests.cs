@@ -24,35 +24,35 @@ public class SteadyFrameAllocationTests
         var f = new SceneFixture(scene =>
         {
             var car = scene.CreateObject("Car");
-            Bodies.Mover(car, Vector2.Zero, Vector2.Zero, "Rovan").LinearDrag = 5f;
+            Bodies.MovingBox(car, Vector2.Zero, Vector2.Zero, "Rovan").LinearDrag = 5f;
             var look = scene.CreateObject("Body", car);
             look.AddComponent<SpriteRenderer>();
-            var rules = car.AddComponent<emtiaz>();
-            rules.car = look;
-            rules.turn = 90f;
-            rules.s = 2f;
-            scene.CreateObject("Controls").AddComponent<Movement>().character = car;
+            var rules = car.AddComponent<PlayerContactRules>();
+            rules.CarBody = look;
+            rules.SpinRate = 90f;
+            rules.Spinning = true;
+            scene.CreateObject("Controls").AddComponent<TouchHalfSteering>().Car = car;
 
             var holder = scene.CreateObject("Camera holder");
             var cam = scene.CreateObject("Camera", holder);
             cam.AddComponent<EngineCamera>();
-            cam.AddComponent<CameraMovement>().player = car;
+            cam.AddComponent<CameraFollow>().Car = car;
             var shake = holder.AddComponent<CameraShake>();
-            shake.shakeDuration = 1_000f;
+            shake.Duration = 1_000f;
 
             var patrol = scene.CreateObject("Patrol");
             patrol.LocalScale = new Vector3(-3.225807f, 0.6024097f, 1f);
-            Bodies.Mover(patrol, new Vector2(0f, 20f), Vector2.Zero);
+            Bodies.MovingBox(patrol, new Vector2(0f, 20f), Vector2.Zero);
             patrol.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.3f, 1f);
-            patrol.AddComponent<movingenemy>().z = 6f;
+            patrol.AddComponent<PatrollingEnemy>().SideSpeed = 6f;
             Bodies.Fixed(scene.CreateObject("Right wall"), "divarerast", new Vector2(2f, 20f), trigger: true);
             Bodies.Fixed(scene.CreateObject("Left wall"), "divarechap", new Vector2(-2f, 20f), trigger: true);
 
-            scene.CreateObject("Jitter").AddComponent<larzesh>();
-            var stars = scene.CreateObject("Stars").AddComponent<instantiatstar>();
-            stars.z = new Template("Star", _ => { });
-            stars.p = 3;
-            stars.zy = 4;
+            scene.CreateObject("Jitter").AddComponent<CameraJitter>();
+            var stars = scene.CreateObject("Stars").AddComponent<StarEmitter>();
+            stars.StarTemplate = new Template("Star", _ => { });
+            stars.DrawRange = 3;
+            stars.HeightRange = 4;
         });
         var touch = new InputFrame();
         touch.AddTouch(900f, 600f);

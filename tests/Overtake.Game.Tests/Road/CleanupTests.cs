@@ -44,7 +44,7 @@ public class CleanupTests
     [InlineData("Untagged", true, Never)]
     public void The_sweeper_takes_street_pieces_by_trigger_and_cars_pickups_and_rails_by_collision(string tag, bool isTrigger, double removedAfter)
     {
-        var (f, piece, _) = DriveInto<destroy3>(tag, isTrigger);
+        var (f, piece, _) = DriveInto<RoadSweeper>(tag, isTrigger);
         var contact = piece.GetComponent<FirstContact>()!;
 
         f.StepUntil(() => contact.Clock != null, maxFrames: 60);
@@ -67,7 +67,7 @@ public class CleanupTests
     [InlineData("street", true, false)]
     public void A_rail_entering_its_trigger_area_removes_the_object_itself(string otherTag, bool otherIsTrigger, bool removed)
     {
-        var (f, obj, rail) = DriveInto<destroyinrail>(SceneObject.Untagged, drivenIsTrigger: false, otherTag, otherIsTrigger, componentOnDriven: true);
+        var (f, obj, rail) = DriveInto<RemoveOnRailContact>(SceneObject.Untagged, drivenIsTrigger: false, otherTag, otherIsTrigger, componentOnDriven: true);
 
         f.Step(30);
 
@@ -87,7 +87,7 @@ public class CleanupTests
             car = s.CreateObject("Car");
             car.LocalPosition = new Vector3(0f, 10f, 0f);
             car.AddComponent<SpriteRenderer>();
-            car.AddComponent<Moveritemsenemy>().s = 0.5f;
+            car.AddComponent<EnemyMover>().Step = 0.5f;
             effect = s.CreateObject("Smoke");
             effect.SetActive(false);
             var rail = s.CreateObject("GuardRail");
@@ -95,10 +95,10 @@ public class CleanupTests
             RoadScene.StaticBox(rail, new Vector2(2f, 0f), Vector2.One, railIsTrigger);
             var w = s.CreateObject("Watcher");
             RoadScene.Driven(w, Vector2.Zero, new Vector2(10f, 0f));
-            var watch = w.AddComponent<destroyinrail2>();
-            watch.car = car;
-            watch.s1 = effect;
-            watch.ss = -0.05f;
+            var watch = w.AddComponent<RailWreck>();
+            watch.Car = car;
+            watch.CrashEffect = effect;
+            watch.RoadStep = -0.05f;
         });
 
         // The watcher gives the car its road speed at the start.
@@ -115,14 +115,14 @@ public class CleanupTests
     }
 
     [Theory]
-    [InlineData(false, "destroyinrail2 on 'Watcher' has no car to watch.")]
-    [InlineData(true, "destroyinrail2 on 'Watcher' watches 'Car', which lacks a SpriteRenderer or a Moveritemsenemy.")]
+    [InlineData(false, "The rail wreck on 'Watcher' has no car to watch.")]
+    [InlineData(true, "The rail wreck on 'Watcher' watches 'Car', which lacks a SpriteRenderer or an EnemyMover.")]
     public void A_watcher_without_a_car_it_can_wreck_is_a_content_error(bool withCar, string message)
     {
         var f = new SceneFixture(s =>
         {
-            var watch = s.CreateObject("Watcher").AddComponent<destroyinrail2>();
-            if (withCar) watch.car = s.CreateObject("Car");
+            var watch = s.CreateObject("Watcher").AddComponent<RailWreck>();
+            if (withCar) watch.Car = s.CreateObject("Car");
         });
 
         var error = Assert.Throws<Engine.Core.ContentException>(() => f.Step());
@@ -137,7 +137,7 @@ public class CleanupTests
         var f = new SceneFixture(s =>
         {
             obj = s.CreateObject("Flash");
-            obj.AddComponent<destr>();
+            obj.AddComponent<TimedCleanup>();
         });
 
         f.Step(8, 0.25f);

@@ -15,7 +15,7 @@ public class MoverTests
     public void Movers_step_only_at_time_scale_one_while_the_road_scrolls_with_the_scaled_clock(float timeScale)
     {
         SceneObject? parent = null;
-        trackmove? road = null;
+        TextureScroller? road = null;
         var movers = new List<(SceneObject Obj, Vector3 Step)>();
         var f = new SceneFixture(s =>
         {
@@ -27,17 +27,17 @@ public class MoverTests
             {
                 var obj = s.CreateObject(typeof(T).Name, parent);
                 obj.LocalPosition = new Vector3(1f, 2f, 0f);
-                obj.AddComponent<T>().s = speed;
+                obj.AddComponent<T>().Step = speed;
                 return obj;
             }
-            movers.Add((Add<Mover>(-0.1f), new Vector3(0f, -0.1f, 0f)));
-            movers.Add((Add<Moveritems>(-0.2f), new Vector3(0f, -0.2f, 0f)));
-            movers.Add((Add<Moveritemsenemy>(0.3f), new Vector3(0f, 0.3f, 0f)));
-            movers.Add((Add<Moverplanets>(0.4f), new Vector3(0.4f, 0f, 0f)));
+            movers.Add((Add<TrafficMover>(-0.1f), new Vector3(0f, -0.1f, 0f)));
+            movers.Add((Add<ItemMover>(-0.2f), new Vector3(0f, -0.2f, 0f)));
+            movers.Add((Add<EnemyMover>(0.3f), new Vector3(0f, 0.3f, 0f)));
+            movers.Add((Add<PlanetMover>(0.4f), new Vector3(0.4f, 0f, 0f)));
             var track = s.CreateObject("Track");
             track.AddComponent<SpriteRenderer>();
-            road = track.AddComponent<trackmove>();
-            road.speed = 0.5f;
+            road = track.AddComponent<TextureScroller>();
+            road.Speed = 0.5f;
         });
         f.TimeScale = timeScale;
 
@@ -50,17 +50,17 @@ public class MoverTests
         var offset = road!.Object.GetComponent<SpriteRenderer>()!.TextureOffset;
         Assert.Equal(0f, offset.X);
         Assert.Equal(clock * 0.5f, offset.Y, 5);
-        Assert.Equal(offset, road.offset);
+        Assert.Equal(offset, road.Offset);
     }
 
     [Fact]
     public void A_road_without_a_sprite_to_scroll_is_a_content_error()
     {
-        var f = new SceneFixture(s => s.CreateObject("Track").AddComponent<trackmove>());
+        var f = new SceneFixture(s => s.CreateObject("Track").AddComponent<TextureScroller>());
 
         var error = Assert.Throws<Engine.Core.ContentException>(() => f.Step());
 
-        Assert.Equal("trackmove on 'Track' has no SpriteRenderer to scroll.", error.Message);
+        Assert.Equal("The texture scroller on 'Track' has no SpriteRenderer to scroll.", error.Message);
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public class MoverTests
         var f = new SceneFixture(s =>
         {
             obj = s.CreateObject("Traffic");
-            obj.AddComponent<Mover>().s = -0.1f;
+            obj.AddComponent<TrafficMover>().Step = -0.1f;
         });
         f.TimeScale = 0f;
         f.Step(pausedFrames);
@@ -98,7 +98,7 @@ public class MoverTests
         {
             var traffic = s.CreateObject("Traffic");
             RoadScene.StaticBox(traffic, new Vector2(2f, 0f), Vector2.One, trigger: false);
-            traffic.AddComponent<Mover>();
+            traffic.AddComponent<TrafficMover>();
             car = s.CreateObject("Car");
             car.Tag = tag;
             body = RoadScene.Driven(car, Vector2.Zero, Vector2.Zero, carIsTrigger);
@@ -113,46 +113,46 @@ public class MoverTests
             f.Step(30);
         }
 
-        Assert.Equal(score, f.Run.score);
+        Assert.Equal(score, f.Run.Score);
     }
 
     [Fact]
     public void Shared_speed_movers_drift_the_shared_speed_per_instance_and_moving_frame()
     {
-        var items = new List<Moveritems2>();
+        var items = new List<SharedSpeedMover>();
         var f = new SceneFixture(s =>
         {
-            items.Add(s.CreateObject("a").AddComponent<Moveritems2>());
-            items.Add(s.CreateObject("b").AddComponent<Moveritems2>());
+            items.Add(s.CreateObject("a").AddComponent<SharedSpeedMover>());
+            items.Add(s.CreateObject("b").AddComponent<SharedSpeedMover>());
         });
 
         f.Step(100);
 
         var speed = f.Game.Shared<SharedRoadSpeed>();
-        Assert.Equal(-0.0002f, speed.s, 7);
+        Assert.Equal(-0.0002f, speed.StepPerFrame, 7);
         // Each copies the speed before its own drift: the second saw the first's drift, not its own.
-        Assert.Equal(-0.000198f, items[0].ss, 8);
-        Assert.Equal(-0.000199f, items[1].ss, 8);
+        Assert.Equal(-0.000198f, items[0].LastSeenStep, 8);
+        Assert.Equal(-0.000199f, items[1].LastSeenStep, 8);
         Assert.All(items, m => Assert.True(m.Object.LocalPosition.Y < -0.009f, $"{m.Object.Name} at {m.Object.LocalPosition.Y}"));
     }
 
     [Fact]
     public void A_paused_shared_speed_mover_still_copies_the_shared_speed_and_stands_still()
     {
-        var items = new List<Moveritems2>();
+        var items = new List<SharedSpeedMover>();
         var f = new SceneFixture(s =>
         {
-            items.Add(s.CreateObject("a").AddComponent<Moveritems2>());
-            items.Add(s.CreateObject("b").AddComponent<Moveritems2>());
+            items.Add(s.CreateObject("a").AddComponent<SharedSpeedMover>());
+            items.Add(s.CreateObject("b").AddComponent<SharedSpeedMover>());
         });
         f.TimeScale = 0f;
         f.Step();
 
-        items[0].s = -0.05f;
+        items[0].SharedStep = -0.05f;
         f.Step(3);
 
-        Assert.Equal(-0.05f, f.Game.Shared<SharedRoadSpeed>().s);
-        Assert.All(items, m => Assert.Equal((-0.05f, Vector3.Zero), (m.ss, m.Object.LocalPosition)));
+        Assert.Equal(-0.05f, f.Game.Shared<SharedRoadSpeed>().StepPerFrame);
+        Assert.All(items, m => Assert.Equal((-0.05f, Vector3.Zero), (m.LastSeenStep, m.Object.LocalPosition)));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, string what) =>

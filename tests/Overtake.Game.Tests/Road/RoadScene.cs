@@ -20,16 +20,15 @@ internal static class RoadScene
     {
         Spawner spawner = member switch
         {
-            nameof(carspawner) => obj.AddComponent<carspawner>(),
-            nameof(carspawnerbest) => obj.AddComponent<carspawnerbest>(),
-            nameof(carspawnerenemy) => obj.AddComponent<carspawnerenemy>(),
-            nameof(carspawnergems) => obj.AddComponent<carspawnergems>(),
-            nameof(streetinstantiat) => obj.AddComponent<streetinstantiat>(),
+            nameof(LaneTrafficSpawner) => obj.AddComponent<LaneTrafficSpawner>(),
+            nameof(BigTrafficSpawner) => obj.AddComponent<BigTrafficSpawner>(),
+            nameof(EnemySpawner) => obj.AddComponent<EnemySpawner>(),
+            nameof(GemSpawner) => obj.AddComponent<GemSpawner>(),
+            nameof(StreetSpawner) => obj.AddComponent<StreetSpawner>(),
             _ => throw new ArgumentException($"no spawner member {member}", nameof(member)),
         };
-        if (spawner is streetinstantiat street) street.street = templates;
-        else ((CarsenemySpawner)spawner).carsenemy = templates;
-        spawner.delayTimer = delayTimer;
+        spawner.Templates = templates;
+        spawner.Interval = delayTimer;
         return spawner;
     }
 

@@ -52,15 +52,15 @@ public class SpawnerTests
     }
 
     [Theory]
-    [InlineData("carspawner", 5f, 5f, 5f)]
-    [InlineData("carspawnerbest", 5f, 2f, 2f)]
-    [InlineData("carspawnerenemy", 5f, 2f, 2f)]
-    [InlineData("carspawnergems", 5f, 2f, 2f)]
-    [InlineData("streetinstantiat", 5f, 5f, 5f)]
+    [InlineData("LaneTrafficSpawner", 5f, 5f, 5f)]
+    [InlineData("BigTrafficSpawner", 5f, 2f, 2f)]
+    [InlineData("EnemySpawner", 5f, 2f, 2f)]
+    [InlineData("GemSpawner", 5f, 2f, 2f)]
+    [InlineData("StreetSpawner", 5f, 5f, 5f)]
     // At or below the threshold: a clone every frame.
-    [InlineData("carspawnerenemy", 2f, Frame, Frame)]
-    [InlineData("carspawnerbest", 3f, Frame, Frame)]
-    [InlineData("carspawner", 0f, Frame, Frame)]
+    [InlineData("EnemySpawner", 2f, Frame, Frame)]
+    [InlineData("BigTrafficSpawner", 3f, Frame, Frame)]
+    [InlineData("LaneTrafficSpawner", 0f, Frame, Frame)]
     public void A_spawner_clones_once_its_interval_less_threshold_has_passed_and_then_at_that_interval(string member, float delayTimer, double first, double every)
     {
         var lane = new Lane(member, delayTimer);
@@ -73,17 +73,17 @@ public class SpawnerTests
     [Fact]
     public void Time_past_the_threshold_is_dropped_not_carried_into_the_next_interval()
     {
-        var lane = new Lane(nameof(carspawner), 1f, frame: 0.375f);
+        var lane = new Lane(nameof(LaneTrafficSpawner), 1f, frame: 0.375f);
 
         Assert.Equal(new[] { 1.125, 2.25, 3.375 }, lane.SpawnTimes(3));
     }
 
     [Theory]
-    [InlineData("carspawner", 17f, 19f, 0f, true)]
-    [InlineData("carspawnerbest", 21f, 25f, 0f, true)]
-    [InlineData("carspawnerenemy", 21f, 25f, 0f, true)]
-    [InlineData("carspawnergems", 106.6667f, 106.6667f, 0f, false)]
-    [InlineData("streetinstantiat", 1f, 1f, 1f, false)]
+    [InlineData("LaneTrafficSpawner", 17f, 19f, 0f, true)]
+    [InlineData("BigTrafficSpawner", 21f, 25f, 0f, true)]
+    [InlineData("EnemySpawner", 21f, 25f, 0f, true)]
+    [InlineData("GemSpawner", 106.6667f, 106.6667f, 0f, false)]
+    [InlineData("StreetSpawner", 1f, 1f, 1f, false)]
     public void A_clone_is_a_child_of_its_spawner_with_the_members_scale_and_turn(string member, float sx, float sy, float sz, bool turned)
     {
         var lane = new Lane(member, 0f, place: o =>
@@ -99,7 +99,7 @@ public class SpawnerTests
         Assert.Same(lane.Spawner.Object, clone.Parent);
         Assert.Equal(new Vector3(sx, sy, sz), clone.LocalScale);
         // Only the gem spawner moves its clones sideways; maxpos 0 puts them at world x = 0.
-        var expected = member == nameof(carspawnergems) ? new Vector3(0f, 4f, 2f) : new Vector3(1.5f, 4f, 2f);
+        var expected = member == nameof(GemSpawner) ? new Vector3(0f, 4f, 2f) : new Vector3(1.5f, 4f, 2f);
         AssertNear(expected, clone.Position);
         Assert.Equal(turned ? 120f : 30f, ZDegrees(clone.Rotation), 3);
     }
@@ -107,9 +107,9 @@ public class SpawnerTests
     [Fact]
     public void Gems_scatter_to_an_absolute_world_x_within_maxpos()
     {
-        var lane = new Lane(nameof(carspawnergems), 0f,
+        var lane = new Lane(nameof(GemSpawner), 0f,
             place: o => o.LocalPosition = new Vector3(10f, 4f, 0f),
-            setup: s => ((carspawnergems)s).maxpos = 2f);
+            setup: s => ((GemSpawner)s).ScatterHalfWidth = 2f);
 
         lane.Step(40);
 
@@ -121,9 +121,9 @@ public class SpawnerTests
     }
 
     [Theory]
-    [InlineData("carspawner", 4)]
-    [InlineData("carspawnerenemy", 2)]
-    [InlineData("streetinstantiat", 4)]
+    [InlineData("LaneTrafficSpawner", 4)]
+    [InlineData("EnemySpawner", 2)]
+    [InlineData("StreetSpawner", 4)]
     public void A_spawner_draws_from_the_first_templates_of_its_range_and_keeps_the_pick(string member, int range)
     {
         var lane = new Lane(member, 0f, templates: range);
@@ -134,7 +134,7 @@ public class SpawnerTests
             lane.Step();
             var newest = lane.Clones[^1];
             drawn.Add(newest.Name);
-            int picked = lane.Spawner is streetinstantiat street ? street.streetNum : ((CarsenemySpawner)lane.Spawner).carNum;
+            int picked = lane.Spawner.LastPick;
             Assert.Equal($"t{picked}", newest.Name);
         }
 
@@ -144,14 +144,14 @@ public class SpawnerTests
     [Fact]
     public void A_disabled_spawner_keeps_its_time_left_and_resumes_with_it()
     {
-        var lane = new Lane(nameof(carspawner), 2f);
+        var lane = new Lane(nameof(LaneTrafficSpawner), 2f);
         lane.Step(2);
-        Assert.Equal(1.5f, lane.Spawner.countdown);
+        Assert.Equal(1.5f, lane.Spawner.Countdown);
 
         lane.Spawner.Enabled = false;
         lane.Step(40);
         Assert.Empty(lane.Clones);
-        Assert.Equal(1.5f, lane.Spawner.countdown);
+        Assert.Equal(1.5f, lane.Spawner.Countdown);
 
         lane.Spawner.Enabled = true;
         lane.Step(5);
@@ -161,11 +161,11 @@ public class SpawnerTests
     }
 
     [Theory]
-    [InlineData("carspawner")]
-    [InlineData("carspawnerbest")]
-    [InlineData("carspawnerenemy")]
-    [InlineData("carspawnergems")]
-    [InlineData("streetinstantiat")]
+    [InlineData("LaneTrafficSpawner")]
+    [InlineData("BigTrafficSpawner")]
+    [InlineData("EnemySpawner")]
+    [InlineData("GemSpawner")]
+    [InlineData("StreetSpawner")]
     public void A_frozen_game_spawns_nothing_even_from_a_spawner_that_fires_every_frame(string member)
     {
         var lane = new Lane(member, 0f);
@@ -180,10 +180,10 @@ public class SpawnerTests
     }
 
     [Theory]
-    [InlineData("carspawner", 3, -1, "Spawner 'Lane2' (carspawner) has 3 templates in carsenemy but picks from 4.")]
-    [InlineData("carspawnerenemy", 1, -1, "Spawner 'Lane2' (carspawnerenemy) has 1 templates in carsenemy but picks from 2.")]
-    [InlineData("streetinstantiat", 0, -1, "Spawner 'Lane2' (streetinstantiat) has 0 templates in street but picks from 4.")]
-    [InlineData("carspawnergems", 4, 2, "Spawner 'Lane2' (carspawnergems) has no template at carsenemy[2].")]
+    [InlineData("LaneTrafficSpawner", 3, -1, "Spawner 'Lane2' (LaneTrafficSpawner) has 3 templates in Templates but picks from 4.")]
+    [InlineData("EnemySpawner", 1, -1, "Spawner 'Lane2' (EnemySpawner) has 1 templates in Templates but picks from 2.")]
+    [InlineData("StreetSpawner", 0, -1, "Spawner 'Lane2' (StreetSpawner) has 0 templates in Templates but picks from 4.")]
+    [InlineData("GemSpawner", 4, 2, "Spawner 'Lane2' (GemSpawner) has no template at Templates[2].")]
     public void A_template_list_that_does_not_cover_the_draw_range_is_a_content_error_at_scene_load(string member, int templates, int nullAt, string message)
     {
         var f = new SceneFixture(s =>

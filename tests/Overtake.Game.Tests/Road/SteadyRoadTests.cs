@@ -10,28 +10,28 @@ public class SteadyRoadTests
     [Fact]
     public void A_road_between_spawns_allocates_nothing_per_frame()
     {
-        carspawner? lane = null;
+        LaneTrafficSpawner? lane = null;
         var f = new SceneFixture(s =>
         {
             var track = s.CreateObject("Track");
             track.AddComponent<SpriteRenderer>();
-            track.AddComponent<trackmove>().speed = 0.3f;
+            track.AddComponent<TextureScroller>().Speed = 0.3f;
             for (int i = 0; i < 10; i++)
             {
                 var traffic = s.CreateObject("Traffic");
                 traffic.LocalPosition = new Vector3(i, 8f, 0f);
                 traffic.AddComponent<Engine.Physics.BoxCollider2D>();
-                traffic.AddComponent<Mover>().s = -0.01f;
-                s.CreateObject("Item").AddComponent<Moveritems>().s = -0.01f;
-                s.CreateObject("Enemy").AddComponent<Moveritemsenemy>().s = -0.01f;
-                s.CreateObject("Planet").AddComponent<Moverplanets>().s = 0.01f;
-                s.CreateObject("Road").AddComponent<Moveritems2>();
+                traffic.AddComponent<TrafficMover>().Step = -0.01f;
+                s.CreateObject("Item").AddComponent<ItemMover>().Step = -0.01f;
+                s.CreateObject("Enemy").AddComponent<EnemyMover>().Step = -0.01f;
+                s.CreateObject("Planet").AddComponent<PlanetMover>().Step = 0.01f;
+                s.CreateObject("Road").AddComponent<SharedSpeedMover>();
             }
             var laneObj = s.CreateObject("Lane1");
-            lane = (carspawner)RoadScene.AddSpawner(laneObj, nameof(carspawner), RoadScene.Templates(4), 1000f);
+            lane = (LaneTrafficSpawner)RoadScene.AddSpawner(laneObj, nameof(LaneTrafficSpawner), RoadScene.Templates(4), 1000f);
             var rail = s.CreateObject("Rail");
             RoadScene.StaticBox(rail, new Vector2(0f, 2f), new Vector2(6f, 6f), trigger: true);
-            rail.AddComponent<rail>().insattiatecar1 = laneObj;
+            rail.AddComponent<LaneGate>().Lanes[0] = laneObj;
             var car = s.CreateObject("LaneCar");
             car.Tag = "insattiatecar1";
             RoadScene.Driven(car, new Vector2(0f, 2f), new Vector2(0f, 0.01f));

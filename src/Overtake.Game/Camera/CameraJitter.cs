@@ -1,0 +1,30 @@
+using System.Numerics;
+using Overtake.Engine.Scenes;
+
+namespace Overtake.Game.Camera;
+
+/// <summary>
+/// Jitters its object along its own x axis: 0.1 to the left in one frame, back in the next. The steps do
+/// not depend on time, so the jitter goes on in a frozen game.
+/// </summary>
+public sealed class CameraJitter : Component, IUpdate
+{
+    private static readonly Vector3 Step = new(0.1f, 0f, 0f);
+
+    /// <summary>Which way the next step goes: false to −x, true to +x.</summary>
+    public bool StepRight;
+
+    public void Update()
+    {
+        if (StepRight)
+        {
+            Object.TranslateSelf(Step);
+            StepRight = false;
+        }
+        else
+        {
+            Object.TranslateSelf(-Step);
+            StepRight = true;
+        }
+    }
+}

@@ -1,6 +1,0 @@
-using Overtake.Engine.Scenes;
-
-namespace Overtake.Game.Hazards;
-
-/// <summary>A marker that enemy objects may carry; nothing reacts to it.</summary>
-public sealed class enemy7 : Component { }

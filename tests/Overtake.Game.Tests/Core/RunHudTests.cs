@@ -1,0 +1,270 @@
+using Overtake.Game.Tests.Support;
+using System.Globalization;
+using Overtake.Engine.Storage;
+using Overtake.Game.Core;
+
+namespace Overtake.Game.Tests.Core;
+
+public class RunHudTests
+{
+    [Fact]
+    public void A_level_starts_running_with_full_lives_and_no_panel()
+    {
+        var f = new RunFixture(heart: 4);
+
+        Assert.Equal((0, 4, LevelRun.Running, 0), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
+        Assert.False(f.WinShown);
+        Assert.False(f.LossShown);
+        Assert.Equal("0", f.Ui.ScoreLabel!.Text);
+        Assert.Equal("4", f.Ui.LivesLabel!.Text);
+    }
+
+    [Fact]
+    public void A_new_level_resets_the_run_left_by_the_last_one()
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.Highscore, 12_000);
+        var f = new RunFixture(prefs);
+        f.Run.SetScore(500);
+        f.Run.Lose();
+        f.Run.SetLives(0);
+
+        f.Game.LoadScene(RunFixture.SceneName);
+        f.Step();
+
+        Assert.Equal((0, 3, LevelRun.Running, 12_000), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
+        Assert.False(f.LossShown);
+    }
+
+    [Theory]
+    [InlineData(100, false, false, "000")]
+    [InlineData(101, true, false, "100")]
+    [InlineData(9_999, true, false, "100")]
+    [InlineData(10_000, true, false, "110")]
+    [InlineData(19_999, true, false, "110")]
+    [InlineData(20_000, true, false, "111")]
+    [InlineData(5_000_000, true, false, "111")]
+    [InlineData(0, false, true, "000")]
+    public void A_finished_run_shows_the_panel_and_stars_of_its_score(int score, bool win, bool loss, string stars)
+    {
+        var f = new RunFixture();
+        f.Run.SetScore(score);
+        f.Run.Win();
+
+        f.Step();
+
+        Assert.Equal((win, loss, stars), (f.WinShown, f.LossShown, f.Stars));
+        Assert.Equal(win ? "on" : "", f.Prefs.GetString("level8"));
+        Assert.Equal(loss ? "on" : "", f.Prefs.GetString("level7"));
+    }
+
+    [Fact]
+    public void A_lost_run_shows_the_loss_panel_whatever_the_score()
+    {
+        var f = new RunFixture();
+        f.Run.SetScore(25_000);
+        f.Run.Lose();
+
+        f.Step();
+
+        Assert.True(f.LossShown);
+        Assert.False(f.WinShown);
+        Assert.Equal("000", f.Stars);
+        Assert.Equal("on", f.Prefs.GetString("level7"));
+        Assert.Equal("", f.Prefs.GetString("level8"));
+    }
+
+    [Fact]
+    public void A_shown_win_is_final_whatever_the_run_is_told_afterwards()
+    {
+        var f = new RunFixture();
+        f.Run.Win();
+        f.Run.SetScore(15_000);
+        f.Step();
+        Assert.Equal("110", f.Stars);
+
+        f.Run.AddPoints(5_000);
+        f.Run.TakeLife();
+        f.Run.Lose();
+        f.Step(3);
+
+        Assert.Equal((15_000, 3, LevelRun.Won), (f.Run.Score, f.Run.Lives, f.Run.State));
+        Assert.Equal("110", f.Stars);
+        Assert.True(f.WinShown);
+        Assert.False(f.LossShown);
+        Assert.Equal("15000", f.Ui.EndScoreLabel!.Text);
+        Assert.Equal("", f.Prefs.GetString("level7"));
+    }
+
+    [Fact]
+    public void A_finish_with_one_to_a_hundred_points_shows_no_panel_and_is_not_final()
+    {
+        var f = new RunFixture();
+        f.Run.SetScore(50);
+        f.Run.Win();
+        f.Step();
+        Assert.False(f.WinShown || f.LossShown);
+
+        f.Run.AddPoints(1_000);
+        f.Step();
+
+        Assert.True(f.WinShown);
+        Assert.Equal("100", f.Stars);
+    }
+
+    [Theory]
+    [InlineData(0, -60, 3, 2)]
+    [InlineData(30, -100, 3, 2)]
+    [InlineData(0, -60, 0, 0)]
+    [InlineData(500, -100, 3, 3)]
+    public void A_score_below_zero_becomes_zero_and_costs_one_life(int score, int change, int lives, int livesAfter)
+    {
+        var f = new RunFixture();
+        f.Run.SetScore(score);
+        f.Run.SetLives(lives);
+
+        f.Run.AddPoints(change);
+        f.Step();
+
+        Assert.Equal((Math.Max(0, score + change), livesAfter), (f.Run.Score, f.Run.Lives));
+        Assert.Equal(LevelRun.Running, f.Run.State);
+    }
+
+    [Fact]
+    public void A_score_held_below_zero_costs_a_life_in_every_frame_it_is_found_there()
+    {
+        var f = new RunFixture(heart: 5);
+        for (int i = 0; i < 3; i++)
+        {
+            f.Run.TakePoints(60);
+            f.Step();
+        }
+        Assert.Equal((0, 2), (f.Run.Score, f.Run.Lives));
+    }
+
+    [Fact]
+    public void Lives_never_go_below_zero_and_the_run_goes_on()
+    {
+        var f = new RunFixture(heart: 0);
+        f.Run.TakeLife();
+
+        f.Step();
+        Assert.Equal(0, f.Run.Lives);
+
+        f.Step();
+        Assert.Equal(0, f.Run.Lives);
+        Assert.Equal("0", f.Ui.LivesLabel!.Text);
+        Assert.False(f.LossShown);
+    }
+
+    [Theory]
+    [InlineData(999, "0k")]
+    [InlineData(1_500, "1k")]
+    [InlineData(12_345, "12k")]
+    [InlineData(999_999, "999k")]
+    [InlineData(1_000_000, "1M")]
+    [InlineData(2_500_000, "2M")]
+    public void The_end_panels_show_the_high_score_abbreviated(int best, string shown)
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.Highscore, best);
+        var f = new RunFixture(prefs);
+        f.Run.SetScore(500);
+        f.Run.Win();
+
+        f.Step();
+
+        Assert.Equal(shown, f.Ui.WinHighScoreLabel!.Text);
+        Assert.Equal(best.ToString(CultureInfo.InvariantCulture), f.Ui.HighScoreLabel!.Text);
+
+        f.Game.LoadScene(RunFixture.SceneName);
+        f.Step();
+        f.Run.Lose();
+        f.Step();
+        Assert.Equal(shown, f.Ui.LossHighScoreLabel!.Text);
+    }
+
+    [Theory]
+    [InlineData(1_000_000_000)]
+    [InlineData(0)]
+    public void A_high_score_outside_the_abbreviated_ranges_keeps_the_previous_abbreviation(int best)
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.Highscore, best);
+        var f = new RunFixture(prefs, mega: "k");
+        f.Run.Lose();
+
+        f.Step();
+
+        Assert.Equal("0k", f.Ui.LossHighScoreLabel!.Text);
+    }
+
+    [Fact]
+    public void A_score_above_the_high_score_is_stored_in_the_same_frame_and_found_by_the_next_level()
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.Highscore, 3_000);
+        var f = new RunFixture(prefs);
+        f.Run.SetScore(4_200);
+
+        f.Step();
+
+        Assert.Equal(4_200, prefs.GetInt(PrefKeys.Highscore));
+        // Labels are refreshed before the high score moves, so they show it from the next frame on.
+        f.Step();
+        Assert.Equal("4200", f.Ui.HighScoreLabel!.Text);
+        f.Game.LoadScene(RunFixture.SceneName);
+        f.Step();
+        Assert.Equal(4_200, f.Run.HighScore);
+    }
+
+    [Fact]
+    public void A_score_of_more_than_a_million_is_kept_and_shown_in_full()
+    {
+        var f = new RunFixture();
+        f.Run.SetScore(1_234_567);
+        f.Run.Win();
+
+        f.Step(3);
+
+        Assert.Equal(1_234_567, f.Run.Score);
+        Assert.Equal("1234567", f.Ui.ScoreLabel!.Text);
+        Assert.Equal("1M", f.Ui.WinHighScoreLabel!.Text);
+        Assert.Equal("111", f.Stars);
+    }
+
+    [Fact]
+    public void The_distance_steps_by_a_tenth_every_delay_and_shows_float_rounding_culture_invariantly()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            var f = new RunFixture(delayTimer: 0.5f);
+            Assert.Equal("0.1Km", f.Ui.DistanceLabel!.Text);
+
+            f.Step(29);
+            Assert.Equal("0.1Km", f.Ui.DistanceLabel.Text);
+            f.Step(2);
+            Assert.Equal("0.2Km", f.Ui.DistanceLabel.Text);
+
+            while (f.Ui.Distance < 19.95f) f.Step();
+            Assert.Equal("20.00004Km", f.Ui.DistanceLabel.Text);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void The_distance_stands_still_while_time_is_frozen()
+    {
+        var f = new RunFixture(delayTimer: 0.5f);
+        f.Game.Time.TimeScale = 0f;
+
+        f.Step(120);
+
+        Assert.Equal("0.1Km", f.Ui.DistanceLabel!.Text);
+    }
+}
