@@ -147,7 +147,7 @@ public class ReplayTests
     private static (int Score, int Lives, int State) RunValues(EngineGame game)
     {
         var run = game.Shared<LevelRun>();
-        return (run.score, run.leadernumber, run.sa);
+        return (run.Score, run.Lives, run.State);
     }
 
     private static void AddPositions(SceneObject obj, ref HashCode hash)
