@@ -94,6 +94,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetTargetFPS(_options.DrawRate ?? MonitorRate());
         RefreshLayout();
+        _reader.ListenToServer(_log);
 
         _textures = SpriteTextures.Build(_options.Pictures ?? GameContent.CreatePictures(), new RaylibTextureUploader(), _log);
         _fonts = FontSet.Load(_log);
@@ -329,6 +330,7 @@ public sealed class DesktopHost : IDisposable
         _canvases?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
+        _reader.Dispose();
         if (IsOpen) Raylib.CloseWindow();
         IsOpen = false;
     }
