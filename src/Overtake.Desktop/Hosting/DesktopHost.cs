@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Overtake.Content;
 using Overtake.Desktop.Audio;
+using Overtake.Desktop.Cli;
 using Overtake.Desktop.Input;
 using Overtake.Desktop.Logging;
 using Overtake.Desktop.Platform;
@@ -26,6 +28,8 @@ public sealed class DesktopHost : IDisposable
 {
     // Premultiplied black at half opacity: dims the held frame while the window is out of focus.
     private static readonly Color PausedShade = new(0, 0, 0, 128);
+
+    private const string NoWindow = "The game window could not be opened; Overtake needs a display with OpenGL 3.3.";
 
     private readonly HostOptions _options;
     private readonly ILoggerFactory _loggers;
@@ -83,9 +87,9 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (_options.DrawRate == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.WindowSize.Width, _options.WindowSize.Height, _options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("The game window could not be opened; Overtake needs a display with OpenGL 3.3.");
+        using (RaylibLog.WatchPlatform(EndWithoutWindow))
+            Raylib.InitWindow(_options.WindowSize.Width, _options.WindowSize.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(NoWindow);
         IsOpen = true;
 
         // Esc belongs to the game (pause, back); quitting is the close button or Ctrl+Q.
@@ -103,6 +107,18 @@ public sealed class DesktopHost : IDisposable
         _audio = AudioOutput.Open(_options.Sounds ?? GameContent.CreateSounds(), _log, _options.Mute);
         _log.LogInformation("Window open at {Width} × {Height}; {Pictures} pictures ready.",
             Layout.WindowWidth, Layout.WindowHeight, _textures.Count);
+    }
+
+    /// <summary>
+    /// raylib said, inside its window call, that the window cannot be made; returning would let it go on
+    /// and crash the process, so the game ends here as a launch without a window does.
+    /// </summary>
+    [DoesNotReturn]
+    private void EndWithoutWindow(string report)
+    {
+        _log.LogError("{Reason} ({Report})", NoWindow, report);
+        Console.Error.WriteLine(NoWindow);
+        Environment.Exit(LaunchCommand.UsageError);
     }
 
     private static int MonitorRate()

@@ -78,6 +78,31 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
         Assert.NotEqual(first, other);
     }
 
+    /// <summary>
+    /// raylib's window call goes on after the window failed to appear and crashes the process; the game
+    /// ends first, with one sentence and 2. A busy display answers the game's first look and turns the
+    /// window away; a display without OpenGL (no GLX) cannot make the window's context.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("busy")]
+    [InlineData("no OpenGL")]
+    public void A_window_that_cannot_be_made_ends_the_game_with_2_and_one_sentence(string display)
+    {
+        WindowGate.Require(window);
+        using IDisposable? broken = display == "busy"
+            ? TurnstileDisplay.InFrontOf(window.DisplayName!, admit: 1)
+            : Display.StartOwn("-extension", "GLX");
+        Skip.If(broken == null, $"no {display} display can be made here");
+        string name = broken is TurnstileDisplay turnstile ? turnstile.Name : ((Display)broken).Name!;
+
+        var (code, _, error) = RunGame(name, "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 2, $"exit code {code}: {error}");
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("could not be opened", line);
+        Assert.Contains("GLFW", File.ReadAllText(Path.Combine(_folder, "state", "overtake", "overtake.log")));
+    }
+
     [Theory]
     [InlineData(new[] { "--scene", "nosuch" }, "'nosuch'", "level1")]
     [InlineData(new[] { "--windowed", "540x" }, "'540x'", "WIDTHxHEIGHT")]
