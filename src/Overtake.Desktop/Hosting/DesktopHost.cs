@@ -116,8 +116,12 @@ public sealed class DesktopHost : IDisposable
     [DoesNotReturn]
     private void EndWithoutWindow(string report)
     {
-        _log.LogError("{Reason} ({Report})", NoWindow, report);
-        Console.Error.WriteLine(NoWindow);
+        // The display answered the probe a moment ago: a busy X server turns a connection away now and then.
+        string sentence = RaylibLog.IsDisplayRefusal(report)
+            ? $"The display '{Environment.GetEnvironmentVariable("DISPLAY")}' turned the game window away; start the game again."
+            : NoWindow;
+        _log.LogError("{Reason} ({Report})", sentence, report);
+        Console.Error.WriteLine(sentence);
         Environment.Exit(LaunchCommand.UsageError);
     }
 

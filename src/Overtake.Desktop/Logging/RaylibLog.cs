@@ -14,9 +14,10 @@ internal static unsafe class RaylibLog
 {
     // raylib's words when the window's platform did not start. raylib carries on regardless and crashes
     // the process a moment later, so hearing them is the game's last chance to end as it chooses.
+    private const string GlfwInitFailed = "GLFW: Failed to initialize GLFW";
     private static readonly string[] PlatformFailures =
     [
-        "GLFW: Failed to initialize GLFW",
+        GlfwInitFailed,
         "GLFW: Failed to initialize Window",
         "GLFW: Failed to get primary monitor",
         "GLFW: Failed to determine Monitor to center Window",
@@ -25,7 +26,8 @@ internal static unsafe class RaylibLog
     // GLFW's errors that mean no window or no OpenGL context can be made (out of memory, no GL API, no
     // GL 3.3, no pixel format, no display). raylib says nothing after a window that failed to appear:
     // it asks that window for its monitor, and the process dies there.
-    private static readonly int[] FatalGlfwErrors = [0x00010005, 0x00010006, 0x00010007, 0x00010009, 0x0001000E];
+    private const int GlfwPlatformUnavailable = 0x0001000E;
+    private static readonly int[] FatalGlfwErrors = [0x00010005, 0x00010006, 0x00010007, 0x00010009, GlfwPlatformUnavailable];
     private const int GlfwPlatformError = 0x00010008;
     private const string GlfwErrorPrefix = "GLFW: Error: ";
     private const string GlfwDescription = " Description: ";
@@ -84,6 +86,11 @@ internal static unsafe class RaylibLog
         var description = rest[(end + GlfwDescription.Length)..];
         return code == GlfwPlatformError && (description.StartsWith("GLX:") || description.StartsWith("EGL:"));
     }
+
+    /// <summary>True for a platform failure that is the display refusing the connection, rather than missing OpenGL.</summary>
+    internal static bool IsDisplayRefusal(string report) =>
+        report.StartsWith(GlfwInitFailed, StringComparison.Ordinal) ||
+        report.StartsWith(GlfwErrorPrefix + GlfwPlatformUnavailable.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* text, sbyte* args)

@@ -84,9 +84,9 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
     /// window away; a display without OpenGL (no GLX) cannot make the window's context.
     /// </summary>
     [SkippableTheory]
-    [InlineData("busy")]
-    [InlineData("no OpenGL")]
-    public void A_window_that_cannot_be_made_ends_the_game_with_2_and_one_sentence(string display)
+    [InlineData("busy", "turned the game window away")]
+    [InlineData("no OpenGL", "could not be opened")]
+    public void A_window_that_cannot_be_made_ends_the_game_with_2_and_one_sentence(string display, string said)
     {
         WindowGate.Require(window);
         using IDisposable? broken = display == "busy"
@@ -99,7 +99,7 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
 
         Assert.True(code == 2, $"exit code {code}: {error}");
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("could not be opened", line);
+        Assert.Contains(said, line);
         Assert.Contains("GLFW", File.ReadAllText(Path.Combine(_folder, "state", "overtake", "overtake.log")));
     }
 
