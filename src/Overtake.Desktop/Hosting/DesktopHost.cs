@@ -50,6 +50,7 @@ public sealed class DesktopHost : IDisposable
     private SqlitePrefStore? _prefs;
     private DesktopPlatform? _platform;
     private bool _quitAsked;
+    private volatile bool _quitSignalled;
     private bool _disposed;
 
     public DesktopHost(HostOptions options, ILoggerFactory? loggers = null)
@@ -73,7 +74,10 @@ public sealed class DesktopHost : IDisposable
     public bool HasAudioDevice => _audio?.HasDevice ?? false;
 
     /// <summary>The player closed the window, pressed Ctrl+Q, or the game asked to quit.</summary>
-    public bool ShouldQuit => _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
+    public bool ShouldQuit => _quitSignalled || _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
+
+    /// <summary>Asks the host, from any thread, to stop at the end of the frame it is in (a termination signal).</summary>
+    public void RequestQuit() => _quitSignalled = true;
 
     /// <summary>Opens the window and puts the pictures, fonts and sounds in place.</summary>
     /// <exception cref="WindowUnavailableException">There is no display or the window could not be made.</exception>
@@ -159,16 +163,19 @@ public sealed class DesktopHost : IDisposable
         return _game;
     }
 
-    /// <summary>Steps <paramref name="frames"/> game frames, drawing each, with whatever the devices report.</summary>
-    public void StepFrames(int frames)
+    /// <summary>Steps <paramref name="frames"/> game frames, drawing each, with whatever the devices report; fewer if a quit comes first.</summary>
+    /// <returns>The frames stepped.</returns>
+    public int StepFrames(int frames)
     {
         RequireOpen();
-        for (int i = 0; i < frames && !ShouldQuit; i++)
+        int stepped = 0;
+        for (; stepped < frames && !ShouldQuit; stepped++)
         {
             ReadDevices();
             StepGame();
             Draw();
         }
+        return stepped;
     }
 
     /// <summary>Plays in real time until the player or the game quits.</summary>

@@ -1,17 +1,21 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Overtake.Desktop.Tests.Window;
 
 /// <summary>The built game as a player or CI starts it.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class ExecutableTests(WindowFixture window) : IDisposable
+public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("overtake-run-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private (int ExitCode, string Output, string Error) RunGame(string? display, params string[] args)
+    private (int ExitCode, string Output, string Error) RunGame(string? display, params string[] args) =>
+        RunGame(display, whileRunning: null, args);
+
+    private (int ExitCode, string Output, string Error) RunGame(string? display, Action<Process>? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -30,6 +34,7 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
@@ -102,6 +107,34 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
         Assert.Contains(said, line);
         Assert.Contains("GLFW", File.ReadAllText(Path.Combine(_folder, "state", "overtake", "overtake.log")));
     }
+
+    /// <summary>A terminal's Ctrl+C or a kill (a closed terminal is handled alike): the game ends after the frame it is in, closing everything in order.</summary>
+    [SkippableTheory]
+    [InlineData(PosixSignal.SIGINT, 2)]
+    [InlineData(PosixSignal.SIGTERM, 15)]
+    public void A_termination_signal_quits_the_game_as_its_close_button_does(PosixSignal signal, int number)
+    {
+        WindowGate.Require(window);
+        string log = Path.Combine(_folder, "state", "overtake", "overtake.log");
+
+        var (code, _, error) = RunGame(window.DisplayName, process =>
+        {
+            var waited = Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Window open")) && waited.Elapsed < TimeSpan.FromMinutes(1))
+                Thread.Sleep(50);
+            Thread.Sleep(200);
+            Assert.Equal(0, Kill(process.Id, number));
+        }, "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Equal("", error);
+        var written = File.ReadAllText(log);
+        Assert.Contains($"Asked to quit by {signal}", written);
+        Assert.Contains("Quitting.", written);
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     [Theory]
     [InlineData(new[] { "--scene", "nosuch" }, "'nosuch'", "level1")]
