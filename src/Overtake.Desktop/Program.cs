@@ -5,31 +5,45 @@ using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Logging;
 using Overtake.Engine.Core;
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
 
 namespace Overtake.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), (options, loggers, scenes) => GameLauncher.Launch(options, loggers, scenes, Console.Error));
+        Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), PrefStoreLocation.DefaultDirectory(),
+            (options, loggers, scenes) => GameLauncher.Launch(options, loggers, scenes, Console.Error));
 
     /// <summary>
-    /// The whole program: the command line, then the game. Whatever escapes is logged in full and told
-    /// to the player in one sentence that names the log.
+    /// The whole program: the command line, then the game, holding its data folder for as long as it
+    /// runs. Whatever escapes is logged in full and told to the player in one sentence that names the log.
     /// </summary>
-    internal static int Run(string[] args, TextWriter output, TextWriter error, string logPath, Func<LaunchOptions, ILoggerFactory, SceneCatalog, int> launch)
+    /// <param name="dataFolder">The data folder when the command line names none.</param>
+    internal static int Run(string[] args, TextWriter output, TextWriter error, string logPath, string dataFolder,
+        Func<LaunchOptions, ILoggerFactory, SceneCatalog, int> launch)
     {
         ILoggerFactory? loggers = null;
         try
         {
             var scenes = GameContent.CreateScenes();
+            // Only a game takes the folder: --help, --version and usage mistakes never reach this.
             return LaunchCommand.Invoke(args, scenes.Names, GameContent.FirstScene, options =>
             {
+                options = options with { DataDirectory = options.DataDirectory ?? dataFolder };
                 loggers = LogSetup.Create(logPath);
-                loggers.CreateLogger("Overtake.Desktop").LogInformation("Overtake {Version} starting in '{Scene}'.",
-                    LaunchCommand.Version, options.Scene);
+                var log = loggers.CreateLogger("Overtake.Desktop");
+                using var folderLock = LockDataFolder(options.DataDirectory, log);
+                log.LogInformation("Overtake {Version} starting in '{Scene}'.", LaunchCommand.Version, options.Scene);
                 return launch(options, loggers, scenes);
             }, output, error);
+        }
+        catch (DataFolderInUseException e)
+        {
+            // Two games on one folder would each overwrite the other's progress.
+            loggers!.CreateLogger("Overtake.Desktop").LogError("{Problem}", e.Message);
+            error.WriteLine(e.Message);
+            return LaunchCommand.UsageError;
         }
         catch (ContentException e)
         {
@@ -50,6 +64,24 @@ public static class Program
         {
             // Disposing flushes the console logger's queue and closes the log file.
             loggers?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The folder's lock, or null where the folder cannot be used at all: the game then plays on, and the
+    /// store, meeting the same fault, tells the player that progress cannot be kept.
+    /// </summary>
+    /// <exception cref="DataFolderInUseException">Another game holds the folder.</exception>
+    private static DataFolderLock? LockDataFolder(string folder, ILogger log)
+    {
+        try
+        {
+            return DataFolderLock.Acquire(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogDebug(e, "The data folder {Folder} cannot be locked.", folder);
+            return null;
         }
     }
 }

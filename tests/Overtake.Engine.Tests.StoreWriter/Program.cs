@@ -7,6 +7,8 @@ if (args.Length != 1)
     return 2;
 }
 
+// Held as the game holds it, so that the test sees a killed holder release it.
+using var folderLock = DataFolderLock.Acquire(args[0]);
 using var store = new SqlitePrefStore(args[0]);
 for (int round = 1; ; round++)
 {

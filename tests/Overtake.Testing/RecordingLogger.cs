@@ -9,12 +9,22 @@ namespace Overtake.Testing;
 public sealed class RecordingLogger : ILogger
 {
     private readonly List<(LogLevel Level, string Message)> _entries = [];
+    private readonly List<(LogLevel Level, Exception Exception)> _exceptions = [];
 
     public IReadOnlyList<(LogLevel Level, string Message)> Entries
     {
         get
         {
             lock (_entries) return [.. _entries];
+        }
+    }
+
+    /// <summary>The exceptions handed over with a line (a stack trace in a real log), with the line's level.</summary>
+    public IReadOnlyList<(LogLevel Level, Exception Exception)> Exceptions
+    {
+        get
+        {
+            lock (_entries) return [.. _exceptions];
         }
     }
 
@@ -40,6 +50,10 @@ public sealed class RecordingLogger : ILogger
 
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
     {
-        lock (_entries) _entries.Add((logLevel, formatter(state, exception)));
+        lock (_entries)
+        {
+            _entries.Add((logLevel, formatter(state, exception)));
+            if (exception != null) _exceptions.Add((logLevel, exception));
+        }
     }
 }

@@ -28,8 +28,11 @@ public static class GamePictures
             .Add(Button, PaintButton())
             .Add(Heart, PaintHeart());
         for (int i = 0; i < Palette.CarBodies.Length; i++)
-            library.Add(Car(i), PaintCar(Palette.CarBodies[i], stripe: i % 2 == 0));
+            library.Add(Car(i), CarPictures.Paint(i));
         RoadPictures.AddTo(library);
+        MenuPictures.AddTo(library);
+        SettingsPictures.AddTo(library);
+        ControlPictures.AddTo(library);
         return library;
     }
 
@@ -63,28 +66,6 @@ public static class GamePictures
         var p = new Picture(w, h).Rect(0, 0, w, h, Palette.Verge);
         for (int y = 0; y < h; y += 32)
             p.Rect(0, y, w, 12, Palette.VergeDark);
-        return p;
-    }
-
-    private static Picture PaintCar(Color4 body, bool stripe)
-    {
-        const int w = 128, h = 224;
-        var dark = Color4.Lerp(body, Color4.Black, 0.35f).WithAlpha(1f);
-        var p = new Picture(w, h);
-        // Tyres peek out at the sides.
-        p.RoundedRect(4, 34, 18, 44, 0.5f, Palette.Tyre).RoundedRect(w - 22, 34, 18, 44, 0.5f, Palette.Tyre);
-        p.RoundedRect(4, 150, 18, 44, 0.5f, Palette.Tyre).RoundedRect(w - 22, 150, 18, 44, 0.5f, Palette.Tyre);
-        // Body with a darker rim.
-        p.RoundedRect(12, 4, w - 24, h - 8, 0.45f, dark).RoundedRect(16, 8, w - 32, h - 16, 0.45f, body);
-        if (stripe) p.Rect(w / 2f - 9, 10, 18, h - 20, Color4.Lerp(body, Color4.White, 0.55f));
-        // Windscreen (front is up), roof, rear window.
-        p.Triangle(new Vector2(30, 78), new Vector2(98, 78), new Vector2(64, 60), Palette.Glass);
-        p.Rect(30, 78, 68, 22, Palette.Glass).Line(40, 84, 58, 70, 4, Palette.GlassShine);
-        p.RoundedRect(30, 104, 68, 58, 0.25f, dark);
-        p.Rect(34, 166, 60, 18, Palette.Glass);
-        // Lights.
-        p.RoundedRect(22, 10, 24, 12, 0.6f, Palette.Headlight).RoundedRect(w - 46, 10, 24, 12, 0.6f, Palette.Headlight);
-        p.RoundedRect(22, h - 20, 22, 10, 0.6f, Palette.TailLight).RoundedRect(w - 44, h - 20, 22, 10, 0.6f, Palette.TailLight);
         return p;
     }
 

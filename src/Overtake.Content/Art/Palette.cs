@@ -28,9 +28,57 @@ public static class Palette
     public static readonly Color4 Backdrop = new(0f, 0f, 0f, 0.6f);
     public static readonly Color4 Caption = Color4.FromBytes(180, 188, 204);
     public static readonly Color4 Text = Color4.White;
+    public static readonly Color4 TextRim = Color4.FromBytes(12, 14, 20, 235);
     public static readonly Color4 WinTitle = Color4.FromBytes(255, 210, 70);
     public static readonly Color4 LossTitle = Color4.FromBytes(240, 80, 70);
     public static readonly Color4 Heart = Color4.FromBytes(236, 60, 80);
+    public static readonly Color4 SoundOffFill = Color4.FromBytes(52, 44, 52);
+    public static readonly Color4 LinkBlue = Color4.FromBytes(52, 120, 210);
+    public static readonly Color4 LinkBlueDark = Color4.FromBytes(30, 78, 150);
+    public static readonly Color4 ExitRed = Color4.FromBytes(200, 60, 60);
+    public static readonly Color4 ExitRedDark = Color4.FromBytes(140, 36, 36);
+
+    public static readonly Color4 Chrome = Color4.FromBytes(210, 214, 222);
+    public static readonly Color4 GlassDark = Color4.FromBytes(24, 30, 44);
+    public static readonly Color4 Helmet = Color4.FromBytes(240, 240, 250);
+    public static readonly Color4 RoofRack = Color4.FromBytes(30, 32, 36);
+    public static readonly Color4 Roundel = Color4.FromBytes(20, 20, 24);
+
+    public static readonly Color4 ButtonBlue = Color4.FromBytes(50, 120, 220);
+    public static readonly Color4 ButtonBlueDark = Color4.FromBytes(30, 76, 150);
+    public static readonly Color4 ButtonRed = Color4.FromBytes(210, 60, 60);
+    public static readonly Color4 ButtonRedDark = Color4.FromBytes(140, 34, 34);
+    public static readonly Color4 ButtonGrey = Color4.FromBytes(84, 92, 110);
+    public static readonly Color4 ButtonGreyDark = Color4.FromBytes(50, 56, 70);
+    public static readonly Color4 SkyTop = Color4.FromBytes(16, 20, 48);
+    public static readonly Color4 SkyLow = Color4.FromBytes(70, 50, 110);
+    public static readonly Color4 SplashLow = Color4.FromBytes(140, 60, 90);
+    public static readonly Color4 VergeNight = Color4.FromBytes(20, 50, 36);
+    public static readonly Color4 TitleShadow = Color4.FromBytes(20, 16, 24);
+    public static readonly Color4 TileShadow = Color4.FromBytes(10, 12, 20, 160);
+    public static readonly Color4 TileRim = Color4.FromBytes(230, 230, 240);
+    public static readonly Color4 TileFill = Color4.FromBytes(44, 100, 190);
+    public static readonly Color4 LockShade = Color4.FromBytes(16, 18, 28, 170);
+    public static readonly Color4 LockMetal = Color4.FromBytes(190, 196, 210);
+    public static readonly Color4 GarageWall = Color4.FromBytes(34, 38, 50);
+    public static readonly Color4 GarageFloor = Color4.FromBytes(70, 74, 86);
+    public static readonly Color4 GarageLine = Color4.FromBytes(96, 100, 114);
+    public static readonly Color4 CardGlow = Color4.FromBytes(90, 110, 170, 180);
+    public static readonly Color4 Selected = Color4.FromBytes(255, 200, 40);
+    public static readonly Color4 CityLow = Color4.FromBytes(60, 40, 90);
+    public static readonly Color4 CityBlock = Color4.FromBytes(22, 24, 40);
+    public static readonly Color4 Moon = Color4.FromBytes(240, 236, 210);
+    public static readonly Color4 DesertSky = Color4.FromBytes(250, 170, 90);
+    public static readonly Color4 DesertHaze = Color4.FromBytes(250, 220, 160);
+    public static readonly Color4 Sun = Color4.FromBytes(255, 240, 180);
+    public static readonly Color4 Sand = Color4.FromBytes(226, 180, 110);
+    public static readonly Color4 SandDark = Color4.FromBytes(200, 150, 86);
+    public static readonly Color4 Cactus = Color4.FromBytes(60, 130, 70);
+    public static readonly Color4 SnowSky = Color4.FromBytes(120, 170, 220);
+    public static readonly Color4 Mountain = Color4.FromBytes(110, 120, 150);
+    public static readonly Color4 MountainDark = Color4.FromBytes(80, 90, 120);
+    public static readonly Color4 Snow = Color4.FromBytes(236, 242, 250);
+    public static readonly Color4 Pine = Color4.FromBytes(30, 90, 60);
 
     /// <summary>Body colours of the six cars of the garage, first to sixth.</summary>
     public static readonly Color4[] CarBodies =

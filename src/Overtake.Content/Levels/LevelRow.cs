@@ -20,7 +20,10 @@ public sealed record LevelRow
 
     public required int Lives { get; init; }
 
-    /// <summary>Strength of the steering push.</summary>
+    /// <summary>
+    /// Strength of the steering, in the scheme's own terms: the push of touch halves, the velocity per unit
+    /// of distance of the drag schemes, the speed per unit of offset of the joystick, the speed of the axes.
+    /// </summary>
     public required float MoveSpeed { get; init; }
 
     /// <summary>How fast the road flows down the screen.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Art;
+using Overtake.Content.Levels;
 using Overtake.Content.Ui;
 using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
@@ -10,19 +11,30 @@ using Overtake.Game.Menus;
 namespace Overtake.Content.Scenes;
 
 /// <summary>
-/// The canvas of a level: the HUD bar (score, distance, lives, best) and the win and loss panels with
-/// their stars, wired into the level's <see cref="RunHud"/>.
+/// The canvas of a level: the HUD bar (score, distance, lives, best), the sound switch, the pause button
+/// and its panel, and the win and loss panels with their stars, wired into the level's <see cref="RunHud"/>
+/// and <see cref="PauseMenu"/>. Every panel is a page the keys can work, and each has its ways out of the
+/// level: back to the map, play again, and the next level after a win where the game has it.
 /// </summary>
 public static class LevelHud
 {
     private static readonly Vector2 StarSize = new(210f, 210f);
+    private static readonly Vector2 WideButton = new(600f, 140f);
+    private static readonly Vector2 HalfButton = new(380f, 120f);
 
-    public static SceneObject Build(Scene scene, RunHud ui, string level)
+    // Canvas units: two pixels in the default window.
+    private const float TextRimWidth = 4f;
+
+    public static SceneObject Build(Scene scene, RunHud ui, PauseMenu pause, LevelRow level)
     {
+        // The next level's button shows only where the game has that level.
+        string next = scene.Game.Scenes.Contains(level.Next) ? level.Next : "";
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
-        BuildWinPanel(canvas, ui, level);
-        BuildLossPanel(canvas, ui, level);
+        SoundRecipes.BuildSwitch(canvas, new Vector2(460f, 745f));
+        BuildPause(canvas, pause, level.Level);
+        BuildWinPanel(canvas, ui, level.Level, next);
+        BuildLossPanel(canvas, ui, level.Level);
         return canvas;
     }
 
@@ -41,9 +53,44 @@ public static class LevelHud
         var best = UiBuilder.Group(canvas, "Best", new Vector2(0f, 745f));
         UiBuilder.Label(best, "BestCaption", new Vector2(-112f, 0f), new Vector2(200f, 56f), "BEST", 40f, Palette.Caption, TextAlignment.Right);
         ui.HighScoreLabel = UiBuilder.Label(best, "BestValue", new Vector2(132f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
+
+        // The road shows through the bar and lies bare under the best score: a rim keeps the letters
+        // readable over white stripes and light cars alike.
+        Outline(bar);
+        Outline(best);
     }
 
-    private static void BuildWinPanel(SceneObject canvas, RunHud ui, string level)
+    private static void Outline(SceneObject group)
+    {
+        foreach (var child in group.Children)
+        {
+            var label = child.GetComponent<TextLabel>();
+            if (label == null) continue;
+            label.Outline = Palette.TextRim;
+            label.OutlineWidth = TextRimWidth;
+        }
+    }
+
+    // The pause button sits under the bar's left end; Escape presses it, and Escape on the panel resumes.
+    private static void BuildPause(SceneObject canvas, PauseMenu pause, string level)
+    {
+        pause.PauseButton = UiBuilder.Button(canvas, "PauseButton", new Vector2(-450f, 730f), new Vector2(120f, 120f), "", MenuPictures.IconPause,
+            pause.RequestPause, Key.Escape).Object;
+        var panel = PanelRoot(canvas, "PausePanel", "PAUSED", Palette.Text);
+        var root = panel.Parent!;
+        // The panel holds the game still however it was paused.
+        root.AddComponent<FreezeWhileShown>();
+        var exits = ExitMenu(root, level, "");
+        var resume = UiBuilder.Button(panel, "Resume", new Vector2(0f, 160f), WideButton, "RESUME", GamePictures.Button, pause.RequestResume);
+        UiBuilder.Button(panel, "PauseRestart", new Vector2(0f, -40f), WideButton, "RESTART", MenuPictures.ButtonBlue, exits.RequestRestart);
+        UiBuilder.Button(panel, "PauseMap", new Vector2(0f, -240f), WideButton, "LEVEL MAP", MenuPictures.ButtonGrey, exits.RequestMap);
+        Page(root, resume, pause.RequestResume);
+        pause.ResumeButton = resume.Object;
+        pause.Panel = root;
+        root.SetActive(false);
+    }
+
+    private static void BuildWinPanel(SceneObject canvas, RunHud ui, string level, string next)
     {
         var panel = PanelRoot(canvas, "WinPanel", "LEVEL COMPLETE", Palette.WinTitle);
         var places = StarSlots(panel, "Win");
@@ -57,8 +104,20 @@ public static class LevelHud
         ui.EndScoreLabel = ScoreBlock(panel, "WinScore");
         ui.WinHighScoreLabel = BestBlock(panel, "WinBest");
         ui.WinLivesLabel = LivesBlock(panel, "WinLives");
-        var menu = EndMenu(panel.Parent!, level);
-        UiBuilder.Button(panel, "WinRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "PLAY AGAIN", GamePictures.Button, menu.RequestRestart, Key.Enter);
+        var menu = ExitMenu(panel.Parent!, level, next);
+        Button first;
+        if (next.Length > 0)
+        {
+            first = UiBuilder.Button(panel, "WinNext", new Vector2(0f, -330f), WideButton, "NEXT LEVEL", GamePictures.Button, menu.RequestNext);
+            UiBuilder.Button(panel, "WinRetry", new Vector2(-200f, -480f), HalfButton, "PLAY AGAIN", MenuPictures.ButtonBlue, menu.RequestRestart);
+            UiBuilder.Button(panel, "WinMap", new Vector2(200f, -480f), HalfButton, "LEVEL MAP", MenuPictures.ButtonGrey, menu.RequestMap);
+        }
+        else
+        {
+            first = UiBuilder.Button(panel, "WinRetry", new Vector2(0f, -330f), WideButton, "PLAY AGAIN", GamePictures.Button, menu.RequestRestart);
+            UiBuilder.Button(panel, "WinMap", new Vector2(0f, -480f), HalfButton, "LEVEL MAP", MenuPictures.ButtonGrey, menu.RequestMap);
+        }
+        Page(panel.Parent!, first, menu.RequestMap);
         ui.WinPanel = panel.Parent;
     }
 
@@ -69,21 +128,31 @@ public static class LevelHud
         ui.LossScoreLabel = ScoreBlock(panel, "LossScore");
         ui.LossHighScoreLabel = BestBlock(panel, "LossBest");
         ui.LossLivesLabel = LivesBlock(panel, "LossLives");
-        var menu = EndMenu(panel.Parent!, level);
-        UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -420f), new Vector2(520f, 140f), "TRY AGAIN", GamePictures.Button, menu.RequestRestart, Key.Enter);
+        var menu = ExitMenu(panel.Parent!, level, "");
+        var retry = UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -330f), WideButton, "TRY AGAIN", GamePictures.Button, menu.RequestRestart);
+        UiBuilder.Button(panel, "LossMap", new Vector2(0f, -480f), HalfButton, "LEVEL MAP", MenuPictures.ButtonGrey, menu.RequestMap);
+        Page(panel.Parent!, retry, menu.RequestMap);
         ui.LossPanel = panel.Parent;
     }
 
     // The panel's menu freezes the game when the panel is first shown.
-    private static EndPanelMenu EndMenu(SceneObject panelRoot, string level)
+    private static EndPanelMenu ExitMenu(SceneObject panelRoot, string level, string next)
     {
         var menu = panelRoot.AddComponent<EndPanelMenu>();
         menu.ThisLevel = level;
+        menu.NextLevel = next;
         return menu;
     }
 
+    private static void Page(SceneObject root, Button first, Action back)
+    {
+        var page = root.AddComponent<MenuPage>();
+        page.DefaultFocus = first;
+        page.Back = back;
+    }
+
     /// <summary>A full-screen dimmed backdrop that blocks the HUD beneath, holding a framed panel with a title.</summary>
-    private static SceneObject PanelRoot(SceneObject canvas, string name, string title, Engine.Rendering.Color4 titleColour)
+    internal static SceneObject PanelRoot(SceneObject canvas, string name, string title, Engine.Rendering.Color4 titleColour)
     {
         var root = UiBuilder.Group(canvas, name, Vector2.Zero);
         UiBuilder.Image(root, name + "Backdrop", Vector2.Zero, new Vector2(1080f, 1920f), Palette.Backdrop, blocksPointer: true);

@@ -3,11 +3,13 @@ using Overtake.Content.Art;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Templates;
+using Overtake.Content.Ui;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Camera;
 using Overtake.Game.Core;
+using Overtake.Game.Garage;
 using Overtake.Game.Hazards;
 using Overtake.Game.Menus;
 using Overtake.Game.Road;
@@ -33,10 +35,18 @@ public static class LevelRecipe
     /// <summary>Where spawners stand: just above the top of the view.</summary>
     public const float SpawnY = 7f;
 
+    /// <summary>Half the height of the view in world units; the camera stands at the origin.</summary>
+    public const float ViewHalfHeight = ViewHeight / 2f;
+
+    /// <summary>How far the guard rails stand from the middle of the road, unless the steering wants them further out.</summary>
+    public const float RailHalfGap = 2.55f;
+
     private const float FramesPerSecond = 60f;
+
+    /// <summary>How much faster than its shooter an oil shot runs down the road.</summary>
+    private const float OilShotSpeed = 4f;
     private const float RoadLength = 10.5f;
     private const float RoadTiling = 2f;
-    private const float RailHalfGap = 2.55f;
     private const float ViewHeight = 10f;
 
     /// <summary>The x of the middle of lane 1 (left) to 3 (right).</summary>
@@ -45,14 +55,28 @@ public static class LevelRecipe
     /// <summary>World units per second down the screen as a mover's step per frame.</summary>
     public static float StepPerFrame(float unitsPerSecond) => -unitsPerSecond / FramesPerSecond;
 
+    /// <summary>The share of the road step a car has over the first car's (per frame, at 60 frames a second) that it adds to a level's road speed.</summary>
+    public const float CarPaceShare = 0.25f;
+
+    /// <summary>
+    /// World units per second the road of <paramref name="level"/> flows at under car <paramref name="car"/>
+    /// (0 to 5): the table's speed is the first car's, and the faster cars add to it.
+    /// </summary>
+    public static float RoadSpeedFor(LevelRow level, int car) =>
+        level.RoadSpeed + (ChosenCar.RoadStep(0) - ChosenCar.RoadStep(car)) * FramesPerSecond * CarPaceShare;
+
     public static void Build(Scene scene, LevelRow level)
     {
+        // The chosen car sets the pace: the faster the car, the faster the road, its traffic and its finish come.
+        var chosen = scene.Game.Shared<ChosenCar>();
+        chosen.Refresh(scene.Game.Prefs);
+        level = level with { RoadSpeed = RoadSpeedFor(level, chosen.Index) };
         float roadStep = StepPerFrame(level.RoadSpeed);
         BuildCamera(scene, out var cameraObject);
         BuildRoad(scene, level);
         var car = BuildPlayerCar(scene, level);
         cameraObject.AddComponent<CameraFollow>().Car = car;
-        BuildControls(scene, level, car);
+        var pause = BuildControls(scene, level, car);
 
         var laneSpawners = BuildLanes(scene, level);
         BuildLaneGate(scene, laneSpawners);
@@ -70,7 +94,10 @@ public static class LevelRecipe
         ui.HighScoreSuffix = "k";
         ui.ThisLevelKey = level.Level;
         ui.NextLevelKey = level.Next;
-        LevelHud.Build(scene, ui, level.Level);
+        var hud = LevelHud.Build(scene, ui, pause, level);
+        PauseControls.Build(scene, hud, pause, level);
+        SoundRecipes.AddMusic(scene);
+        scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
     }
 
     private static void BuildCamera(Scene scene, out SceneObject cameraObject)
@@ -78,7 +105,7 @@ public static class LevelRecipe
         cameraObject = scene.CreateObject("Main Camera");
         cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
         var cam = cameraObject.AddComponent<Engine.Rendering.Camera>();
-        cam.OrthographicSize = ViewHeight / 2f;
+        cam.OrthographicSize = ViewHalfHeight;
         cam.Background = Palette.Verge;
     }
 
@@ -103,7 +130,7 @@ public static class LevelRecipe
             v.SortingOrder = -11;
             verge.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / v.TextureTiling.Y);
 
-            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed), new Vector3(side * RailHalfGap, 0f, 0f), Quaternion.Identity);
+            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed), new Vector3(side * level.Steering.RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
         }
     }
@@ -121,12 +148,18 @@ public static class LevelRecipe
         body.LinearDrag = 2f;
         car.AddComponent<BoxCollider2D>().Size = RoadTemplates.CarHitbox(size);
 
-        // The picture is a child, so that a wreck spins without turning the car's body.
+        // The pictures are children, so that a wreck spins without turning the car's body; the view shows the chosen one.
         var look = scene.CreateObject("Body", car);
-        var sprite = look.AddComponent<SpriteRenderer>();
-        sprite.Sprite = GamePictures.Car(0);
-        sprite.Size = size;
-        sprite.SortingOrder = 5;
+        var view = look.AddComponent<ChosenCarView>();
+        for (int i = 0; i < ChosenCar.Count; i++)
+        {
+            var picture = scene.CreateObject(GamePictures.Car(i), look);
+            var sprite = picture.AddComponent<SpriteRenderer>();
+            sprite.Sprite = GamePictures.Car(i);
+            sprite.Size = size;
+            sprite.SortingOrder = 5;
+            view.Cars[i] = picture;
+        }
 
         // The rules come before the crash effects, so that they hide them before the effects start (and bang).
         var rules = car.AddComponent<PlayerContactRules>();
@@ -143,14 +176,20 @@ public static class LevelRecipe
         return car;
     }
 
-    private static void BuildControls(Scene scene, LevelRow level, SceneObject car)
+    private static PauseMenu BuildControls(Scene scene, LevelRow level, SceneObject car)
     {
         var controls = scene.CreateObject("Controls");
         // Its start puts the time scale back at 1 after the last level's frozen end panel.
-        controls.AddComponent<PauseMenu>();
-        var site = new ControlSite(scene, controls, car, level.MoveSpeed);
+        var pause = controls.AddComponent<PauseMenu>();
+        var described = controls.AddComponent<LevelControls>();
+        described.Steering = level.Steering.Scheme;
+        described.HasGun = level.Gun != ControlRecipes.NoGun;
+        // Beneath the HUD canvas, so that its end panels cover the on-screen controls.
+        var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: -1);
+        var site = new ControlSite(scene, level, controls, car, canvas);
         level.Steering.Build(site);
         level.Gun.Build(site);
+        return pause;
     }
 
     private static SceneObject[] BuildLanes(Scene scene, LevelRow level)
@@ -189,7 +228,8 @@ public static class LevelRecipe
         obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), SpawnY + 2f, 0f);
         var spawner = obj.AddComponent<EnemySpawner>();
         spawner.Interval = level.EnemyInterval;
-        spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed));
+        var shot = level.Gun.ArmsEnemies ? ControlTemplates.OilShot(StepPerFrame(OilShotSpeed), randomEmitter: false) : null;
+        spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed), shot);
     }
 
     private static void BuildGemSpawner(Scene scene, LevelRow level, float roadStep)
@@ -243,7 +283,10 @@ public static class LevelRecipe
             slick.Name = "OilSlick" + i;
         }
         if (level.PatrolAt > 0f)
-            scene.Clone(RoadTemplates.Patrol(RoadHalfWidth - 0.3f, level.PatrolSpeed, roadStep), new Vector3(0f, startY + level.PatrolAt, 0f), Quaternion.Identity);
+        {
+            var shot = level.Gun.ArmsEnemies ? ControlTemplates.OilShot(StepPerFrame(OilShotSpeed), randomEmitter: true) : null;
+            scene.Clone(RoadTemplates.Patrol(RoadHalfWidth - 0.3f, level.PatrolSpeed, roadStep, shot), new Vector3(0f, startY + level.PatrolAt, 0f), Quaternion.Identity);
+        }
         scene.Clone(RoadTemplates.Finish(RoadHalfWidth * 2f, roadStep), new Vector3(0f, startY + level.FinishDistance, 0f), Quaternion.Identity);
     }
 }

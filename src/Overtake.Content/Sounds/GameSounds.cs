@@ -9,10 +9,18 @@ public static class GameSounds
     public const string Pickup = "pickup";
     public const string Crash = "crash";
 
+    /// <summary>The loop that plays in the menus and levels.</summary>
+    public const string Music = "music";
+
+    /// <summary>The engine picking up as a finger takes the wheel.</summary>
+    public const string Engine = "engine";
+
     public static SoundLibrary Create() => new SoundLibrary()
         .Add(new SoundClip(Click, Tone(880f, 0.05f, 0.4f)))
         .Add(new SoundClip(Pickup, Sweep(660f, 1320f, 0.18f, 0.35f)))
-        .Add(new SoundClip(Crash, Noise(0.45f, 0.6f, seed: 7)));
+        .Add(new SoundClip(Crash, Noise(0.45f, 0.6f, seed: 7)))
+        .Add(new SoundClip(Music, MenuMusic.Create(), loops: true))
+        .Add(new SoundClip(Engine, Rumble(70f, 120f, 0.4f, 0.3f)));
 
     private static float[] Tone(float hz, float seconds, float volume)
     {
@@ -34,6 +42,21 @@ public static class GameSounds
             float u = i / (float)samples.Length;
             phase += 2f * MathF.PI * (fromHz + (toHz - fromHz) * u) / SoundClip.DefaultSampleRate;
             samples[i] = (MathF.Sin(phase) > 0f ? 1f : -1f) * 0.5f * volume * Fade(i, samples.Length);
+        }
+        return samples;
+    }
+
+    // A sawtooth that climbs in pitch: an engine revving up.
+    private static float[] Rumble(float fromHz, float toHz, float seconds, float volume)
+    {
+        var samples = new float[(int)(seconds * SoundClip.DefaultSampleRate)];
+        float phase = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float u = i / (float)samples.Length;
+            phase += (fromHz + (toHz - fromHz) * u) / SoundClip.DefaultSampleRate;
+            phase -= MathF.Floor(phase);
+            samples[i] = (phase * 2f - 1f) * volume * Fade(i, samples.Length);
         }
         return samples;
     }

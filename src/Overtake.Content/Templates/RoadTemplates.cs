@@ -24,6 +24,12 @@ public static class RoadTemplates
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 
+    // A bump clears a traffic car off the nose of the player's car within a few frames, about a car's
+    // width aside, turned by some 20 degrees.
+    private const float TrafficKnockSpeed = 7f;
+    private const float TrafficKnockSpin = 1.5f;
+    private const float TrafficAngularDrag = 4f;
+
     /// <summary>
     /// The <see cref="TextureScroller"/> speed that scrolls a tiling picture, <paramref name="tileLength"/> world
     /// units per repeat, at <paramref name="worldSpeed"/> world units per second: its offset counts pictures.
@@ -56,9 +62,16 @@ public static class RoadTemplates
             {
                 root.Tag = Tags.Lane(lane);
                 LaneFrame.AddMovingBody(root, CarHitbox(size), mass: 0.3f);
+                // A bump turns it as well as pushing it aside; the drag settles it askew.
+                var body = root.GetComponent<Rigidbody2D>()!;
+                body.FreezeRotation = false;
+                body.AngularDrag = TrafficAngularDrag;
                 LaneFrame.AddLook(root, picture, size, sortingOrder: 3);
-                // A bump costs points; the car leaves five seconds after it set off.
-                root.AddComponent<TrafficMover>().Step = step;
+                // A bump costs points and knocks it aside; the car leaves five seconds after it set off.
+                var mover = root.AddComponent<TrafficMover>();
+                mover.Step = step;
+                mover.KnockSpeed = TrafficKnockSpeed;
+                mover.KnockSpin = TrafficKnockSpin;
             }));
         }
         return cars;
@@ -66,9 +79,10 @@ public static class RoadTemplates
 
     /// <summary>
     /// The two enemy cars of a lane: touching one wrecks the player's car. Each carries a sensor with the
-    /// lane's tag, so the lane's gate holds its traffic while an enemy passes the spawn point.
+    /// lane's tag, so the lane's gate holds its traffic while an enemy passes the spawn point. Given a
+    /// <paramref name="shot"/>, each fires it ahead now and then.
     /// </summary>
-    public static List<Template> EnemyCars(int lane, float step)
+    public static List<Template> EnemyCars(int lane, float step, Template? shot = null)
     {
         var cars = new List<Template>(EnemyPictures.Length);
         for (int i = 0; i < EnemyPictures.Length; i++)
@@ -84,6 +98,7 @@ public static class RoadTemplates
                 var sensor = root.Scene.CreateObject("LaneSensor", root);
                 sensor.Tag = Tags.Lane(lane);
                 SpawnFrame.Plain.AddMovingBody(sensor, EnemySize, mass: 0.05f, trigger: true).Size = EnemyFrame.ColliderSize(EnemySize);
+                if (shot != null) ControlTemplates.ArmOnTimer(root, EnemyFrame, shot);
             }));
         }
         return cars;
@@ -191,9 +206,9 @@ public static class RoadTemplates
 
     /// <summary>
     /// A patrolling enemy that crosses the road between its two wall triggers while the pair flows down
-    /// with the road.
+    /// with the road. Given a <paramref name="shot"/>, it fires it ahead at random.
     /// </summary>
-    public static Template Patrol(float halfWidth, float sideSpeed, float step) => new("Patrol", root =>
+    public static Template Patrol(float halfWidth, float sideSpeed, float step, Template? shot = null) => new("Patrol", root =>
     {
         root.AddComponent<ItemMover>().Step = step;
         Wall(root, "RightWall", Tags.RightWall, halfWidth);
@@ -211,6 +226,7 @@ public static class RoadTemplates
         sprite.Size = size / PatrolScale;
         sprite.SortingOrder = 3;
         enemy.AddComponent<PatrollingEnemy>().SideSpeed = sideSpeed;
+        if (shot != null) ControlTemplates.ArmAtRandom(enemy, frame, shot);
     });
 
     private static void Wall(SceneObject parent, string name, string tag, float x)
@@ -222,7 +238,10 @@ public static class RoadTemplates
         wall.AddComponent<RemoveOnRailContact>();
     }
 
-    /// <summary>The burst of a crash: it bangs when shown and shakes while it burns.</summary>
+    /// <summary>
+    /// The burst of a crash: it bangs when shown, shakes while it burns, swells and fades out, leaving the
+    /// wreck in view.
+    /// </summary>
     public static Template Explosion() => new("bomb", root =>
     {
         root.AddComponent<SoundSource>().Clip = GameSounds.Crash;
@@ -233,9 +252,13 @@ public static class RoadTemplates
         var shake = root.AddComponent<CameraShake>();
         shake.Duration = 1.2f;
         shake.Amount = 0.12f;
+        var fade = root.AddComponent<FadingEffect>();
+        fade.Duration = 1.2f;
+        fade.StartScale = 0.6f;
+        fade.EndScale = 1.3f;
     });
 
-    /// <summary>The smoke and debris ring of a crash: it jitters.</summary>
+    /// <summary>The smoke and debris ring of a crash: it jitters, spreads and thins away after the burst.</summary>
     public static Template Smoke() => new("bomb2", root =>
     {
         var sprite = root.AddComponent<SpriteRenderer>();
@@ -243,5 +266,9 @@ public static class RoadTemplates
         sprite.Size = new Vector2(2.2f, 2.2f);
         sprite.SortingOrder = 8;
         root.AddComponent<CameraJitter>();
+        var fade = root.AddComponent<FadingEffect>();
+        fade.Duration = 2f;
+        fade.StartScale = 0.8f;
+        fade.EndScale = 1.5f;
     });
 }

@@ -36,6 +36,22 @@ internal readonly record struct SpawnFrame(Vector2 Scale, bool Turned)
     }
 
     /// <summary>
+    /// A child that undoes the clone's scale and turn, <paramref name="worldOffset"/> from the clone's
+    /// centre in world units: under it things are laid out in world units, upright.
+    /// </summary>
+    public SceneObject AddUnframedChild(SceneObject root, string name, Vector2 worldOffset)
+    {
+        var child = root.Scene.CreateObject(name, root);
+        // A quarter turn maps the clone's x onto the world's y and its y onto the world's −x.
+        child.LocalPosition = Turned
+            ? new Vector3(worldOffset.Y / Scale.X, -worldOffset.X / Scale.Y, 0f)
+            : new Vector3(worldOffset.X / Scale.X, worldOffset.Y / Scale.Y, 0f);
+        child.LocalScale = Turned ? new Vector3(1f / Scale.Y, 1f / Scale.X, 1f) : new Vector3(1f / Scale.X, 1f / Scale.Y, 1f);
+        if (Turned) child.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        return child;
+    }
+
+    /// <summary>
     /// A body for an object that movers shift along the road. It is dynamic so that it meets the road's
     /// fixed triggers and the sweeper; drag stops what a bump gives it, since its mover sets its place.
     /// </summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Overtake.Desktop.Logging;
 using Overtake.Engine.Audio;
@@ -9,9 +10,17 @@ namespace Overtake.Desktop.Audio;
 /// Plays the mixer's requests on the audio device: the sounds asked for in each frame, the music looped
 /// while it is set, everything at the mixer's volume. Without a device the game runs silent.
 /// </summary>
+/// <remarks>
+/// Effects are sounds held whole by the device. A looping clip is a music stream instead, which the
+/// device's own loop carries from its end to its start without a gap; the stream is fed every frame.
+/// </remarks>
 internal sealed unsafe class AudioOutput : IDisposable
 {
+    // Frames per half of a stream's buffer: a third of a second of music rides out a slow frame.
+    private const int StreamBufferFrames = 16384;
+
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LoadedMusic> _musics = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly ILogger _log;
     private readonly bool _mute;
@@ -27,6 +36,9 @@ internal sealed unsafe class AudioOutput : IDisposable
     }
 
     public bool HasDevice => _open;
+
+    /// <summary>The volume everything plays at, as of the last frame: the game's, or 0 in a muted session.</summary>
+    public float OutputVolume { get; private set; }
 
     /// <param name="mute">Silent for this session, whatever the game's volume (the stored setting is not touched).</param>
     public static AudioOutput Open(SoundLibrary sounds, ILogger log, bool mute)
@@ -50,6 +62,11 @@ internal sealed unsafe class AudioOutput : IDisposable
     private void Load(SoundClip clip)
     {
         if (clip.Samples.Length == 0) return;
+        if (clip.Loops)
+        {
+            LoadMusic(clip);
+            return;
+        }
         Sound sound;
         fixed (float* samples = clip.Samples)
         {
@@ -67,12 +84,34 @@ internal sealed unsafe class AudioOutput : IDisposable
         else _sounds[clip.Name] = sound;
     }
 
+    // The stream reads the file from memory as it plays, so the bytes live as long as the stream.
+    private void LoadMusic(SoundClip clip)
+    {
+        var bytes = WaveFile.Encode(clip.Samples, clip.SampleRate);
+        byte* data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(data, bytes.Length));
+        Music music;
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        fixed (byte* type = ".wav\0"u8)
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, bytes.Length);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsMusicValid(music))
+        {
+            NativeMemory.Free(data);
+            _log.LogWarning("Music '{Sound}' could not be loaded.", clip.Name);
+            return;
+        }
+        music.Looping = true;
+        _musics[clip.Name] = new LoadedMusic(music, data);
+    }
+
     /// <summary>Runs after each game frame: plays what it asked for and takes the requests.</summary>
     public void Update(AudioMixer mixer)
     {
+        OutputVolume = _mute ? 0f : mixer.Volume;
         if (_open)
         {
-            ApplyVolume(mixer.Volume);
+            ApplyVolume(OutputVolume);
             var requested = mixer.Requested;
             for (int i = 0; i < requested.Count; i++)
             {
@@ -85,24 +124,23 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     private void ApplyVolume(float volume)
     {
-        float target = _mute ? 0f : volume;
-        if (target == _appliedVolume) return;
-        Raylib.SetMasterVolume(target);
-        _appliedVolume = target;
+        if (volume == _appliedVolume) return;
+        Raylib.SetMasterVolume(volume);
+        _appliedVolume = volume;
     }
 
+    // The same music asked for by the next scene goes on where it is.
     private void KeepMusic(string? music)
     {
         if (music != _music)
         {
-            if (_music != null && _sounds.TryGetValue(_music, out var old)) Raylib.StopSound(old);
+            if (_music != null && _musics.TryGetValue(_music, out var old)) Raylib.StopMusicStream(old.Music);
             _music = music;
-            if (music != null && TryGet(music, out var next)) Raylib.PlaySound(next);
-            return;
+            if (music == null) return;
+            if (_musics.TryGetValue(music, out var next)) Raylib.PlayMusicStream(next.Music);
+            else if (_reportedMissing.Add(music)) _log.LogWarning("There is no music named '{Sound}'.", music);
         }
-        // Restarted when it ends: the loop.
-        if (music != null && _sounds.TryGetValue(music, out var current) && !Raylib.IsSoundPlaying(current))
-            Raylib.PlaySound(current);
+        if (music != null && _musics.TryGetValue(music, out var current)) Raylib.UpdateMusicStream(current.Music);
     }
 
     private bool TryGet(string name, out Sound sound)
@@ -118,6 +156,18 @@ internal sealed unsafe class AudioOutput : IDisposable
         foreach (var sound in _sounds.Values)
             Raylib.UnloadSound(sound);
         _sounds.Clear();
+        foreach (var music in _musics.Values)
+        {
+            Raylib.UnloadMusicStream(music.Music);
+            NativeMemory.Free(music.Data);
+        }
+        _musics.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private readonly struct LoadedMusic(Music music, byte* data)
+    {
+        public readonly Music Music = music;
+        public readonly byte* Data = data;
     }
 }

@@ -65,6 +65,7 @@ public static class LaunchCommand
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var mute = new Option<bool>("--mute") { Description = "Start silent, without changing the stored sound setting." };
+        var dev = new Option<bool>("--dev") { Description = "Developer shortcuts: N in a level opens the next level and shows the map." };
         var fps = new Option<int?>("--fps")
         {
             HelpName = "N",
@@ -86,7 +87,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Overtake, a 2D arcade driving game.")
         {
-            dataDir, scene, seed, windowed, fullscreen, mute, fps, screenshot, frames,
+            dataDir, scene, seed, windowed, fullscreen, mute, dev, fps, screenshot, frames,
         };
         for (int i = 0; i < root.Options.Count; i++)
         {
@@ -108,6 +109,7 @@ public static class LaunchCommand
                 WindowSize = parsed.GetValue(windowed) ?? WindowSize.Default,
                 Fullscreen = parsed.GetValue(fullscreen),
                 Mute = parsed.GetValue(mute),
+                Developer = parsed.GetValue(dev),
                 DrawRate = parsed.GetValue(fps),
                 ScreenshotPath = shot,
                 Frames = parsed.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Developer shortcuts on (the level-skip key).</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Cap on drawn frames per second; null for the monitor's rate.</summary>
     public int? DrawRate { get; init; }
 

@@ -7,6 +7,7 @@ using Overtake.Desktop.Audio;
 using Overtake.Desktop.Cli;
 using Overtake.Desktop.Input;
 using Overtake.Desktop.Logging;
+using Overtake.Desktop.Notices;
 using Overtake.Desktop.Platform;
 using Overtake.Desktop.Rendering;
 using Overtake.Engine.Core;
@@ -40,6 +41,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameClock _clock = new();
     private readonly FocusPause _focus = new();
     private readonly RaylibInputReader _reader = new();
+    private readonly SaveProblemNotice _saveNotice = new();
 
     private SpriteTextures? _textures;
     private FontSet? _fonts;
@@ -72,6 +74,12 @@ public sealed class DesktopHost : IDisposable
     public DesktopPlatform Platform => _platform ?? throw new InvalidOperationException("No game has been started; call StartGame first.");
 
     public bool HasAudioDevice => _audio?.HasDevice ?? false;
+
+    /// <summary>The volume the last frame played at: the game's own, or 0 in a muted session.</summary>
+    public float AudioVolume => _audio?.OutputVolume ?? 0f;
+
+    /// <summary>What the banner about progress that cannot be saved says; null while it does not show.</summary>
+    public string? SaveNotice => _saveNotice.Text;
 
     /// <summary>The player closed the window, pressed Ctrl+Q, or the game asked to quit.</summary>
     public bool ShouldQuit => _quitSignalled || _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
@@ -154,6 +162,7 @@ public sealed class DesktopHost : IDisposable
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
             Seed = _options.Seed ?? System.Random.Shared.Next(),
             RethrowComponentErrors = false,
+            DeveloperMode = _options.Developer,
         });
         _game.LoadScene(scene);
         _raw.TakeEvents();
@@ -190,7 +199,6 @@ public sealed class DesktopHost : IDisposable
             double now = watch.Elapsed.TotalSeconds;
             int frames = _clock.Advance(now - last);
             last = now;
-            // Out of focus the frames go on, and the game holds still in them: the time away is not caught up.
             for (int i = 0; i < frames && !ShouldQuit; i++)
                 StepGame();
             Draw();
@@ -268,14 +276,17 @@ public sealed class DesktopHost : IDisposable
         if (_reader.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (control && _reader.WasPressed(KeyboardKey.Q)) _quitAsked = true;
-        if (_options.PauseWhenUnfocused && _game != null) _focus.Update(Raylib.IsWindowFocused());
+        // Out of focus the frames go on with the game holding still in them; the time away is not caught up.
+        if (_options.PauseWhenUnfocused && _game != null && _focus.Update(Raylib.IsWindowFocused())) _clock.Reset();
         RefreshLayout();
+        _saveNotice.Update(_prefs?.SaveProblem);
+        _saveNotice.TakeDismissal(_raw, Layout);
     }
 
     private void StepGame()
     {
         var game = Game;
-        _mapper.Map(_raw, Layout, _frame);
+        _mapper.Map(_raw, Layout, _frame, game.Scene);
         // What the game reads from the window travels in the frame's input, so that a run replays from its inputs.
         _frame.View = Layout.ViewSize;
         _frame.Focused = !_focus.IsPaused;
@@ -327,6 +338,7 @@ public sealed class DesktopHost : IDisposable
         }
         _canvases!.Draw(game, layout);
         if (!game.HasFocus) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
+        _saveNotice.Draw(layout, _fonts!);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }

@@ -19,6 +19,7 @@ public static class GameLauncher
             WindowSize = options.WindowSize,
             Fullscreen = options.Fullscreen,
             Mute = options.Mute,
+            Developer = options.Developer,
             DrawRate = options.DrawRate,
             DataDirectory = options.DataDirectory,
             Scenes = scenes,

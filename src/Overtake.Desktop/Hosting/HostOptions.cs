@@ -15,6 +15,9 @@ public sealed record HostOptions
     /// <summary>No sound this session, whatever the game's volume; the stored setting is left alone.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>Developer shortcuts on in every game the host makes.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Cap on drawn frames per second; null for the monitor's rate (60 if unknown), 0 for no cap.</summary>
     public int? DrawRate { get; init; }
 

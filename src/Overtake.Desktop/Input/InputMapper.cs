@@ -1,42 +1,62 @@
 using System.Numerics;
 using Overtake.Desktop.Hosting;
 using Overtake.Engine.Input;
+using Overtake.Engine.Scenes;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Desktop.Input;
 
 /// <summary>
 /// Fills the game's <see cref="InputFrame"/> from the devices: the left mouse button is finger 0 and the
 /// primary pointer (real touch points win where the system reports them), keys and axes map one to one,
-/// and the steering keys or the gamepad rest a virtual finger on the left or right half of the view so
-/// that touch-half steering can be played without a mouse.
+/// and <see cref="VirtualControls"/> makes up what the level's
+/// steering reads and the devices lack (a finger worked by the keys, axes worked by the mouse).
 /// </summary>
 public sealed class InputMapper
 {
     public const int MouseFingerId = 0;
 
     /// <summary>Id of the keyboard's virtual finger, apart from the mouse's and the real ones.</summary>
-    public const int VirtualFingerId = 9;
+    public const int VirtualFingerId = VirtualControls.FingerId;
 
     public const float StickDeadZone = 0.2f;
 
     private static readonly Key[] MappedKeys = Enum.GetValues<Key>();
 
+    private readonly VirtualControls _virtual = new();
     private readonly Dictionary<int, Vector2> _lastTouches = new();
     private readonly List<int> _endedTouches = new();
     private bool _mouseTouching;
     private bool _mouseEndPending;
     private Vector2 _lastMouse;
-    private int _virtualSide;
+    private Scene? _standInScene;
+    private StandIn _standIn;
+
+    /// <summary>One game frame's input for <paramref name="scene"/>, by what its steering reads.</summary>
+    public void Map(RawInput raw, ViewportLayout layout, InputFrame frame, Scene? scene)
+    {
+        // Looked up once a scene: the scene's controls do not change.
+        if (!ReferenceEquals(scene, _standInScene))
+        {
+            _standInScene = scene;
+            _standIn = VirtualControls.For(LevelControls.Of(scene));
+        }
+        Map(raw, layout, frame, _standIn);
+    }
+
+    /// <summary>One game frame's input, for a level steered by touch halves.</summary>
+    public void Map(RawInput raw, ViewportLayout layout, InputFrame frame) => Map(raw, layout, frame, StandIn.RestOnHalves);
 
     /// <summary>Writes one game frame's input into <paramref name="frame"/> and takes the latched events of <paramref name="raw"/>.</summary>
-    public void Map(RawInput raw, ViewportLayout layout, InputFrame frame)
+    /// <param name="standIn">What the keys, the gamepad and the mouse stand in for in the current scene.</param>
+    public void Map(RawInput raw, ViewportLayout layout, InputFrame frame, StandIn standIn)
     {
         frame.Clear();
         MapKeys(raw, frame);
         MapAxes(raw, frame);
         if (HasRealTouches(raw)) MapRealTouches(raw, layout, frame);
         else MapMouse(raw, layout, frame);
-        MapVirtualFinger(raw, layout, frame);
+        _virtual.Map(raw, layout, frame, standIn);
         raw.TakeEvents();
     }
 
@@ -46,7 +66,8 @@ public sealed class InputMapper
         _lastTouches.Clear();
         _mouseTouching = false;
         _mouseEndPending = false;
-        _virtualSide = 0;
+        _standInScene = null;
+        _virtual.Reset();
     }
 
     private static void MapKeys(RawInput raw, InputFrame frame)
@@ -171,25 +192,8 @@ public sealed class InputMapper
         if (raw.Touches.Count == 0 && _endedTouches.Count > 0) frame.PointerUp = true;
     }
 
-    private void MapVirtualFinger(RawInput raw, ViewportLayout layout, InputFrame frame)
-    {
-        bool left = raw.IsHeld(Key.Left) || raw.IsHeld(Key.A) || raw.PadLeft || DeadZone(raw.Stick.X) < 0f;
-        bool right = raw.IsHeld(Key.Right) || raw.IsHeld(Key.D) || raw.PadRight || DeadZone(raw.Stick.X) > 0f;
-        int side = left == right ? 0 : left ? -1 : 1;
-
-        if (side != _virtualSide && _virtualSide != 0)
-            frame.AddTouch(new Touch(VirtualFingerId, VirtualFingerPosition(_virtualSide, layout), TouchPhase.Ended));
-        if (side != 0)
-        {
-            var phase = side != _virtualSide ? TouchPhase.Began : TouchPhase.Stationary;
-            frame.AddTouch(new Touch(VirtualFingerId, VirtualFingerPosition(side, layout), phase));
-        }
-        _virtualSide = side;
-    }
-
-    /// <summary>The virtual finger rests at a quarter of the view's width from the side it steers to, at mid height.</summary>
-    public static Vector2 VirtualFingerPosition(int side, ViewportLayout layout) =>
-        new(layout.Width * (side < 0 ? 0.25f : 0.75f), layout.Height * 0.5f);
+    /// <summary>The virtual finger of touch halves rests at a quarter of the view's width from the side it steers to, at mid height.</summary>
+    public static Vector2 VirtualFingerPosition(int side, ViewportLayout layout) => VirtualControls.RestingPosition(side, layout);
 
     private static bool Contains(List<RawTouch> touches, int id)
     {

@@ -74,6 +74,17 @@ internal sealed class RaylibInputReader : IDisposable
             raw.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
             raw.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
             raw.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            // The menus read the pad as keys: A presses, B goes back, the D-pad moves the focus. In a level A
+            // is also Space (fire, steering on and off), Start is P (pause) and Back is F1 (the controls).
+            PadKey(raw, GamepadButton.RightFaceDown, Key.Enter);
+            PadKey(raw, GamepadButton.RightFaceDown, Key.Space);
+            PadKey(raw, GamepadButton.MiddleRight, Key.P);
+            PadKey(raw, GamepadButton.MiddleLeft, Key.F1);
+            PadKey(raw, GamepadButton.RightFaceRight, Key.Escape);
+            PadKey(raw, GamepadButton.LeftFaceLeft, Key.Left);
+            PadKey(raw, GamepadButton.LeftFaceRight, Key.Right);
+            PadKey(raw, GamepadButton.LeftFaceUp, Key.Up);
+            PadKey(raw, GamepadButton.LeftFaceDown, Key.Down);
         }
         else
         {
@@ -81,6 +92,10 @@ internal sealed class RaylibInputReader : IDisposable
             raw.PadLeft = raw.PadRight = raw.PadUp = raw.PadDown = false;
         }
     }
+
+    // Held while either the key or the pad button is; pressed when either went down.
+    private static void PadKey(RawInput raw, GamepadButton button, Key key) =>
+        raw.SetKey(key, raw.IsHeld(key) || Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));
 
     public void Dispose()
     {
@@ -107,6 +122,7 @@ internal sealed class RaylibInputReader : IDisposable
         table.Add((KeyboardKey.RightControl, Key.RightControl));
         table.Add((KeyboardKey.LeftShift, Key.LeftShift));
         table.Add((KeyboardKey.RightShift, Key.RightShift));
+        table.Add((KeyboardKey.F1, Key.F1));
         table.Add((KeyboardKey.F11, Key.F11));
         return table.ToArray();
     }

@@ -16,6 +16,10 @@ using Game = Overtake.Engine.Core.Game;
 /// </summary>
 internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fonts) : IDisposable
 {
+    // Canvas units; opaque gold, as blending is premultiplied.
+    private const float FocusRingWidth = 10f;
+    private static readonly Color FocusRing = new(255, 200, 40, 255);
+
     private readonly List<Entry> _canvases = new();
     private readonly LabelTexts _labels = new();
     private Scene? _labelsScene;
@@ -63,9 +67,34 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
 
     private void DrawImage(UiImage image, ScreenSize screen, ViewportLayout layout)
     {
-        if (Colours.IsInvisible(image.Color)) return;
+        // The picture of a button shows its look: hovered, pressed, focused or out of use.
+        var button = image.Object.GetComponent<Button>();
+        var colour = button != null ? button.Shade(image.Color) : image.Color;
+        if (Colours.IsInvisible(colour)) return;
         var quad = QuadGeometry.Project(image.Object.WorldMatrix, image.Size, new CanvasProjection(screen, layout));
-        QuadBatch.Draw(textures.Find(image.Sprite), quad, TextureRect.Whole, Colours.Premultiplied(image.Color));
+        QuadBatch.Draw(textures.Find(image.Sprite), quad, TextureRect.Whole, Colours.Premultiplied(colour));
+        if (button is { IsFocused: true }) DrawFocusRing(quad, Canvas.Scale(screen));
+    }
+
+    /// <summary>A ring round the focused button, a little outside its picture.</summary>
+    private static void DrawFocusRing(in Quad quad, float scale)
+    {
+        float thickness = MathF.Max(2f, FocusRingWidth * scale);
+        var centre = (quad.TopLeft + quad.BottomRight) * 0.5f;
+        var tl = Outward(quad.TopLeft, centre, thickness);
+        var bl = Outward(quad.BottomLeft, centre, thickness);
+        var br = Outward(quad.BottomRight, centre, thickness);
+        var tr = Outward(quad.TopRight, centre, thickness);
+        Raylib.DrawLineEx(tl, tr, thickness, FocusRing);
+        Raylib.DrawLineEx(tr, br, thickness, FocusRing);
+        Raylib.DrawLineEx(br, bl, thickness, FocusRing);
+        Raylib.DrawLineEx(bl, tl, thickness, FocusRing);
+    }
+
+    private static Vector2 Outward(Vector2 corner, Vector2 centre, float by)
+    {
+        var away = corner - centre;
+        return corner + new Vector2(MathF.Sign(away.X), MathF.Sign(away.Y)) * by;
     }
 
     private void DrawLabel(TextLabel label, ScreenSize screen, ViewportLayout layout)
@@ -79,10 +108,13 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         if (!(size >= 1f)) return;
         float width = text.BaseWidth * size / FontSet.BaseSize;
         var box = label.ScaledSize * scale;
-        if (label.ShrinkToFit && width > box.X && box.X > 0f)
+        int rim = OutlinePixels(label, scale);
+        // The rim stays inside the box too.
+        float room = box.X - 2 * rim;
+        if (label.ShrinkToFit && width > room && room > 0f)
         {
-            size *= box.X / width;
-            width = box.X;
+            size *= room / width;
+            width = room;
         }
         var centre = layout.ViewToWindow(Canvas.CanvasToScreen(label.Centre, screen));
         float left = label.Alignment switch
@@ -93,7 +125,29 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         };
         // Whole pixels keep the glyphs sharp.
         var position = new Vector2(MathF.Round(left), MathF.Round(centre.Y - size * 0.5f));
-        Raylib.DrawTextEx(fonts.For(label.Bold), (sbyte*)text.Text, position, size, 0f, Colours.Premultiplied(label.Color));
+        var font = fonts.For(label.Bold);
+        if (rim > 0)
+        {
+            var outline = Colours.Premultiplied(label.Outline with { A = label.Outline.A * label.Color.A });
+            // The text stamped around its place in eight directions makes the rim.
+            int diagonal = Math.Max(1, (int)MathF.Round(rim * 0.7f));
+            for (int i = 0; i < RimDirections.Length; i++)
+            {
+                var (dx, dy) = RimDirections[i];
+                var at = position + new Vector2(dx * (dy == 0 ? rim : diagonal), dy * (dx == 0 ? rim : diagonal));
+                Raylib.DrawTextEx(font, (sbyte*)text.Text, at, size, 0f, outline);
+            }
+        }
+        Raylib.DrawTextEx(font, (sbyte*)text.Text, position, size, 0f, Colours.Premultiplied(label.Color));
+    }
+
+    private static readonly (int X, int Y)[] RimDirections = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
+
+    /// <summary>The label's outline in whole pixels: none when it has none, else at least one.</summary>
+    private static int OutlinePixels(TextLabel label, float scale)
+    {
+        if (Colours.IsInvisible(label.Outline) || !(label.OutlineWidth > 0f)) return 0;
+        return Math.Max(1, (int)MathF.Round(label.OutlineWidth * scale));
     }
 
     private readonly struct CanvasProjection(ScreenSize screen, ViewportLayout layout) : IWindowProjection

@@ -48,6 +48,7 @@ public sealed class Game
         _seeds = new Random(setup.Seed);
         Screen = setup.Screen;
         RethrowComponentErrors = setup.RethrowComponentErrors;
+        DeveloperMode = setup.DeveloperMode;
         Sequences = new SequenceScheduler(Time, ReportFailure);
         Physics = new PhysicsWorld(this);
         Components = new ComponentRegistry(this);
@@ -90,6 +91,9 @@ public sealed class Game
     public InputFrame Input => _input;
 
     public bool RethrowComponentErrors { get; }
+
+    /// <summary>Developer shortcuts are on.</summary>
+    public bool DeveloperMode { get; }
 
     internal ComponentRegistry Components { get; }
 

@@ -26,4 +26,7 @@ public sealed class GameSetup
     /// with the next component (the shipped game: one faulty object must not stop the others).
     /// </summary>
     public bool RethrowComponentErrors { get; init; } = true;
+
+    /// <summary>Developer shortcuts are on (the level-skip key); a player's game has them off.</summary>
+    public bool DeveloperMode { get; init; }
 }

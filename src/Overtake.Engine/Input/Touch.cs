@@ -17,5 +17,5 @@ public enum Key : byte
     Left, Right, Up, Down,
     Space, Enter, Escape, Backspace, Tab,
     LeftControl, RightControl, LeftShift, RightShift,
-    F11,
+    F1, F11,
 }

@@ -5,16 +5,16 @@ namespace Overtake.Engine.Storage;
 internal static partial class PrefStoreLog
 {
     [LoggerMessage(EventId = 1, Level = LogLevel.Warning,
-        Message = "Preferences at {Path} cannot be opened; keeping them in memory and retrying later")]
-    public static partial void Unavailable(ILogger logger, string path, Exception exception);
+        Message = "Preferences at {Path} cannot be opened ({Reason}); keeping them in memory and retrying later")]
+    public static partial void Unavailable(ILogger logger, string path, string reason);
 
     [LoggerMessage(EventId = 2, Level = LogLevel.Warning,
         Message = "Preferences file {Path} is unusable ({Reason}); moved it to {MovedTo} and starting fresh")]
     public static partial void MovedAside(ILogger logger, string path, string reason, string movedTo);
 
     [LoggerMessage(EventId = 4, Level = LogLevel.Warning,
-        Message = "Saving preferences to {Path} failed; keeping changes in memory and retrying")]
-    public static partial void WriteFailed(ILogger logger, string path, Exception exception);
+        Message = "Saving preferences to {Path} failed ({Reason}); keeping changes in memory and retrying")]
+    public static partial void WriteFailed(ILogger logger, string path, string reason);
 
     [LoggerMessage(EventId = 5, Level = LogLevel.Information,
         Message = "Preferences are being saved to {Path} again")]
@@ -29,6 +29,18 @@ internal static partial class PrefStoreLog
     public static partial void NotWal(ILogger logger, string path, string mode);
 
     [LoggerMessage(EventId = 8, Level = LogLevel.Warning,
-        Message = "Could not restrict permissions of {Path}")]
-    public static partial void PermissionsNotSet(ILogger logger, string path, Exception exception);
+        Message = "Data folder {Path} can be read by other users; progress in it is not private")]
+    public static partial void FolderReadableByOthers(ILogger logger, string path);
+
+    [LoggerMessage(EventId = 9, Level = LogLevel.Information,
+        Message = "Kept {Count} readable rows of {MovedTo} in the fresh store")]
+    public static partial void KeptRows(ILogger logger, int count, string movedTo);
+
+    // An expected disk fault is told in one line above; its trace is for debugging only.
+    [LoggerMessage(EventId = 10, Level = LogLevel.Debug, Message = "Details of the preferences failure")]
+    public static partial void FailureDetails(ILogger logger, Exception exception);
+
+    [LoggerMessage(EventId = 11, Level = LogLevel.Warning,
+        Message = "Preferences at {Path} failed unexpectedly; keeping them in memory and retrying later")]
+    public static partial void UnexpectedFailure(ILogger logger, string path, Exception exception);
 }

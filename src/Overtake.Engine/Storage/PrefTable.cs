@@ -61,6 +61,15 @@ internal sealed class PrefTable
         }
     }
 
+    /// <summary>Like <see cref="Adopt"/>, but the value still has to be written to the disk.</summary>
+    public void AdoptChanged(string key, PrefValue value)
+    {
+        if (!ClearPending && _values.TryAdd(key, value))
+        {
+            _dirty.Add(key);
+        }
+    }
+
     /// <summary>The disk copy can no longer be trusted: next commit rewrites it from memory.</summary>
     public void MarkAllDirty()
     {

@@ -11,35 +11,30 @@ namespace Overtake.Engine.Storage;
 /// Preferences kept in one SQLite file (<c>prefs.db</c>) in a folder of their own.
 /// Reads and writes go to memory; <see cref="Commit"/> writes what changed in one transaction.
 /// Nothing here throws at the game because of the disk: an unusable file is moved aside and
-/// replaced, and a failing disk leaves the store running from memory, retrying now and then.
-/// Not thread-safe: the game loop owns it.
+/// replaced, and a failing or locked disk leaves the store running from memory, retrying now and then
+/// without ever waiting inside a frame. Not thread-safe: the game loop owns it.
 /// </summary>
 public sealed class SqlitePrefStore : IPrefStore, IDisposable
 {
-    private const UnixFileMode OwnerOnlyDirectory =
-        UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-
     private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private const int SchemaVersion = 1;
+
+    // Only the first open, before any frame, may wait briefly for another process to finish its transaction.
+    private const int FirstOpenLockWaitMilliseconds = 200;
 
     private static readonly string[] SideFileSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly PrefTable _table = new();
     private readonly ILogger _logger;
-    private readonly string _connectionString;
     private readonly TimeSpan _retryInterval;
 
-    private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteCommand? _deleteAll;
-    private SqliteParameter? _keyParameter;
-    private SqliteParameter? _typeParameter;
-    private SqliteParameter? _valueParameter;
+    private PrefDatabase? _database;
 
     // Once the file has been read, memory holds the whole truth, and a reconnect rewrites the file from it.
     private bool _loaded;
     private bool _failing;
+    private bool _folderChecked;
     private long _nextAttemptTimestamp;
     private bool _disposed;
 
@@ -55,22 +50,12 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     /// <param name="retryInterval">How long a failing disk is left alone before the next try; retrying every frame would stall it.</param>
     internal SqlitePrefStore(string directory, ILogger? logger, TimeSpan retryInterval)
     {
-        _retryInterval = retryInterval;
         ArgumentException.ThrowIfNullOrEmpty(directory);
+        _retryInterval = retryInterval;
         DirectoryPath = Path.GetFullPath(directory);
         DatabasePath = Path.Combine(DirectoryPath, PrefStoreLocation.FileName);
         _logger = logger ?? NullLogger.Instance;
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = DatabasePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // The file must really close on Dispose and before a corrupt file is moved aside.
-            Pooling = false,
-            // Seconds; only the open path can wait on a lock, commits take it without waiting.
-            DefaultTimeout = 1,
-        }.ToString();
-
-        TryConnect();
+        TryConnect(FirstOpenLockWaitMilliseconds);
     }
 
     /// <summary>The store in the platform's usual place (<see cref="PrefStoreLocation.DefaultDirectory"/>).</summary>
@@ -82,7 +67,13 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     public string DatabasePath { get; }
 
     /// <summary>True while the database file is open; false while the store runs from memory only.</summary>
-    public bool IsPersistent => _connection is not null;
+    public bool IsPersistent => _database is not null;
+
+    /// <summary>
+    /// Why progress cannot be kept at the moment, in words for the player ("the disk is full");
+    /// null while the last attempt succeeded.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
 
     public bool HasPendingChanges => _table.HasPendingChanges;
 
@@ -140,18 +131,19 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             return;
         }
 
-        if (_connection is null && !TryConnect())
+        if (_database is null && !TryConnect(lockWaitMilliseconds: 0))
         {
             return;
         }
 
         try
         {
-            WritePending(_connection!);
+            WritePending(_database!);
         }
         catch (Exception ex)
         {
-            RollBack(_connection!);
+            // A failed statement or COMMIT leaves the transaction open, holding the file's write lock.
+            _database!.RollBack();
             ReportFailure(ex, writing: true);
             if (ConnectionIsLost(ex))
             {
@@ -162,67 +154,64 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
 
         _table.MarkCommitted();
-        if (_failing)
-        {
-            _failing = false;
-            PrefStoreLog.Recovered(_logger, DatabasePath);
-        }
+        Recover();
     }
 
-    private void WritePending(SqliteConnection connection)
+    private void WritePending(PrefDatabase database)
     {
-        // An open handle keeps writing into a deleted file without complaint; those writes would be lost.
-        if (!File.Exists(DatabasePath))
+        // An open handle keeps writing into a deleted or replaced file without complaint; those writes would be lost.
+        if (FileEntry.Inspect(DatabasePath) != EntryKind.RegularFile)
         {
             throw new IOException($"{DatabasePath} is gone");
         }
 
-        // Raw BEGIN IMMEDIATE fails at once on a lock, where a command would sleep-and-retry inside the frame.
-        Execute(connection, "BEGIN IMMEDIATE");
+        // IMMEDIATE takes the write lock up front, so a lock held elsewhere fails here and nothing is half done.
+        database.Execute("BEGIN IMMEDIATE");
         if (_table.ClearPending)
         {
-            _deleteAll!.ExecuteNonQuery();
+            database.DeleteAll();
         }
 
         foreach (var key in _table.DirtyKeys)
         {
-            if (!_table.TryGetValue(key, out var value))
+            if (_table.TryGetValue(key, out var value))
             {
-                continue;
+                database.Upsert(key, value);
             }
-
-            _keyParameter!.Value = key;
-            _typeParameter!.Value = (int)value.Kind;
-            _valueParameter!.Value = value.Kind == PrefKind.String ? value.Text : value.Bits;
-            _upsert!.ExecuteNonQuery();
         }
 
-        Execute(connection, "COMMIT");
+        database.Execute("COMMIT");
     }
 
-    private bool TryConnect()
+    private bool TryConnect(int lockWaitMilliseconds)
     {
         try
         {
-            CreateDirectory();
+            StoreFolder.Ensure(DirectoryPath, _folderChecked ? null : _logger);
+            _folderChecked = true;
             for (int attempt = 0; ; attempt++)
             {
-                var connection = new SqliteConnection(_connectionString);
+                PrefDatabase? database = null;
                 try
                 {
-                    var rows = OpenAndLoad(connection);
-                    Attach(connection);
+                    var rows = OpenAndLoad(lockWaitMilliseconds, out database);
+                    _database = database;
                     Absorb(rows);
+                    Recover();
                     return true;
                 }
                 catch (Exception ex) when (attempt == 0 && UnusableFileReason(ex) is { } reason)
                 {
-                    connection.Dispose();
-                    MoveAside(reason);
+                    database?.Dispose();
+                    string movedTo = MoveAside(reason);
+                    if (ex is UnusableFileException { Salvage: { } salvage })
+                    {
+                        Salvage(salvage, movedTo);
+                    }
                 }
                 catch
                 {
-                    connection.Dispose();
+                    database?.Dispose();
                     throw;
                 }
             }
@@ -235,85 +224,190 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
     }
 
-    private List<KeyValuePair<string, PrefValue>> OpenAndLoad(SqliteConnection connection)
+    private List<KeyValuePair<string, PrefValue>> OpenAndLoad(int lockWaitMilliseconds, out PrefDatabase? opened)
     {
-        PrepareFile();
-        connection.Open();
+        opened = null;
+        PrepareFiles();
+        var database = PrefDatabase.Open(DatabasePath, lockWaitMilliseconds);
+        opened = database;
 
-        string check = Scalar(connection, "PRAGMA quick_check(1)");
+        string check = database.Scalar("PRAGMA quick_check(1)");
         if (check != "ok")
         {
             throw new UnusableFileException("failed quick check: " + check);
         }
 
         // Judge the file before changing anything in it: an unusable one is kept as it was.
-        bool fresh = IsFreshFile(connection);
+        bool fresh = IsFreshFile(database);
 
-        string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
+        UseWriteAheadLog(database);
+
+        // FULL syncs the log on every commit, so a commit also survives a power cut, not only a kill;
+        // commits are rare (only real changes), so the cost does not matter.
+        database.Execute("PRAGMA synchronous=FULL");
+        if (fresh)
+        {
+            CreateSchema(database);
+        }
+
+        var rows = Load(database);
+        database.StopWaitingOnLocks();
+        return rows;
+    }
+
+    private void UseWriteAheadLog(PrefDatabase database)
+    {
+        string mode;
+        try
+        {
+            mode = database.Scalar("PRAGMA journal_mode=WAL");
+        }
+        catch (SqliteException ex) when (IsLocked(ex))
+        {
+            // Switching needs the file to itself; the store works in the old mode meanwhile.
+            mode = database.Scalar("PRAGMA journal_mode");
+        }
+
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
         {
             PrefStoreLog.NotWal(_logger, DatabasePath, mode);
         }
+    }
 
-        // FULL syncs the log on every commit, so a commit also survives a power cut, not only a kill;
-        // commits are rare (only real changes), so the cost does not matter.
-        Execute(connection, "PRAGMA synchronous=FULL");
-        if (fresh)
+    /// <summary>
+    /// Two games starting at once can both find the file empty; inside one write transaction, and with
+    /// IF NOT EXISTS, the second one simply finds the table made.
+    /// </summary>
+    private static void CreateSchema(PrefDatabase database)
+    {
+        database.Execute("BEGIN IMMEDIATE");
+        try
         {
             // No declared type on value: any affinity would turn strings like "42" into numbers.
-            Execute(connection,
-                "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;" +
+            database.Execute(
+                "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;" +
                 $"PRAGMA user_version = {SchemaVersion};");
+            database.Execute("COMMIT");
         }
+        catch
+        {
+            database.RollBack();
+            throw;
+        }
+    }
 
-        var rows = Load(connection);
+    /// <summary>
+    /// Refuses a link or anything but a plain file at <c>prefs.db</c> or beside it, and creates a missing
+    /// file owner-only. Modes are set only on a file made here, through its own descriptor: a path can be
+    /// swapped for a link between a check and a chmod, a descriptor cannot.
+    /// </summary>
+    private void PrepareFiles()
+    {
+        var kind = FileEntry.Inspect(DatabasePath);
+        if (kind is EntryKind.SymbolicLink or EntryKind.Other)
+        {
+            throw new UnusableFileException(Describe(kind));
+        }
 
         foreach (var suffix in SideFileSuffixes)
         {
-            RestrictFile(DatabasePath + suffix);
-        }
-
-        return rows;
-    }
-
-    /// <summary>True for an empty database, false for ours; anything else is not a preferences file.</summary>
-    private static bool IsFreshFile(SqliteConnection connection)
-    {
-        var columns = new List<(string Name, long Pk)>();
-        using (var info = connection.CreateCommand())
-        {
-            info.CommandText = "SELECT name, pk FROM pragma_table_info('prefs')";
-            using var reader = info.ExecuteReader();
-            while (reader.Read())
+            var sideKind = FileEntry.Inspect(DatabasePath + suffix);
+            if (sideKind is EntryKind.SymbolicLink or EntryKind.Other)
             {
-                columns.Add((reader.GetString(0), reader.GetInt64(1)));
+                // Only the stray side file goes; the database beside it is the player's progress.
+                string target = AsideName() + suffix;
+                MoveEntry(DatabasePath + suffix, target);
+                PrefStoreLog.MovedAside(_logger, DatabasePath + suffix, Describe(sideKind), target);
             }
         }
 
+        if (kind == EntryKind.Missing)
+        {
+            CreateOwnerOnly();
+        }
+    }
+
+    private void CreateOwnerOnly()
+    {
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            Share = FileShare.ReadWrite | FileShare.Delete,
+        };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnerOnlyFile;
+        }
+
+        try
+        {
+            using var file = new FileStream(DatabasePath, options);
+            if (!OperatingSystem.IsWindows())
+            {
+                // The umask may have taken bits away; SQLite gives its -wal, -shm and -journal this same mode.
+                File.SetUnixFileMode(file.SafeFileHandle, OwnerOnlyFile);
+            }
+        }
+        catch (IOException) when (FileEntry.Exists(DatabasePath))
+        {
+            // Another game made it between the check and here (a link would fail to open with no-follow).
+        }
+    }
+
+    private static string Describe(EntryKind kind) =>
+        kind == EntryKind.SymbolicLink ? "a symbolic link" : "not a regular file";
+
+    /// <summary>True for an empty database, false for ours; anything else is not a preferences file.</summary>
+    private static bool IsFreshFile(PrefDatabase database)
+    {
+        var columns = new List<(string Name, string Type, long NotNull, long Pk)>();
+        database.Query("SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs')", row => columns.Add((
+            raw.sqlite3_column_text(row, 0).utf8_to_string() ?? "",
+            raw.sqlite3_column_text(row, 1).utf8_to_string() ?? "",
+            raw.sqlite3_column_int64(row, 2),
+            raw.sqlite3_column_int64(row, 3))));
+
         if (columns.Count == 0)
         {
-            return Scalar(connection, "SELECT count(*) FROM sqlite_master") == "0"
+            return database.Scalar("SELECT count(*) FROM sqlite_master") == "0"
                 ? true
                 : throw new UnusableFileException("not a preferences database");
         }
 
         bool ours = columns.Count == 3
-            && columns.Contains(("key", 1))
-            && columns.Contains(("type", 0))
-            && columns.Contains(("value", 0));
-        return ours ? false : throw new UnusableFileException("unexpected table layout");
+            && columns.Contains(("key", "TEXT", 1, 1))
+            && columns.Contains(("type", "INTEGER", 1, 0))
+            && columns.Contains(("value", "", 0, 0));
+        if (ours)
+        {
+            return false;
+        }
+
+        bool readable = columns.Exists(c => c.Name == "key") && columns.Exists(c => c.Name == "type") && columns.Exists(c => c.Name == "value");
+        List<KeyValuePair<string, PrefValue>>? salvage = null;
+        if (readable)
+        {
+            salvage = [];
+            database.Query("SELECT key, type, value FROM prefs", row =>
+            {
+                if (TryReadRow(row, out var key, out var value))
+                {
+                    salvage.Add(new(key, value));
+                }
+            });
+        }
+
+        throw new UnusableFileException("unexpected table layout", salvage);
     }
 
-    private List<KeyValuePair<string, PrefValue>> Load(SqliteConnection connection)
+    private List<KeyValuePair<string, PrefValue>> Load(PrefDatabase database)
     {
         var rows = new List<KeyValuePair<string, PrefValue>>();
         int skipped = 0;
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, type, value FROM prefs";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
+        database.Query("SELECT key, type, value FROM prefs", row =>
         {
-            if (TryReadRow(reader, out var key, out var value))
+            if (TryReadRow(row, out var key, out var value))
             {
                 rows.Add(new(key, value));
             }
@@ -321,7 +415,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             {
                 skipped++;
             }
-        }
+        });
 
         if (skipped > 0)
         {
@@ -331,52 +425,34 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         return rows;
     }
 
-    private static bool TryReadRow(SqliteDataReader reader, out string key, out PrefValue value)
+    /// <summary>A row counts only as a text key, a known type tag and a value stored as that type holds it.</summary>
+    private static bool TryReadRow(sqlite3_stmt row, out string key, out PrefValue value)
     {
         key = "";
         value = default;
-        if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.IsDBNull(2))
+        if (raw.sqlite3_column_type(row, 0) != raw.SQLITE_TEXT || raw.sqlite3_column_type(row, 1) != raw.SQLITE_INTEGER)
         {
             return false;
         }
 
-        key = reader.GetString(0);
-        var stored = reader.GetFieldType(2);
-        switch ((PrefKind)reader.GetInt64(1))
+        key = raw.sqlite3_column_text(row, 0).utf8_to_string();
+        int stored = raw.sqlite3_column_type(row, 2);
+        long number = stored == raw.SQLITE_INTEGER ? raw.sqlite3_column_int64(row, 2) : 0;
+        bool fitsInt = stored == raw.SQLITE_INTEGER && number is >= int.MinValue and <= int.MaxValue;
+        switch (raw.sqlite3_column_int64(row, 1))
         {
-            case PrefKind.Int when stored == typeof(long) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue:
-                value = PrefValue.FromInt(reader.GetInt32(2));
+            case (long)PrefKind.Int when fitsInt:
+                value = PrefValue.FromInt((int)number);
                 return true;
-            case PrefKind.Float when stored == typeof(long) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue:
-                value = PrefValue.FromFloatBits(reader.GetInt32(2));
+            case (long)PrefKind.Float when fitsInt:
+                value = PrefValue.FromFloatBits((int)number);
                 return true;
-            case PrefKind.String when stored == typeof(string):
-                value = PrefValue.FromString(reader.GetString(2));
+            case (long)PrefKind.String when stored == raw.SQLITE_TEXT:
+                value = PrefValue.FromString(raw.sqlite3_column_text(row, 2).utf8_to_string());
                 return true;
             default:
                 return false;
         }
-    }
-
-    private void Attach(SqliteConnection connection)
-    {
-        var upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT OR REPLACE INTO prefs (key, type, value) VALUES ($key, $type, $value)";
-        _keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
-        _typeParameter = upsert.Parameters.Add("$type", SqliteType.Integer);
-        // Left untyped so integers stay INTEGER and strings stay TEXT.
-        _valueParameter = upsert.CreateParameter();
-        _valueParameter.ParameterName = "$value";
-        upsert.Parameters.Add(_valueParameter);
-        upsert.Prepare();
-
-        var deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM prefs";
-        deleteAll.Prepare();
-
-        _connection = connection;
-        _upsert = upsert;
-        _deleteAll = deleteAll;
     }
 
     private void Absorb(List<KeyValuePair<string, PrefValue>> rows)
@@ -397,38 +473,83 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         _loaded = true;
     }
 
+    /// <summary>The readable rows of a file set aside go to memory as changes, so the next commit writes them to the fresh file.</summary>
+    private void Salvage(List<KeyValuePair<string, PrefValue>> rows, string movedTo)
+    {
+        foreach (var row in rows)
+        {
+            _table.AdoptChanged(row.Key, row.Value);
+        }
+
+        PrefStoreLog.KeptRows(_logger, rows.Count, movedTo);
+    }
+
     private void Disconnect()
     {
-        _upsert?.Dispose();
-        _deleteAll?.Dispose();
-        _connection?.Dispose();
-        _upsert = null;
-        _deleteAll = null;
-        _connection = null;
+        _database?.Dispose();
+        _database = null;
+    }
+
+    private void Recover()
+    {
+        SaveProblem = null;
+        if (_failing)
+        {
+            _failing = false;
+            PrefStoreLog.Recovered(_logger, DatabasePath);
+        }
     }
 
     private void ReportFailure(Exception ex, bool writing)
     {
         _nextAttemptTimestamp = Stopwatch.GetTimestamp() + (long)(_retryInterval.TotalSeconds * Stopwatch.Frequency);
+        SaveProblem = ProblemFor(ex);
         if (_failing)
         {
             return;
         }
 
         _failing = true;
+        if (ex is not (IOException or UnauthorizedAccessException or SqliteException))
+        {
+            // Not a disk fault the store knows: the whole trace is worth having.
+            PrefStoreLog.UnexpectedFailure(_logger, DatabasePath, ex);
+            return;
+        }
+
         if (writing)
         {
-            PrefStoreLog.WriteFailed(_logger, DatabasePath, ex);
+            PrefStoreLog.WriteFailed(_logger, DatabasePath, SaveProblem);
         }
         else
         {
-            PrefStoreLog.Unavailable(_logger, DatabasePath, ex);
+            PrefStoreLog.Unavailable(_logger, DatabasePath, SaveProblem);
         }
+
+        PrefStoreLog.FailureDetails(_logger, ex);
     }
 
+    private string ProblemFor(Exception ex) => ex switch
+    {
+        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) switch
+        {
+            raw.SQLITE_FULL => "the disk is full",
+            raw.SQLITE_READONLY => $"{DatabasePath} is read-only",
+            raw.SQLITE_BUSY or raw.SQLITE_LOCKED => $"another program is holding {DatabasePath}",
+            raw.SQLITE_PERM or raw.SQLITE_AUTH => $"no permission to write {DatabasePath}",
+            raw.SQLITE_CANTOPEN => $"{DatabasePath} cannot be opened",
+            raw.SQLITE_IOERR => $"the disk failed while writing {DatabasePath}",
+            _ => sqlite.Message,
+        },
+        UnauthorizedAccessException => $"no permission to write in {DirectoryPath}",
+        _ => ex.Message,
+    };
+
     private bool ConnectionIsLost(Exception ex) =>
-        !File.Exists(DatabasePath)
+        FileEntry.Inspect(DatabasePath) != EntryKind.RegularFile
         || ex is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_IOERR;
+
+    private static bool IsLocked(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
 
     private static string? UnusableFileReason(Exception ex) => ex switch
     {
@@ -437,119 +558,52 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         _ => null,
     };
 
-    private void MoveAside(string reason)
+    private string AsideName()
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{DatabasePath}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(target); n++)
+        for (int n = 2; FileEntry.Exists(target); n++)
         {
             target = $"{DatabasePath}.corrupt-{stamp}-{n}";
         }
 
+        return target;
+    }
+
+    private string MoveAside(string reason)
+    {
+        string target = AsideName();
+
         // Side files first: a stale log left next to a fresh database would be replayed into it.
         foreach (var suffix in SideFileSuffixes)
         {
-            if (File.Exists(DatabasePath + suffix))
+            if (FileEntry.Exists(DatabasePath + suffix))
             {
-                File.Move(DatabasePath + suffix, target + suffix);
+                MoveEntry(DatabasePath + suffix, target + suffix);
             }
         }
 
-        File.Move(DatabasePath, target);
+        MoveEntry(DatabasePath, target);
         PrefStoreLog.MovedAside(_logger, DatabasePath, reason, target);
+        return target;
     }
 
-    private void CreateDirectory()
+    /// <summary>Renames what is at <paramref name="from"/> itself: a link is moved as the link, never its target.</summary>
+    private static void MoveEntry(string from, string to)
     {
-        if (OperatingSystem.IsWindows())
+        if (FileEntry.Inspect(from) != EntryKind.SymbolicLink && Directory.Exists(from))
         {
-            Directory.CreateDirectory(DirectoryPath);
-            return;
+            Directory.Move(from, to);
         }
-
-        Directory.CreateDirectory(DirectoryPath, OwnerOnlyDirectory);
-        Restrict(DirectoryPath, OwnerOnlyDirectory);
+        else
+        {
+            File.Move(from, to);
+        }
     }
 
-    private void PrepareFile()
+    private sealed class UnusableFileException(string reason, List<KeyValuePair<string, PrefValue>>? salvage = null) : Exception(reason)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
-        // Created here, owner-only from the first byte; SQLite gives its -wal/-shm the same mode.
-        if (!File.Exists(DatabasePath))
-        {
-            var options = new FileStreamOptions
-            {
-                Mode = FileMode.CreateNew,
-                Access = FileAccess.Write,
-                UnixCreateMode = OwnerOnlyFile,
-            };
-            try
-            {
-                new FileStream(DatabasePath, options).Dispose();
-            }
-            catch (IOException) when (File.Exists(DatabasePath))
-            {
-            }
-        }
-
-        RestrictFile(DatabasePath);
+        /// <summary>The rows worth keeping from a file laid out otherwise; null when none could be read.</summary>
+        public List<KeyValuePair<string, PrefValue>>? Salvage { get; } = salvage;
     }
-
-    private void RestrictFile(string path)
-    {
-        if (!OperatingSystem.IsWindows() && File.Exists(path))
-        {
-            Restrict(path, OwnerOnlyFile);
-        }
-    }
-
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    private void Restrict(string path, UnixFileMode mode)
-    {
-        try
-        {
-            if (File.GetUnixFileMode(path) != mode)
-            {
-                File.SetUnixFileMode(path, mode);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            PrefStoreLog.PermissionsNotSet(_logger, path, ex);
-        }
-    }
-
-    private static void RollBack(SqliteConnection connection)
-    {
-        try
-        {
-            if (connection.State == System.Data.ConnectionState.Open && raw.sqlite3_get_autocommit(connection.Handle) == 0)
-            {
-                raw.sqlite3_exec(connection.Handle, "ROLLBACK");
-            }
-        }
-        catch (Exception)
-        {
-            // The failure that brought us here is already being reported; this one adds nothing.
-        }
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        int rc = raw.sqlite3_exec(connection.Handle, sql);
-        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
-    }
-
-    private static string Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
-    }
-
-    private sealed class UnusableFileException(string reason) : Exception(reason);
 }

@@ -66,6 +66,15 @@ public sealed class TextLabel : UiElement
 
     public bool Bold { get; set; }
 
+    /// <summary>
+    /// Colour of a rim drawn around every letter, so that the text reads over whatever lies beneath it;
+    /// clear (the default) for none. The label's alpha fades it with the text.
+    /// </summary>
+    public Color4 Outline { get; set; } = Color4.Clear;
+
+    /// <summary>Thickness of the <see cref="Outline"/> in canvas units.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Text wider than the element's box is drawn smaller so that it stays inside.</summary>
     public bool ShrinkToFit { get; set; } = true;
 

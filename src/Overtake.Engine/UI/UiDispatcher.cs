@@ -5,42 +5,252 @@ using Overtake.Engine.Scenes;
 
 namespace Overtake.Engine.UI;
 
-/// <summary>Turns the frame's pointer presses into button clicks and slider drags (the UI phase of a frame).</summary>
+/// <summary>
+/// The UI phase of a frame: turns the pointer into hover looks, button clicks and slider drags, and the
+/// keys into focus moves and presses on the shown <see cref="MenuPage"/> (or into button shortcuts).
+/// </summary>
 internal sealed class UiDispatcher
 {
+    private readonly List<Button> _pageButtons = new();
+    private Scene? _scene;
     private Button? _pressed;
     private Slider? _dragged;
+    private Button? _hovered;
+    private MenuPage? _page;
+    private Button? _focus;
+    private bool _focusVisible;
 
     public void Dispatch(Scene? scene, InputFrame input, ScreenSize screen)
     {
-        if (scene == null)
-        {
-            _pressed = null;
-            _dragged = null;
-            return;
-        }
+        if (!ReferenceEquals(scene, _scene)) Forget(scene);
+        if (scene == null) return;
+
         var point = Canvas.ScreenToCanvas(input.PointerPosition, screen);
+        var hit = HitTest(scene, point);
+        var overButton = FindUp<Button>(hit);
+        SetHovered(overButton);
         if (input.PointerDown)
         {
-            var hit = HitTest(scene, point);
-            _pressed = FindUp<Button>(hit);
+            _pressed = overButton;
             _dragged = FindUp<Slider>(hit);
+            // A pointer at work hides the keyboard's focus until a key moves it again.
+            ShowFocus(false);
         }
         if (_dragged != null && (input.PointerHeld || input.PointerDown || input.PointerUp))
         {
             if (_dragged.IsActiveAndEnabled) DragTo(_dragged, point);
         }
+        if (_pressed != null) _pressed.IsPressed = input.PointerHeld && !input.PointerUp && overButton == _pressed;
         if (input.PointerUp)
         {
-            var released = FindUp<Button>(HitTest(scene, point));
             var pressed = _pressed;
             _pressed = null;
             _dragged = null;
-            if (pressed != null && released == pressed && pressed.Interactable && pressed.IsActiveAndEnabled)
-                pressed.Click();
+            if (pressed != null)
+            {
+                pressed.IsPressed = false;
+                if (overButton == pressed && pressed.Interactable && pressed.IsActiveAndEnabled) pressed.Click();
+            }
         }
-        if (input.AnyKeyDown) FindShortcut(scene, input)?.Click();
+
+        bool consumed = FollowPage(scene, input);
+        if (input.AnyKeyDown && !consumed) FindShortcut(scene, input)?.Click();
     }
+
+    private void Forget(Scene? scene)
+    {
+        _scene = scene;
+        _pressed = null;
+        _dragged = null;
+        _hovered = null;
+        _page = null;
+        _focus = null;
+        _focusVisible = false;
+        _pageButtons.Clear();
+    }
+
+    private void SetHovered(Button? button)
+    {
+        if (button == _hovered) return;
+        if (_hovered != null) _hovered.IsHovered = false;
+        _hovered = button;
+        if (button != null) button.IsHovered = true;
+    }
+
+    // ---------------------------------------------------------------- keyboard and gamepad focus
+
+    /// <summary>Keeps the focus on a shown button of the top page and acts on its keys; true when a key went to the page.</summary>
+    private bool FollowPage(Scene scene, InputFrame input)
+    {
+        var page = FindTopPage(scene);
+        if (page != _page)
+        {
+            _page = page;
+            SetFocus(null);
+        }
+        if (page == null) return false;
+        if (_focus == null || !IsUsable(_focus) || !IsUnder(_focus, page.Object)) SetFocus(DefaultFocus(page));
+        if (!input.AnyKeyDown) return false;
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        if (input.GetKeyDown(Key.Tab)) return MoveFocus(page, shift ? -1 : 1);
+        if (input.GetKeyDown(Key.Left)) return MoveFocus(page, -Vector2.UnitX);
+        if (input.GetKeyDown(Key.Right)) return MoveFocus(page, Vector2.UnitX);
+        if (input.GetKeyDown(Key.Up)) return MoveFocus(page, Vector2.UnitY);
+        if (input.GetKeyDown(Key.Down)) return MoveFocus(page, -Vector2.UnitY);
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        {
+            if (_focus == null) return false;
+            ShowFocus(true);
+            _focus.Click();
+            return true;
+        }
+        if (input.GetKeyDown(Key.Escape) && page.Back != null)
+        {
+            page.Back();
+            return true;
+        }
+        return false;
+    }
+
+    private bool MoveFocus(MenuPage page, int step)
+    {
+        CollectButtons(page);
+        if (_pageButtons.Count == 0) return false;
+        int at = _focus == null ? -1 : _pageButtons.IndexOf(_focus);
+        int next = at < 0 ? 0 : (at + step + _pageButtons.Count) % _pageButtons.Count;
+        SetFocus(_pageButtons[next]);
+        ShowFocus(true);
+        return true;
+    }
+
+    /// <summary>To the nearest button within 45° of that way, straight lines first; the focus stays where there is none.</summary>
+    private bool MoveFocus(MenuPage page, Vector2 direction)
+    {
+        CollectButtons(page);
+        if (_pageButtons.Count == 0) return false;
+        if (_focus == null || !_focusVisible)
+        {
+            // The first arrow only shows where the focus is.
+            SetFocus(_focus ?? _pageButtons[0]);
+            ShowFocus(true);
+            return true;
+        }
+        var from = _focus.Centre;
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _pageButtons.Count; i++)
+        {
+            var candidate = _pageButtons[i];
+            if (candidate == _focus) continue;
+            var offset = candidate.Centre - from;
+            float along = Vector2.Dot(offset, direction);
+            if (along < 1f) continue;
+            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            if (across > along) continue;
+            float score = along + across * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        if (best != null) SetFocus(best);
+        return true;
+    }
+
+    private Button? DefaultFocus(MenuPage page)
+    {
+        if (page.DefaultFocus is { } preferred && IsUsable(preferred) && IsUnder(preferred, page.Object)) return preferred;
+        CollectButtons(page);
+        return _pageButtons.Count > 0 ? _pageButtons[0] : null;
+    }
+
+    private void SetFocus(Button? button)
+    {
+        if (button == _focus) return;
+        if (_focus != null) _focus.IsFocused = false;
+        _focus = button;
+        if (button != null) button.IsFocused = _focusVisible;
+    }
+
+    private void ShowFocus(bool visible)
+    {
+        _focusVisible = visible;
+        if (_focus != null) _focus.IsFocused = visible;
+    }
+
+    private void CollectButtons(MenuPage page)
+    {
+        _pageButtons.Clear();
+        CollectButtons(page.Object);
+    }
+
+    private void CollectButtons(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var button = obj.GetComponent<Button>();
+        if (button != null && IsUsable(button)) _pageButtons.Add(button);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectButtons(children[i]);
+    }
+
+    private static bool HasUsableButton(SceneObject obj)
+    {
+        if (obj.GetComponent<Button>() is { } button && IsUsable(button)) return true;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveInHierarchy && HasUsableButton(children[i])) return true;
+        }
+        return false;
+    }
+
+    private static bool IsUsable(Button button) => button.IsActiveAndEnabled && button.Interactable;
+
+    private static bool IsUnder(Button button, SceneObject root)
+    {
+        for (var obj = button.Object; obj != null; obj = obj.Parent)
+            if (obj == root) return true;
+        return false;
+    }
+
+    /// <summary>The shown page drawn last on the topmost canvas.</summary>
+    private static MenuPage? FindTopPage(Scene scene)
+    {
+        MenuPage? top = null;
+        int topOrder = int.MinValue;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var canvas = roots[i].GetComponent<Canvas>();
+            if (canvas == null || !roots[i].ActiveInHierarchy || canvas.SortingOrder < topOrder) continue;
+            var found = FindPageInTree(roots[i]);
+            if (found != null)
+            {
+                top = found;
+                topOrder = canvas.SortingOrder;
+            }
+        }
+        return top;
+    }
+
+    private static MenuPage? FindPageInTree(SceneObject obj)
+    {
+        var page = obj.GetComponent<MenuPage>();
+        // A page with nothing to press shown at the moment leaves the focus to the pages beneath it.
+        MenuPage? top = page is { IsActiveAndEnabled: true } && HasUsableButton(obj) ? page : null;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!children[i].ActiveInHierarchy) continue;
+            top = FindPageInTree(children[i]) ?? top;
+        }
+        return top;
+    }
+
+    // ---------------------------------------------------------------- shortcuts and the pointer
 
     /// <summary>The topmost shown button whose shortcut key went down in this frame; one click per frame.</summary>
     private static Button? FindShortcut(Scene scene, InputFrame input)

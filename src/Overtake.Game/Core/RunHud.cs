@@ -7,8 +7,8 @@ namespace Overtake.Game.Core;
 /// <summary>
 /// Shows the level run: it begins the run when the level starts, and every frame advances the distance,
 /// refreshes the HUD labels, runs the run's own step (high score, clamps) and, once the run is won or
-/// lost, shows the end panel with its stars and opens the level map's key. A shown panel settles the run
-/// (its values are final) and its <see cref="Menus.EndPanelMenu"/> freezes the game.
+/// lost, shows the end panel with its stars, opens the level map's key and keeps the level's best stars.
+/// A shown panel settles the run (its values are final) and its <see cref="Menus.EndPanelMenu"/> freezes the game.
 /// </summary>
 public sealed class RunHud : Component, IStart, IUpdate
 {
@@ -55,6 +55,7 @@ public sealed class RunHud : Component, IStart, IUpdate
     public float DistanceCountdown;
 
     private LevelRun _run = null!;
+    private string _bestStarsKey = "";
 
     public LevelRun Run => _run;
 
@@ -62,6 +63,8 @@ public sealed class RunHud : Component, IStart, IUpdate
     {
         _run = Game.Shared<LevelRun>();
         _run.Begin(StartingLives, Game.Prefs.GetInt(PrefKeys.Highscore));
+        int level = PrefKeys.LevelNumber(ThisLevelKey);
+        if (level > 0) _bestStarsKey = PrefKeys.BestStars(level);
         LossPanel?.SetActive(false);
         WinPanel?.SetActive(false);
     }
@@ -112,8 +115,15 @@ public sealed class RunHud : Component, IStart, IUpdate
         WinPanel?.SetActive(true);
         LossPanel?.SetActive(false);
         OpenLevelKey(NextLevelKey);
+        KeepBestStars(stars);
         ShowInteger(EndScoreLabel, run.Score);
         ShowAbbreviated(WinHighScoreLabel, run);
+    }
+
+    // The map shows the most stars a level has earned.
+    private void KeepBestStars(int stars)
+    {
+        if (_bestStarsKey.Length > 0 && stars > Game.Prefs.GetInt(_bestStarsKey)) Game.Prefs.SetInt(_bestStarsKey, stars);
     }
 
     private void ShowLoss(LevelRun run)

@@ -32,6 +32,16 @@ public static class Tags
     public const string RightWall = "divarerast";
     public const string LeftWall = "divarechap";
 
+    /// <summary>Markers on the road that step the run state when drag steering passes them.</summary>
+    public const string StateStep = "sa7";
+
+    /// <summary>The side stops of switchable drag steering: running into one stops the car.</summary>
+    public const string LeftStop = "left";
+    public const string RightStop = "right";
+
+    /// <summary>The player's bullets.</summary>
+    public const string Bullet = "bullet";
+
     /// <summary>The lane tag of lane 1 to 3.</summary>
     public static string Lane(int lane) => lane switch
     {

@@ -97,7 +97,16 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
     {
         Explosion?.SetActive(true);
         Smoke?.SetActive(true);
-        var sprite = CarBody?.GetComponent<SpriteRenderer>();
+        if (CarBody != null) Tint(CarBody);
+    }
+
+    // The body holds a picture of each car of the garage, the chosen one shown: the wreck greys them all.
+    private static void Tint(SceneObject body)
+    {
+        var sprite = body.GetComponent<SpriteRenderer>();
         if (sprite != null) sprite.Color = CrashTint;
+        var children = body.Children;
+        for (int i = 0; i < children.Count; i++)
+            Tint(children[i]);
     }
 }

@@ -1,19 +1,25 @@
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Menus;
 
 /// <summary>
-/// The buttons of an end panel. The game freezes the moment the panel is first shown, so the state, score
-/// and stars it shows are final: nothing moves, collides or scores behind it. Its buttons only ask; the
-/// next frame step loads the scene asked for.
+/// The buttons that leave a level: back to the map, play again, and the next level after a win, on the
+/// end panels and on the pause panel. The game freezes the moment the panel is first shown, so the state,
+/// score and stars an end panel shows are final: nothing moves, collides or scores behind it. Its buttons
+/// only ask; the next frame step loads the scene asked for (of several, the last in that order).
 /// </summary>
 public sealed class EndPanelMenu : Component, IStart, IUpdate
 {
     /// <summary>The scene the restart button loads: the level's own.</summary>
     public string ThisLevel = "";
 
+    /// <summary>The scene the next-level button loads; empty where there is none.</summary>
+    public string NextLevel = "";
+
     private bool _mapRequested;
     private bool _restartRequested;
+    private bool _nextRequested;
 
     // Runs when the panel's object is first active, which is when the run-state step shows it.
     public void Start() => Game.Time.TimeScale = 0f;
@@ -21,8 +27,13 @@ public sealed class EndPanelMenu : Component, IStart, IUpdate
     public void Update()
     {
         // The requests stay set: the scene is replaced, and with it this component.
-        if (_mapRequested) Game.LoadScene(SceneNames.MainLevel);
+        if (_mapRequested)
+        {
+            Game.Shared<ReturnToMap>().Level = PrefKeys.LevelNumber(ThisLevel);
+            Game.LoadScene(SceneNames.MainLevel);
+        }
         if (_restartRequested) Game.LoadScene(ThisLevel);
+        if (_nextRequested && NextLevel.Length > 0) Game.LoadScene(NextLevel);
     }
 
     /// <summary>Button: back to the level map.</summary>
@@ -30,4 +41,7 @@ public sealed class EndPanelMenu : Component, IStart, IUpdate
 
     /// <summary>Button: play the level again.</summary>
     public void RequestRestart() => _restartRequested = true;
+
+    /// <summary>Button: on to the next level.</summary>
+    public void RequestNext() => _nextRequested = true;
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Overtake.Content.Scenes;
 using Overtake.Content.Tests.Support;
-using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Core;
@@ -22,11 +20,9 @@ public class EndPanelFreezeTests
     [InlineData(Ending.Enemy)]
     public void Ten_seconds_of_input_after_the_panel_shows_change_nothing(Ending ending)
     {
-        var prefs = new InMemoryPrefStore();
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs, Seed = 7 });
-        game.LoadScene(LevelScenes.Level1);
-        game.StepFrames(2);
-        var run = game.Shared<LevelRun>();
+        var level = LevelFixture.Start(seed: 7);
+        var (game, run, prefs) = (level.Game, level.Run, level.Prefs);
+        level.Step(2);
         var driver = new LevelDriver(game);
         var input = new InputFrame();
 

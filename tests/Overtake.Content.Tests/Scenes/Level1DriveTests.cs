@@ -1,6 +1,5 @@
 using Overtake.Content.Scenes;
 using Overtake.Content.Tests.Support;
-using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Core;
@@ -82,19 +81,50 @@ public class Level1DriveTests
         bool runningAtCrash = run.State == LevelRun.Running;
         game.StepFrames(2);
         bool bang = game.Audio.Requested.Contains(Sounds.GameSounds.Crash);
+        bool shown = rules.Explosion!.ActiveSelf && rules.Smoke!.ActiveSelf;
         game.StepFrames((int)(60 * 1.6f));
 
         Assert.True(quietStart, "the crash sounded when the level started");
         Assert.True(crashFrame > 0, "no enemy reached the car in 20 s");
         Assert.True(runningAtCrash && bang, $"running at the crash: {runningAtCrash}, bang: {bang}");
         Assert.Equal(LevelRun.Lost, run.State);
-        Assert.True(rules.Explosion!.ActiveSelf && rules.Smoke!.ActiveSelf);
+        Assert.True(shown, "the crash showed no explosion");
     }
 
-    private static Engine.Core.Game NewGame(IPrefStore prefs, int seed)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_explosion_of_a_crash_burns_out_and_leaves_the_grey_wreck_in_view(bool enemyCrash)
     {
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs, Seed = seed });
-        Assert.True(game.LoadScene(LevelScenes.Level1));
-        return game;
+        var game = NewGame(new InMemoryPrefStore(), seed: 1);
+        game.StepFrames(5);
+        var car = game.Scene!.Find("PlayerCar")!;
+        var rules = car.GetComponent<Overtake.Game.Hazards.PlayerContactRules>()!;
+        // The body shows the chosen car's picture among the six.
+        var wreck = rules.CarBody!.Children.Single(c => c.ActiveSelf).GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        var right = new InputFrame();
+
+        for (int frame = 0; frame < 1200 && !rules.Explosion!.ActiveSelf; frame++)
+        {
+            right.Clear();
+            // Left alone, the car meets the enemies of its lane; held right, the guard rail.
+            if (!enemyCrash) right.AddTouch(game.Screen.Width * 0.9f, 300f);
+            game.Step(input: right);
+        }
+        Assert.True(rules.Explosion!.ActiveSelf, "no crash in 20 s");
+        var turnAtCrash = rules.CarBody.Rotation;
+        game.StepFrames(2);
+        var burst = rules.Explosion.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        bool burning = rules.Explosion.ActiveInHierarchy && burst.Color.A > 0.5f;
+        game.StepFrames(3 * 60);
+
+        Assert.True(burning, "the explosion did not show");
+        Assert.False(rules.Explosion.ActiveInHierarchy, "the explosion still burns 3 s after the crash");
+        Assert.False(rules.Smoke!.ActiveInHierarchy, "the smoke still hangs 3 s after the crash");
+        Assert.True(wreck.Color.R < 0.5f && wreck.Color.A == 1f, $"the wreck is drawn in {wreck.Color}");
+        Assert.True(wreck.Enabled && rules.CarBody.ActiveInHierarchy);
+        Assert.Equal(enemyCrash, rules.CarBody.Rotation != turnAtCrash);
     }
+
+    private static Engine.Core.Game NewGame(IPrefStore prefs, int seed) => LevelFixture.Start(seed: seed, prefs: prefs).Game;
 }

@@ -1,6 +1,4 @@
-using Overtake.Content.Levels;
-using Overtake.Content.Scenes;
-using Overtake.Engine.Core;
+using Overtake.Content.Tests.Support;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Scenes;
 
@@ -12,11 +10,9 @@ public class Level1FlowTests
     [Fact]
     public void Three_minutes_of_road_keep_the_scene_small_and_leave_nothing_below_the_screen()
     {
-        // level1 with its finish and its enemies out of reach, so that no end panel freezes the road.
-        var level1 = LevelTable.LoadBuiltIn()[0];
-        var endless = level1 with { FinishDistance = 100_000f, EnemyInterval = 100_000f };
-        var game = new Engine.Core.Game(new GameSetup { Scenes = GameContent.CreateScenes([endless]) });
-        game.LoadScene(LevelScenes.Level1);
+        // level1 with its finish, its enemies and its patrol out of reach, so that no end panel freezes the road.
+        var endless = LevelFixture.Row() with { FinishDistance = 100_000f, EnemyInterval = 100_000f, PatrolAt = 0f };
+        var game = LevelFixture.Start(endless).Game;
         game.StepFrames(60);
         var scene = game.Scene!;
         long madeAtStart = scene.ObjectsCreated;

@@ -1,7 +1,6 @@
 using System.Reflection;
-using Overtake.Content;
+using Overtake.Content.Tests.Support;
 using Overtake.Content.Scenes;
-using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
@@ -22,8 +21,7 @@ public class LevelSceneTests
     [MemberData(nameof(SceneNames))]
     public void Every_scene_loads_and_runs_a_few_seconds(string name)
     {
-        var game = NewGame();
-        Assert.True(game.LoadScene(name));
+        var game = LevelFixture.Start(name).Game;
 
         game.StepFrames(180);
 
@@ -34,8 +32,7 @@ public class LevelSceneTests
     [Fact]
     public void The_level_manager_has_every_label_panel_and_key_it_shows()
     {
-        var game = NewGame();
-        game.LoadScene(LevelScenes.Level1);
+        var game = LevelFixture.Start().Game;
         game.Step();
         var ui = game.Scene!.FindComponent<RunHud>()!;
 
@@ -52,8 +49,7 @@ public class LevelSceneTests
     [Fact]
     public void The_player_car_stands_on_the_road_below_the_centre_of_the_view()
     {
-        var game = NewGame();
-        game.LoadScene(LevelScenes.Level1);
+        var game = LevelFixture.Start().Game;
         game.StepFrames(30);
 
         var car = game.Scene!.Find("PlayerCar")!;
@@ -68,8 +64,7 @@ public class LevelSceneTests
     [Fact]
     public void What_lies_on_the_road_moves_with_the_painted_road_and_the_guard_rails()
     {
-        var game = NewGame();
-        game.LoadScene(LevelScenes.Level1);
+        var game = LevelFixture.Start().Game;
         game.StepFrames(2);
         var scene = game.Scene!;
         var road = scene.Find("Road")!.GetComponent<SpriteRenderer>()!;
@@ -92,8 +87,7 @@ public class LevelSceneTests
     public void A_run_driven_to_twenty_thousand_points_and_the_finish_shows_three_stars_and_opens_level_two()
     {
         var prefs = new InMemoryPrefStore();
-        var game = NewGame(prefs);
-        game.LoadScene(LevelScenes.Level1);
+        var game = LevelFixture.Start(prefs: prefs).Game;
         game.StepFrames(10);
         var ui = game.Scene!.FindComponent<RunHud>()!;
         var run = game.Shared<LevelRun>();
@@ -116,8 +110,7 @@ public class LevelSceneTests
     [InlineData(true)]
     public void The_retry_button_of_the_loss_panel_starts_the_level_again_by_mouse_or_enter(bool withKeyboard)
     {
-        var game = NewGame();
-        game.LoadScene(LevelScenes.Level1);
+        var game = LevelFixture.Start().Game;
         game.StepFrames(5);
         game.Shared<LevelRun>().Lose();
         game.StepFrames(2);
@@ -135,12 +128,12 @@ public class LevelSceneTests
         Assert.False(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveSelf);
     }
 
-    [Fact]
-    public void Every_sprite_and_image_names_a_picture_of_the_library()
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_sprite_and_image_names_a_picture_of_the_library(string name)
     {
         var pictures = GameContent.CreatePictures();
-        var game = NewGame();
-        game.LoadScene(LevelScenes.Level1);
+        var game = LevelFixture.Start(name).Game;
         game.Step();
 
         var unknown = new List<string>();
@@ -162,7 +155,4 @@ public class LevelSceneTests
         }
         foreach (var child in obj.Children) Collect(child, pictures, unknown);
     }
-
-    private static Engine.Core.Game NewGame(IPrefStore? prefs = null) =>
-        new(new GameSetup { Scenes = GameContent.CreateScenes(), Prefs = prefs ?? new InMemoryPrefStore() });
 }

@@ -42,6 +42,28 @@ public sealed class LoggingTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
     }
 
+    /// <summary>Two games (on different data folders) write one log; each used to write over the other's lines.</summary>
+    [Fact]
+    public void Two_writers_of_one_log_keep_every_line_whole()
+    {
+        string path = Path.Combine(_folder, "overtake.log");
+        using var first = new FileLoggerProvider(path);
+        using var second = new FileLoggerProvider(path);
+        var logs = new[] { first.CreateLogger("First"), second.CreateLogger("Second") };
+
+        var expected = new List<string>();
+        for (int i = 0; i < 20; i++)
+        {
+            var log = logs[i % 2];
+            string message = $"line {i} " + new string('x', i * 7);
+            log.LogInformation("{Message}", message);
+            expected.Add($"{(i % 2 == 0 ? "First" : "Second")}: {message}");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(expected, lines.Select(line => line[(line.IndexOf(" info ", StringComparison.Ordinal) + 6)..]));
+    }
+
     [Fact]
     public void A_log_that_cannot_be_written_is_given_up_without_an_error()
     {

@@ -1,13 +1,14 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Overtake.Content.Scenes;
 using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Input;
+using Overtake.Desktop.Notices;
 using Overtake.Engine.Input;
+using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Raylib_cs;
+using static Overtake.Desktop.Tests.Window.DeviceEvents;
 
 namespace Overtake.Desktop.Tests.Window;
 
@@ -18,37 +19,6 @@ namespace Overtake.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class DeviceInputWindowTests(WindowFixture window)
 {
-    private const int MaxFramesToArrive = 30;
-
-    private static void RequireXdotool() => WindowGate.RequireProgram("xdotool", "no device events can be sent to the window");
-
-    private static void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-    }
-
-    /// <summary>Steps frames until the game sees what the events should cause; X delivers them in its own time.</summary>
-    private static bool StepUntil(DesktopHost host, Func<bool> seen)
-    {
-        for (int i = 0; i < MaxFramesToArrive; i++)
-        {
-            host.StepFrames(1);
-            if (seen()) return true;
-        }
-        return false;
-    }
-
-    private static void MoveMouseTo(Vector2 windowPoint)
-    {
-        var origin = Raylib.GetWindowPosition();
-        Xdotool("mousemove", ((int)(origin.X + windowPoint.X)).ToString(CultureInfo.InvariantCulture),
-            ((int)(origin.Y + windowPoint.Y)).ToString(CultureInfo.InvariantCulture));
-    }
-
     [SkippableFact]
     public void A_click_on_play_again_in_a_letterboxed_window_restarts_the_level()
     {
@@ -68,7 +38,7 @@ public class DeviceInputWindowTests(WindowFixture window)
                 run.AddPoints(20000);
                 run.Win();
                 host.StepFrames(3);
-                var button = ButtonCaptioned(host, "PLAY AGAIN");
+                var button = Shown(host, "PLAY AGAIN");
                 var view = Canvas.CanvasToScreen(button.Centre, host.Game.Screen);
                 var windowPoint = host.Layout.ViewToWindow(view);
 
@@ -114,7 +84,7 @@ public class DeviceInputWindowTests(WindowFixture window)
             var ui = host.Game.Scene!.FindComponent<RunHud>()!;
             host.Game.Shared<LevelRun>().Lose();
             host.StepFrames(3);
-            var view = Canvas.CanvasToScreen(ButtonCaptioned(host, "TRY AGAIN").Centre, host.Game.Screen);
+            var view = Canvas.CanvasToScreen(Shown(host, "TRY AGAIN").Centre, host.Game.Screen);
 
             MoveMouseTo(host.Layout.ViewToWindow(view));
             bool moved = StepUntil(host, () => Vector2.Distance(host.Game.Input.PointerPosition, view) < 2f);
@@ -166,18 +136,76 @@ public class DeviceInputWindowTests(WindowFixture window)
         Assert.True(report.quit, "Ctrl+Q did not ask the host to quit");
     }
 
-    private static Button ButtonCaptioned(DesktopHost host, string caption)
+    [SkippableFact]
+    public void Progress_that_cannot_be_saved_is_told_until_clicked_away_and_is_saved_again_once_the_folder_is_back()
     {
-        Button? found = null;
-        foreach (var root in host.Game.Scene!.Roots) Visit(root);
-        return found ?? throw new InvalidOperationException($"No active button says '{caption}'.");
+        WindowGate.Require(window);
+        RequireXdotool();
 
-        void Visit(Engine.Scenes.SceneObject obj)
+        var report = window.Run(host =>
         {
-            if (!obj.ActiveInHierarchy || found != null) return;
-            var button = obj.GetComponent<Button>();
-            if (button != null && obj.GetComponentInChildren<TextLabel>()?.Text == caption) found = button;
-            foreach (var child in obj.Children) Visit(child);
-        }
+            // A file where the data folder should be.
+            string folder = window.DataFolder;
+            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(folder, "in the way");
+            try
+            {
+                host.StartGame(LevelScenes.Level1);
+                host.StepFrames(3);
+                string? shown = host.SaveNotice;
+                var (x, y, width, height) = SaveProblemNotice.Banner(host.Layout);
+                var rect = new PixelRect(x, y, x + width, y + height);
+                int before = Pixels.CountNear(host.CaptureWindow(), rect, SaveProblemNotice.Backing);
+
+                MoveMouseTo(new Vector2(x + width / 2f, y + height / 2f));
+                host.StepFrames(3);
+                bool touched = false;
+                void Step(int frames)
+                {
+                    for (int i = 0; i < frames; i++)
+                    {
+                        host.StepFrames(1);
+                        touched |= host.Game.Input.TouchCount > 0 || host.Game.Input.PointerHeld;
+                    }
+                }
+
+                Xdotool("mousedown", "1");
+                bool dismissed = StepUntil(host, () =>
+                {
+                    touched |= host.Game.Input.TouchCount > 0 || host.Game.Input.PointerHeld;
+                    return host.SaveNotice == null;
+                });
+                Step(5);
+                Xdotool("mouseup", "1");
+                Step(10);
+                int after = Pixels.CountNear(host.CaptureWindow(), rect, SaveProblemNotice.Backing);
+
+                // With the folder back, a new game keeps its progress there, in the store the host gave it.
+                File.Delete(folder);
+                Directory.CreateDirectory(folder);
+                host.StartGame(LevelScenes.Level1);
+                host.Game.Prefs.SetInt("window.test", 4321);
+                host.StepFrames(1);
+                using var reader = new SqlitePrefStore(folder);
+                int saved = reader.GetInt("window.test");
+                return (shown, area: width * height, before, dismissed, touched, after, saved);
+            }
+            finally
+            {
+                if (File.Exists(folder))
+                {
+                    File.Delete(folder);
+                    Directory.CreateDirectory(folder);
+                    host.StartGame(LevelScenes.Level1);
+                }
+            }
+        });
+
+        Assert.Equal($"Progress can't be saved: {window.DataFolder} is a file, not a folder.", report.shown);
+        Assert.True(report.before > report.area / 2, $"only {report.before} of {report.area} pixels show the banner");
+        Assert.True(report.dismissed, "the click did not put the notice away");
+        Assert.False(report.touched, "the click on the notice reached the game");
+        Assert.True(report.after < report.area / 20, $"{report.after} pixels still show the banner");
+        Assert.Equal(4321, report.saved);
     }
 }

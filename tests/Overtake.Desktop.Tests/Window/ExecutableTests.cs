@@ -136,6 +136,21 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int pid, int signal);
 
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_used_lets_the_game_play_and_says_why_in_one_line_without_a_trace()
+    {
+        WindowGate.Require(window);
+        string blocked = Path.Combine(_folder, "blocked");
+        File.WriteAllText(blocked, "in the way");
+
+        var (code, output, error) = RunGame(window.DisplayName, "--frames", "30", "--data-dir", blocked);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        var warning = Assert.Single(output.Split('\n'), line => line.Contains("Overtake.Prefs", StringComparison.Ordinal));
+        Assert.Contains($"{blocked} is a file, not a folder", warning);
+        Assert.DoesNotContain("   at ", output + error);
+    }
+
     [Theory]
     [InlineData(new[] { "--scene", "nosuch" }, "'nosuch'", "level1")]
     [InlineData(new[] { "--windowed", "540x" }, "'540x'", "WIDTHxHEIGHT")]

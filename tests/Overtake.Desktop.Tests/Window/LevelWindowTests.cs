@@ -49,6 +49,60 @@ public class LevelWindowTests(WindowFixture window)
         Assert.Empty(report.Missing);
     }
 
+    /// <summary>
+    /// Light road pieces slid under the whole HUD: the white stripes of a crossing, the white van, the
+    /// yellow taxi, plain white. Every letter must stand out from what is right around it.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(RoadPictures.StreetCrossing)]
+    [InlineData(RoadPictures.Traffic4)]
+    [InlineData(RoadPictures.Traffic1)]
+    [InlineData("")]
+    public void The_hud_text_stays_legible_over_any_road_piece(string piece)
+    {
+        WindowGate.Require(window);
+
+        var report = window.Run(host =>
+        {
+            host.StartGame(LevelScenes.Level1);
+            host.StepFrames(30);
+            CoverView(host.Game, piece);
+            var labels = VisibleLabels(host.Game.Scene!);
+            var with = host.CaptureViewport();
+            var lines = new List<string>();
+            foreach (var label in labels)
+            {
+                label.Enabled = false;
+                var without = host.CaptureViewport();
+                label.Enabled = true;
+                var rect = PixelRect.OfElement(label, host.Game.Screen, with);
+                var (edges, clear) = Pixels.EdgeContrast(with, without, rect, label.Color, LegibleContrast);
+                if (edges < 20 || clear < edges * 0.9f)
+                    lines.Add($"'{label.Text}' ({label.Object.Name}): {clear} of {edges} edge pixels stand out");
+            }
+            return (labels.Count, Unclear: lines);
+        });
+
+        Assert.True(report.Count >= 8, $"only {report.Count} labels are showing");
+        Assert.Empty(report.Unclear);
+    }
+
+    // The least contrast of large text that reads easily.
+    private const float LegibleContrast = 3f;
+
+    /// <summary>A world sprite over the whole view, beneath the canvas, showing <paramref name="picture"/> (white without one).</summary>
+    private static void CoverView(Engine.Core.Game game, string picture)
+    {
+        var camera = game.MainCamera!;
+        var cover = game.Scene!.CreateObject("Cover");
+        cover.Position = camera.Object.Position with { Z = 0f };
+        var sprite = cover.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        float height = camera.OrthographicSize * 2f;
+        sprite.Size = new Vector2(height * game.Screen.Width / game.Screen.Height, height);
+        sprite.SortingOrder = 1000;
+    }
+
     [SkippableFact]
     public void A_label_longer_than_its_box_is_drawn_smaller_and_stays_inside_it()
     {

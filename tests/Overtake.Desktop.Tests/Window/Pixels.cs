@@ -61,6 +61,67 @@ internal static class Pixels
         return count;
     }
 
+    /// <summary>
+    /// How clearly a light label stands out from what surrounds its letters. The letters are the pixels in
+    /// the label's colour that drawing the label changed; an edge pixel of a letter stands out when some
+    /// pixel within two of it, outside the letters, differs from it by at least <paramref name="contrast"/>
+    /// (a ratio of relative luminances). Returns the edge pixels and those that stand out.
+    /// </summary>
+    public static (int Edges, int Clear) EdgeContrast(FrameCapture with, FrameCapture without, PixelRect rect, Color4 colour, float contrast)
+    {
+        const int reach = 2;
+        var letter = new bool[rect.Width, rect.Height];
+        for (int y = rect.Y0; y < rect.Y1; y++)
+        {
+            for (int x = rect.X0; x < rect.X1; x++)
+            {
+                var p = with.GetPixel(x, y);
+                var q = without.GetPixel(x, y);
+                bool changed = Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24;
+                letter[x - rect.X0, y - rect.Y0] = changed && Near(p, colour, 60);
+            }
+        }
+
+        int edges = 0, clear = 0;
+        for (int j = 0; j < rect.Height; j++)
+        {
+            for (int i = 0; i < rect.Width; i++)
+            {
+                if (!letter[i, j]) continue;
+                float own = Luminance(with.GetPixel(rect.X0 + i, rect.Y0 + j));
+                bool edge = false;
+                float best = 1f;
+                for (int dy = -reach; dy <= reach; dy++)
+                {
+                    for (int dx = -reach; dx <= reach; dx++)
+                    {
+                        int x = rect.X0 + i + dx, y = rect.Y0 + j + dy;
+                        if (x < 0 || y < 0 || x >= with.Width || y >= with.Height) continue;
+                        int li = i + dx, lj = j + dy;
+                        if (li >= 0 && lj >= 0 && li < rect.Width && lj < rect.Height && letter[li, lj]) continue;
+                        edge = true;
+                        float other = Luminance(with.GetPixel(x, y));
+                        best = MathF.Max(best, (MathF.Max(own, other) + 0.05f) / (MathF.Min(own, other) + 0.05f));
+                    }
+                }
+                if (!edge) continue;
+                edges++;
+                if (best >= contrast) clear++;
+            }
+        }
+        return (edges, clear);
+    }
+
+    /// <summary>Relative luminance of an sRGB pixel, 0 (black) to 1 (white).</summary>
+    public static float Luminance((byte R, byte G, byte B) pixel) =>
+        0.2126f * Linear(pixel.R) + 0.7152f * Linear(pixel.G) + 0.0722f * Linear(pixel.B);
+
+    private static float Linear(byte value)
+    {
+        float c = value / 255f;
+        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+    }
+
     public static string Describe((byte R, byte G, byte B) pixel) => $"({pixel.R}, {pixel.G}, {pixel.B})";
 
     private static int Byte(float unit) => (int)(Math.Clamp(unit, 0f, 1f) * 255f + 0.5f);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Overtake.Content;
+using Overtake.Content.Levels;
 using Overtake.Desktop.Hosting;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
@@ -53,7 +54,7 @@ public sealed class WindowFixture : IDisposable
 
     public static HostOptions Options(string dataFolder)
     {
-        var scenes = GameContent.CreateScenes().Add(ShapesScene, BuildShapes);
+        var scenes = GameContent.CreateScenes(WithSecondLevel()).Add(ShapesScene, BuildShapes);
         var pictures = GameContent.CreatePictures().Add(QuadrantsPicture, Quadrants());
         return new HostOptions
         {
@@ -66,6 +67,16 @@ public sealed class WindowFixture : IDisposable
             Pictures = pictures,
         };
     }
+
+    /// <summary>The game's levels, with a copy of level1 as level2 where the table has no second level yet: the menus' flow plays two.</summary>
+    private static IReadOnlyList<LevelRow> WithSecondLevel()
+    {
+        var levels = new List<LevelRow>(LevelTable.LoadBuiltIn());
+        if (!levels.Exists(row => row.Level == SecondLevel)) levels.Add(levels[0] with { Level = SecondLevel, Next = "level3" });
+        return levels;
+    }
+
+    public const string SecondLevel = "level2";
 
     /// <summary>Runs <paramref name="action"/> with the open host on the window's thread and returns its result.</summary>
     public T Run<T>(Func<DesktopHost, T> action)

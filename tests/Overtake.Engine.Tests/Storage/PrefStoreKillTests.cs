@@ -15,9 +15,12 @@ public sealed class PrefStoreKillTests
     {
         using var folder = new TempFolder();
         var logger = new RecordingLogger();
-        var (lastPrinted, errors) = await RunWriterAndKill(folder.Path);
+        var (lastPrinted, errors, heldWhileWriting) = await RunWriterAndKill(folder.Path);
 
         Assert.True(lastPrinted >= RoundsBeforeKill, $"writer stopped after {lastPrinted} rounds: {errors}");
+        Assert.True(heldWhileWriting, "a second game could take the folder while the writer ran");
+        // The killed writer's lock went with it.
+        DataFolderLock.Acquire(folder.Path).Dispose();
         using var store = new SqlitePrefStore(folder.Path, logger);
         Assert.Equal(0, logger.Warnings);
         int last = store.GetInt(WriterRound.LastKey);
@@ -39,7 +42,7 @@ public sealed class PrefStoreKillTests
         Assert.False(store.HasKey(WriterRound.IntKey(last + 1)));
     }
 
-    private static async Task<(int LastPrinted, string Errors)> RunWriterAndKill(string folder)
+    private static async Task<(int LastPrinted, string Errors, bool HeldWhileWriting)> RunWriterAndKill(string folder)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -62,6 +65,7 @@ public sealed class PrefStoreKillTests
         writer.BeginErrorReadLine();
 
         int lastPrinted = 0;
+        bool held = false;
         // A broken writer must fail the test, not hang the run.
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         try
@@ -77,6 +81,7 @@ public sealed class PrefStoreKillTests
                 if (line.StartsWith("committed ", StringComparison.Ordinal))
                 {
                     lastPrinted = int.Parse(line.AsSpan("committed ".Length), provider: System.Globalization.CultureInfo.InvariantCulture);
+                    held = held || IsHeld(folder);
                 }
             }
         }
@@ -91,7 +96,20 @@ public sealed class PrefStoreKillTests
 
         lock (errors)
         {
-            return (lastPrinted, errors.ToString());
+            return (lastPrinted, errors.ToString(), held);
+        }
+    }
+
+    private static bool IsHeld(string folder)
+    {
+        try
+        {
+            DataFolderLock.Acquire(folder).Dispose();
+            return false;
+        }
+        catch (DataFolderInUseException)
+        {
+            return true;
         }
     }
 

@@ -86,34 +86,6 @@ public sealed class SqlitePrefStoreTests : IDisposable
         Assert.Equal(5, reopened.GetInt("after"));
     }
 
-    [UnixFact]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void Folder_and_files_are_owner_only()
-    {
-        string existing = Path.Combine(_folder.Path, "existing");
-        Directory.CreateDirectory(existing);
-        File.SetUnixFileMode(existing, (UnixFileMode)0b111_111_111);
-        using (var first = new SqlitePrefStore(existing))
-        {
-        }
-
-        File.SetUnixFileMode(Path.Combine(existing, PrefStoreLocation.FileName), (UnixFileMode)0b110_100_100);
-        string fresh = Path.Combine(_folder.Path, "nested", "fresh");
-
-        foreach (var folder in new[] { existing, fresh })
-        {
-            using var store = new SqlitePrefStore(folder);
-            store.SetInt("k", 1);
-            store.Commit();
-
-            Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(folder));
-            string db = Path.Combine(folder, PrefStoreLocation.FileName);
-            var files = new[] { db, db + "-wal", db + "-shm" }.Where(File.Exists).ToList();
-            Assert.Contains(db + "-wal", files);
-            Assert.All(files, f => Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(f)));
-        }
-    }
-
     public static TheoryData<string> UnusableFiles => ["random bytes", "text beside a stray log", "foreign database", "wrong columns", "damaged page"];
 
     [Theory]
@@ -156,10 +128,10 @@ public sealed class SqlitePrefStoreTests : IDisposable
                 File.WriteAllText(_folder.Database + "-wal", "not a log either");
                 break;
             case "foreign database":
-                RawSql("CREATE TABLE laps (id INTEGER PRIMARY KEY, time REAL); INSERT INTO laps VALUES (1, 61.2);");
+                RawDatabase.Execute(_folder.Database, "CREATE TABLE laps (id INTEGER PRIMARY KEY, time REAL); INSERT INTO laps VALUES (1, 61.2);");
                 break;
             case "wrong columns":
-                RawSql("CREATE TABLE prefs (name TEXT PRIMARY KEY, data BLOB); INSERT INTO prefs VALUES ('old', x'01');");
+                RawDatabase.Execute(_folder.Database, "CREATE TABLE prefs (name TEXT PRIMARY KEY, data BLOB); INSERT INTO prefs VALUES ('old', x'01');");
                 break;
             case "damaged page":
                 using (var store = Open())
@@ -181,15 +153,6 @@ public sealed class SqlitePrefStoreTests : IDisposable
 
                 break;
         }
-    }
-
-    private void RawSql(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={_folder.Database};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     public enum Fault

@@ -71,6 +71,34 @@ public class ShakeTests
     }
 
     [Fact]
+    public void Every_shaken_frame_moves_the_view_to_a_fresh_point_spread_evenly_around_rest()
+    {
+        const float amount = 0.7f;
+        var (f, _, target) = BuildShake(s =>
+        {
+            s.Duration = 100f;
+            s.Amount = amount;
+        });
+        var offsets = new List<Vector3>();
+
+        for (int frame = 0; frame < 600; frame++)
+        {
+            if (frame > 0) f.Step();
+            offsets.Add(target.LocalPosition - Rest);
+        }
+
+        Assert.DoesNotContain(offsets, o => o.X == 0f && o.Y == 0f);
+        Assert.Equal(offsets.Count, offsets.Distinct().Count());
+        // Across the screen and up and down alike: centred on rest, reaching well out on both sides.
+        foreach (var axis in new Func<Vector3, float>[] { o => o.X, o => o.Y })
+        {
+            var along = offsets.Select(axis).ToList();
+            Assert.InRange(along.Average(), -0.05f, 0.05f);
+            Assert.True(along.Min() < -amount / 2f && along.Max() > amount / 2f, $"from {along.Min()} to {along.Max()}");
+        }
+    }
+
+    [Fact]
     public void A_shake_of_another_transform_moves_that_one_only()
     {
         var (f, shake, target) = BuildShake(s => s.Duration = 0.2f, otherTarget: true);

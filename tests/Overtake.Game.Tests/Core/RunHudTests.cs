@@ -75,6 +75,57 @@ public class RunHudTests
     }
 
     [Fact]
+    public void A_loss_hides_all_three_stars_even_those_the_scene_left_shown()
+    {
+        var f = new RunFixture(starsShown: true);
+        Assert.Equal("111", f.Stars);
+
+        f.Run.Lose();
+        f.Step();
+
+        Assert.Equal("000", f.Stars);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shown_panel_carries_the_final_score_and_lives(bool won)
+    {
+        var f = new RunFixture(heart: 3);
+        f.Run.SetScore(12_000);
+        f.Run.TakeLife();
+        f.Step();
+
+        if (won) f.Run.Win();
+        else f.Run.Lose();
+        f.Step();
+
+        var ui = f.Ui;
+        var shown = won
+            ? new[] { ui.EndScoreLabel!.Text, ui.WinLivesLabel!.Text }
+            : new[] { ui.LossScoreLabel!.Text, ui.LossLivesLabel!.Text };
+        Assert.Equal(["12000", "2"], shown);
+        Assert.Equal(("12000", "2"), (ui.ScoreLabel!.Text, ui.LivesLabel!.Text));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_without_a_key_to_open_writes_no_key(bool won)
+    {
+        var f = new RunFixture();
+        f.Ui.NextLevelKey = "";
+        f.Ui.ThisLevelKey = "";
+        f.Run.SetScore(won ? 500 : 0);
+        f.Run.Win();
+
+        f.Step();
+
+        Assert.Equal((won, !won), (f.WinShown, f.LossShown));
+        Assert.False(f.Prefs.HasKey(""));
+    }
+
+    [Fact]
     public void A_shown_win_is_final_whatever_the_run_is_told_afterwards()
     {
         var f = new RunFixture();
@@ -157,18 +208,21 @@ public class RunHudTests
         Assert.False(f.LossShown);
     }
 
+    // The scene's suffix is the other one, so that each row shows the suffix was set.
     [Theory]
-    [InlineData(999, "0k")]
-    [InlineData(1_500, "1k")]
-    [InlineData(12_345, "12k")]
-    [InlineData(999_999, "999k")]
-    [InlineData(1_000_000, "1M")]
-    [InlineData(2_500_000, "2M")]
-    public void The_end_panels_show_the_high_score_abbreviated(int best, string shown)
+    [InlineData(1, "M", "0k")]
+    [InlineData(999, "M", "0k")]
+    [InlineData(1_500, "M", "1k")]
+    [InlineData(12_345, "M", "12k")]
+    [InlineData(999_999, "M", "999k")]
+    [InlineData(1_000_000, "k", "1M")]
+    [InlineData(2_500_000, "k", "2M")]
+    [InlineData(999_999_999, "k", "999M")]
+    public void The_end_panels_show_the_high_score_abbreviated(int best, string sceneSuffix, string shown)
     {
         var prefs = new InMemoryPrefStore();
         prefs.SetInt(PrefKeys.Highscore, best);
-        var f = new RunFixture(prefs);
+        var f = new RunFixture(prefs, mega: sceneSuffix);
         f.Run.SetScore(500);
         f.Run.Win();
 
@@ -185,18 +239,33 @@ public class RunHudTests
     }
 
     [Theory]
-    [InlineData(1_000_000_000)]
-    [InlineData(0)]
-    public void A_high_score_outside_the_abbreviated_ranges_keeps_the_previous_abbreviation(int best)
+    [InlineData(1_000_000_000, "k")]
+    [InlineData(0, "M")]
+    public void A_high_score_outside_the_abbreviated_ranges_keeps_the_previous_abbreviation(int best, string sceneSuffix)
     {
         var prefs = new InMemoryPrefStore();
         prefs.SetInt(PrefKeys.Highscore, best);
-        var f = new RunFixture(prefs, mega: "k");
+        var f = new RunFixture(prefs, mega: sceneSuffix);
         f.Run.Lose();
 
         f.Step();
 
-        Assert.Equal("0k", f.Ui.LossHighScoreLabel!.Text);
+        Assert.Equal("0" + sceneSuffix, f.Ui.LossHighScoreLabel!.Text);
+    }
+
+    [Fact]
+    public void A_high_score_beyond_the_millions_keeps_the_abbreviation_it_had()
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.Highscore, 2_500_000);
+        var f = new RunFixture(prefs, mega: "k");
+
+        f.Run.SetScore(1_000_000_000);
+        f.Run.Lose();
+        f.Step();
+
+        Assert.Equal(1_000_000_000, prefs.GetInt(PrefKeys.Highscore));
+        Assert.Equal("2M", f.Ui.LossHighScoreLabel!.Text);
     }
 
     [Fact]

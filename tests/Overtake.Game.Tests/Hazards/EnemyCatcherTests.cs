@@ -3,6 +3,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Hazards;
 
@@ -40,13 +41,13 @@ public class EnemyCatcherTests
         var f = new SceneFixture(scene =>
         {
             var board = scene.CreateObject("Board");
-            Bodies.Fixed(board, SceneObject.Untagged, new Vector2(0f, 2f));
+            PhysicsBox.Add(board, 0f, 2f);
             board.AddComponent<EnemyCatcher>();
             car = scene.CreateObject("Car");
-            Bodies.MovingBox(car, Vector2.Zero, new Vector2(0f, 10f), tag);
+            PhysicsBox.Moving(car, 0f, 0f, new Vector2(0f, 10f), tag: tag);
         });
         f.Step();
-        var hits = car!.AddComponent<ContactCount>();
+        var hits = car!.AddComponent<ContactLog>();
 
         f.StepUntil(() => hits.Begun > 0, maxFrames: 30);
 

@@ -4,6 +4,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Hazards;
 
@@ -22,10 +23,10 @@ public class EnemyTests
             Fixture = new SceneFixture(scene =>
             {
                 var obj = scene.CreateObject("Enemy");
-                Bodies.Fixed(obj, SceneObject.Untagged, Vector2.Zero);
+                PhysicsBox.Add(obj, 0f, 0f);
                 Enemy = obj.AddComponent<BlinkingEnemy>();
                 Blinker = scene.CreateObject("Shield");
-                Bodies.Fixed(Blinker, SceneObject.Untagged, new Vector2(10f, 10f));
+                PhysicsBox.Add(Blinker, 10f, 10f);
                 Blinker.AddComponent<SpriteRenderer>();
                 Enemy.Blinker = Blinker;
                 Enemy.BlinkDelays[0] = 0.1f;
@@ -37,7 +38,7 @@ public class EnemyTests
                 Enemy.BlinkDelays[6] = 0.7f;
                 Enemy.BlinkDelays[7] = 0.8f;
                 foreach (var (tag, from, velocity) in movers)
-                    Movers.Add(Bodies.MovingBox(scene.CreateObject(tag), from, velocity, tag));
+                    Movers.Add(PhysicsBox.Moving(scene.CreateObject(tag), from.X, from.Y, velocity, tag: tag));
             });
             Fixture.Run.SetScore(StartScore);
             // Builds the scene; the first frame has no physics step yet.

@@ -3,6 +3,7 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Hazards;
 
@@ -19,9 +20,8 @@ public class PatrolTests
         {
             var obj = scene.CreateObject("Patrol");
             obj.LocalScale = AfterLeftWall with { Z = 1f };
-            Bodies.MovingBox(obj, Vector2.Zero, Vector2.Zero);
             // About a unit wide at the patrol's scale.
-            obj.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.3f, 1f);
+            PhysicsBox.Moving(obj, 0f, 0f, size: new Vector2(0.3f, 1f));
             patrol = obj.AddComponent((Patrol)Activator.CreateInstance(kind)!);
             patrol.SideSpeed = z;
             more?.Invoke(scene);
@@ -37,8 +37,8 @@ public class PatrolTests
     {
         var (f, patrol) = Build(kind, 2f, scene =>
         {
-            Bodies.Fixed(scene.CreateObject("Right wall"), "divarerast", new Vector2(3f, 0f), trigger: true);
-            Bodies.Fixed(scene.CreateObject("Left wall"), "divarechap", new Vector2(-3f, 0f), trigger: true);
+            PhysicsBox.Add(scene.CreateObject("Right wall"), 3f, 0f, trigger: true, tag: "divarerast");
+            PhysicsBox.Add(scene.CreateObject("Left wall"), -3f, 0f, trigger: true, tag: "divarechap");
         });
         var obj = patrol.Object;
 
@@ -67,7 +67,7 @@ public class PatrolTests
         var (f, patrol) = Build(typeof(PatrollingFish), 0f, scene =>
         {
             gate = scene.CreateObject("Wall");
-            Bodies.Fixed(gate, wall, new Vector2(0f, 5f), trigger: true);
+            PhysicsBox.Add(gate, 0f, 5f, trigger: true, tag: wall);
         });
         var obj = patrol.Object;
         obj.LocalScale = Vector3.One;

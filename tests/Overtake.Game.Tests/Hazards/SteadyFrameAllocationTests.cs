@@ -8,6 +8,7 @@ using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
 using Overtake.Game.Vehicle;
 using EngineCamera = Overtake.Engine.Rendering.Camera;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Hazards;
 
@@ -24,7 +25,7 @@ public class SteadyFrameAllocationTests
         var f = new SceneFixture(scene =>
         {
             var car = scene.CreateObject("Car");
-            Bodies.MovingBox(car, Vector2.Zero, Vector2.Zero, "Rovan").LinearDrag = 5f;
+            PhysicsBox.Moving(car, 0f, 0f, tag: "Rovan").LinearDrag = 5f;
             var look = scene.CreateObject("Body", car);
             look.AddComponent<SpriteRenderer>();
             var rules = car.AddComponent<PlayerContactRules>();
@@ -42,11 +43,10 @@ public class SteadyFrameAllocationTests
 
             var patrol = scene.CreateObject("Patrol");
             patrol.LocalScale = new Vector3(-3.225807f, 0.6024097f, 1f);
-            Bodies.MovingBox(patrol, new Vector2(0f, 20f), Vector2.Zero);
-            patrol.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.3f, 1f);
+            PhysicsBox.Moving(patrol, 0f, 20f, size: new Vector2(0.3f, 1f));
             patrol.AddComponent<PatrollingEnemy>().SideSpeed = 6f;
-            Bodies.Fixed(scene.CreateObject("Right wall"), "divarerast", new Vector2(2f, 20f), trigger: true);
-            Bodies.Fixed(scene.CreateObject("Left wall"), "divarechap", new Vector2(-2f, 20f), trigger: true);
+            PhysicsBox.Add(scene.CreateObject("Right wall"), 2f, 20f, trigger: true, tag: "divarerast");
+            PhysicsBox.Add(scene.CreateObject("Left wall"), -2f, 20f, trigger: true, tag: "divarechap");
 
             scene.CreateObject("Jitter").AddComponent<CameraJitter>();
             var stars = scene.CreateObject("Stars").AddComponent<StarEmitter>();

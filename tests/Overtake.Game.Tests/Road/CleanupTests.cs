@@ -3,6 +3,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Road;
 
@@ -19,11 +20,11 @@ public class CleanupTests
         {
             target = s.CreateObject("Target");
             target.Tag = targetTag;
-            RoadScene.StaticBox(target, new Vector2(2f, 0f), Vector2.One, targetIsTrigger);
+            PhysicsBox.Add(target, 2f, 0f, trigger: targetIsTrigger);
             driven = s.CreateObject("Driven");
             driven.Tag = drivenTag;
-            RoadScene.Driven(driven, Vector2.Zero, new Vector2(10f, 0f), drivenIsTrigger);
-            driven.AddComponent<FirstContact>();
+            PhysicsBox.Moving(driven, 0f, 0f, new Vector2(10f, 0f), trigger: drivenIsTrigger);
+            driven.AddComponent<ContactLog>();
             (componentOnDriven ? driven : target).AddComponent<T>();
         });
         // Loads the scene; the boxes meet about 0.1 s later.
@@ -45,10 +46,10 @@ public class CleanupTests
     public void The_sweeper_takes_street_pieces_by_trigger_and_cars_pickups_and_rails_by_collision(string tag, bool isTrigger, double removedAfter)
     {
         var (f, piece, _) = DriveInto<RoadSweeper>(tag, isTrigger);
-        var contact = piece.GetComponent<FirstContact>()!;
+        var contact = piece.GetComponent<ContactLog>()!;
 
-        f.StepUntil(() => contact.Clock != null, maxFrames: 60);
-        double touched = contact.Clock!.Value;
+        f.StepUntil(() => contact.FirstClock != null, maxFrames: 60);
+        double touched = contact.FirstClock!.Value;
 
         if (removedAfter == Never)
         {
@@ -71,15 +72,17 @@ public class CleanupTests
 
         f.Step(30);
 
-        Assert.True(obj.GetComponent<FirstContact>()!.Clock != null, "the object should have touched the rail");
+        Assert.True(obj.GetComponent<ContactLog>()!.FirstClock != null, "the object should have touched the rail");
         Assert.Equal(removed, obj.IsRemoved);
         Assert.False(rail.IsRemoved);
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_watched_car_whose_watcher_collides_with_a_guard_rail_becomes_a_falling_grey_wreck(bool railIsTrigger, bool wrecked)
+    [InlineData("rail", false, true)]
+    [InlineData("rail", true, false)]
+    [InlineData("enemy", false, false)]
+    [InlineData("Untagged", false, false)]
+    public void A_watched_car_whose_watcher_collides_with_a_guard_rail_becomes_a_falling_grey_wreck(string obstacleTag, bool obstacleIsTrigger, bool wrecked)
     {
         SceneObject? car = null, effect = null;
         var f = new SceneFixture(s =>
@@ -90,11 +93,9 @@ public class CleanupTests
             car.AddComponent<EnemyMover>().Step = 0.5f;
             effect = s.CreateObject("Smoke");
             effect.SetActive(false);
-            var rail = s.CreateObject("GuardRail");
-            rail.Tag = "rail";
-            RoadScene.StaticBox(rail, new Vector2(2f, 0f), Vector2.One, railIsTrigger);
+            PhysicsBox.Add(s.CreateObject("Obstacle"), 2f, 0f, trigger: obstacleIsTrigger, tag: obstacleTag);
             var w = s.CreateObject("Watcher");
-            RoadScene.Driven(w, Vector2.Zero, new Vector2(10f, 0f));
+            PhysicsBox.Moving(w, 0f, 0f, new Vector2(10f, 0f));
             var watch = w.AddComponent<RailWreck>();
             watch.Car = car;
             watch.CrashEffect = effect;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Road;
 
@@ -34,7 +35,7 @@ public class LaneGateTests
         private void Build(Scene s)
         {
             var trigger = s.CreateObject("Rail");
-            RoadScene.StaticBox(trigger, RailAt, new Vector2(6f, 2f), trigger: true);
+            PhysicsBox.Add(trigger, RailAt.X, RailAt.Y, size: new Vector2(6f, 2f), trigger: true);
             var rail = trigger.AddComponent<LaneGate>();
             for (int i = 0; i < 3; i++)
             {
@@ -49,7 +50,7 @@ public class LaneGateTests
             {
                 var car = s.CreateObject(tag);
                 car.Tag = tag;
-                RoadScene.Driven(car, new Vector2(0f, startY), new Vector2(0f, CarSpeed));
+                PhysicsBox.Moving(car, 0f, startY, new Vector2(0f, CarSpeed));
                 Cars.Add(car);
             }
         }

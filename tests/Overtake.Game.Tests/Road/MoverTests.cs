@@ -3,6 +3,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Road;
 
@@ -97,11 +98,11 @@ public class MoverTests
         var f = new SceneFixture(s =>
         {
             var traffic = s.CreateObject("Traffic");
-            RoadScene.StaticBox(traffic, new Vector2(2f, 0f), Vector2.One, trigger: false);
+            PhysicsBox.Add(traffic, 2f, 0f);
             traffic.AddComponent<TrafficMover>();
             car = s.CreateObject("Car");
             car.Tag = tag;
-            body = RoadScene.Driven(car, Vector2.Zero, Vector2.Zero, carIsTrigger);
+            body = PhysicsBox.Moving(car, 0f, 0f, trigger: carIsTrigger);
         });
         f.Step();
 

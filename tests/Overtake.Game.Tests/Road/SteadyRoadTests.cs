@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Road;
 
@@ -19,8 +20,7 @@ public class SteadyRoadTests
             for (int i = 0; i < 10; i++)
             {
                 var traffic = s.CreateObject("Traffic");
-                traffic.LocalPosition = new Vector3(i, 8f, 0f);
-                traffic.AddComponent<Engine.Physics.BoxCollider2D>();
+                PhysicsBox.Add(traffic, i, 8f);
                 traffic.AddComponent<TrafficMover>().Step = -0.01f;
                 s.CreateObject("Item").AddComponent<ItemMover>().Step = -0.01f;
                 s.CreateObject("Enemy").AddComponent<EnemyMover>().Step = -0.01f;
@@ -30,11 +30,11 @@ public class SteadyRoadTests
             var laneObj = s.CreateObject("Lane1");
             lane = (LaneTrafficSpawner)RoadScene.AddSpawner(laneObj, nameof(LaneTrafficSpawner), RoadScene.Templates(4), 1000f);
             var rail = s.CreateObject("Rail");
-            RoadScene.StaticBox(rail, new Vector2(0f, 2f), new Vector2(6f, 6f), trigger: true);
+            PhysicsBox.Add(rail, 0f, 2f, size: new Vector2(6f, 6f), trigger: true);
             rail.AddComponent<LaneGate>().Lanes[0] = laneObj;
             var car = s.CreateObject("LaneCar");
             car.Tag = "insattiatecar1";
-            RoadScene.Driven(car, new Vector2(0f, 2f), new Vector2(0f, 0.01f));
+            PhysicsBox.Moving(car, 0f, 2f, new Vector2(0f, 0.01f));
         });
         f.Step(60);
 

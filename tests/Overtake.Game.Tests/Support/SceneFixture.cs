@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
@@ -5,32 +6,33 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.Timing;
 using Overtake.Game.Core;
+using Overtake.Testing;
 using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Game.Tests.Support;
 
 /// <summary>
-/// A headless game whose one scene is built by the test. The scene is loaded by the first <see cref="Step"/>;
-/// steps are fixed 1/60 s frames unless a test says otherwise.
+/// A <see cref="TestGame"/> on one scene: one built by the test, or one of a catalog (the content's levels).
+/// The scene is loaded by the first <see cref="Step"/>; steps are fixed 1/60 s frames unless a test says otherwise.
 /// </summary>
 internal sealed class SceneFixture
 {
     public const string SceneName = "fixture";
 
-    public SceneFixture(Action<Scene> build, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null)
+    public SceneFixture(Action<Scene> build, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null, string sceneName = SceneName, ILogger? log = null)
+        : this(new SceneCatalog().Add(sceneName, build), sceneName, seed, screen, prefs, log)
     {
-        var scenes = new SceneCatalog().Add(SceneName, build);
-        Game = new EngineGame(new GameSetup
-        {
-            Scenes = scenes,
-            Seed = seed,
-            Prefs = prefs ?? new InMemoryPrefStore(),
-            Screen = screen ?? ScreenSize.Reference,
-        });
-        Assert.True(Game.LoadScene(SceneName));
+    }
+
+    public SceneFixture(SceneCatalog scenes, string sceneName, int seed = 1, ScreenSize? screen = null, IPrefStore? prefs = null, ILogger? log = null)
+    {
+        Prefs = prefs ?? new InMemoryPrefStore();
+        Game = TestGame.Load(scenes, sceneName, seed, log, prefs: Prefs, screen: screen);
     }
 
     public EngineGame Game { get; }
+
+    public IPrefStore Prefs { get; }
 
     public Scene Scene => Game.Scene!;
 

@@ -4,6 +4,7 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Tests.Support;
 using Overtake.Game.Vehicle;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Vehicle;
 
@@ -19,9 +20,7 @@ public class TouchHalfSteeringTests
         var f = new SceneFixture(scene =>
         {
             var obj = scene.CreateObject("Car");
-            car = obj.AddComponent<Rigidbody2D>();
-            car.FreezeRotation = true;
-            obj.AddComponent<BoxCollider2D>();
+            car = PhysicsBox.Moving(obj, 0f, 0f);
             scene.CreateObject("Controls").AddComponent<TouchHalfSteering>().Car = obj;
         }, screen: new ScreenSize(screenWidth, 1920));
         f.Step();

@@ -1,0 +1,52 @@
+using Microsoft.Extensions.Logging;
+
+namespace Overtake.Engine.Storage;
+
+/// <summary>The folder that holds the store: made owner-only when the game creates it, left as it is when given.</summary>
+internal static class StoreFolder
+{
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private const UnixFileMode OthersMayRead = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+    /// <summary>Creates <paramref name="folder"/> if it is missing; an existing folder's mode is the player's choice.</summary>
+    public static void Ensure(string folder, ILogger? logger)
+    {
+        if (File.Exists(folder))
+        {
+            throw new IOException($"{folder} is a file, not a folder");
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            Create(folder);
+            return;
+        }
+
+        if (logger != null && !OperatingSystem.IsWindows() && (File.GetUnixFileMode(folder) & OthersMayRead) != 0)
+        {
+            PrefStoreLog.FolderReadableByOthers(logger, folder);
+        }
+    }
+
+    private static void Create(string folder)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(folder);
+            }
+            else
+            {
+                // The mode is given to mkdir, so the folder is never open to others, not even for a moment.
+                Directory.CreateDirectory(folder, OwnerOnly);
+            }
+        }
+        catch (IOException e)
+        {
+            // .NET's own words name a missing file ("Could not find file '/proc/x'"); the player needs the folder's.
+            throw new IOException($"the folder {folder} cannot be created", e);
+        }
+    }
+}

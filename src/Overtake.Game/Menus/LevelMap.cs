@@ -1,0 +1,59 @@
+using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
+using Overtake.Game.Core;
+
+namespace Overtake.Game.Menus;
+
+/// <summary>
+/// The level map. When it starts it opens level 1, hides the lock of every open level the game has a scene
+/// for, shows the best stars of each level, and gives each level button its click, which starts the level
+/// if it is open at the moment of the click. A level is open when its key holds "on", exactly.
+/// </summary>
+public sealed class LevelMap : Component, IStart
+{
+    public const int LevelCount = 105;
+    public const int StarsPerLevel = 3;
+
+    // Set in the scene; index 0 belongs to level 1.
+    public readonly Button?[] Buttons = new Button?[LevelCount];
+    public readonly SceneObject?[] Locks = new SceneObject?[LevelCount];
+
+    /// <summary>The earned stars over each button, three per level (level 1's at 0 to 2), shown for the stars earned.</summary>
+    public readonly SceneObject?[] Stars = new SceneObject?[LevelCount * StarsPerLevel];
+
+    public void Start()
+    {
+        var prefs = Game.Prefs;
+        // Level 1 is open on a fresh store and right after the store has been cleared.
+        prefs.SetString(PrefKeys.Level(1), PrefKeys.LevelOpen);
+        for (int number = 1; number <= LevelCount; number++)
+        {
+            string key = PrefKeys.Level(number);
+            // A level the game has no scene for yet stays behind its lock, open or not.
+            if (IsOpen(prefs, key) && Game.Scenes.Contains(key)) Locks[number - 1]?.SetActive(false);
+            ShowStars(number, prefs.GetInt(PrefKeys.BestStars(number)));
+        }
+        for (int number = 1; number <= LevelCount; number++)
+        {
+            string key = PrefKeys.Level(number);
+            Buttons[number - 1]?.AddClickAction(() => Play(key));
+        }
+    }
+
+    /// <summary>The key holds "on": any other value, "On" and "on " included, leaves the level closed.</summary>
+    public static bool IsOpen(IPrefStore prefs, string key) => string.Equals(prefs.GetString(key), PrefKeys.LevelOpen, StringComparison.Ordinal);
+
+    // The key is read again at the click, so a level opened after the map started plays although its lock still shows.
+    private void Play(string key)
+    {
+        if (IsOpen(Game.Prefs, key) && Game.Scenes.Contains(key)) Game.LoadScene(key);
+    }
+
+    private void ShowStars(int number, int earned)
+    {
+        int first = (number - 1) * StarsPerLevel;
+        for (int i = 0; i < StarsPerLevel; i++)
+            Stars[first + i]?.SetActive(i < earned);
+    }
+}

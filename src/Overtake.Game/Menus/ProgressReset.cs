@@ -1,0 +1,24 @@
+using Overtake.Engine.Scenes;
+
+namespace Overtake.Game.Menus;
+
+/// <summary>
+/// Erases all progress and starts the menu afresh. The erase runs after every frame step of the frame, so
+/// that nothing written in the same frame (the chosen car, a setting) survives it, and the main scene is
+/// loaded anew: the map opens level 1 again and every other key reads as absent.
+/// </summary>
+public sealed class ProgressReset : Component, ILateUpdate
+{
+    private bool _eraseRequested;
+
+    public void LateUpdate()
+    {
+        // The request stays set until the scene is replaced, so the erase is repeated until then.
+        if (!_eraseRequested) return;
+        Game.Prefs.ClearAll();
+        Game.LoadScene(SceneNames.MainLevel);
+    }
+
+    /// <summary>Button (behind its confirmation): erase everything.</summary>
+    public void RequestErase() => _eraseRequested = true;
+}

@@ -1,0 +1,51 @@
+using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
+using Overtake.Game.Core;
+
+namespace Overtake.Game.Settings;
+
+/// <summary>
+/// The sound switch: one button turns all audio, music and effects alike, on (global volume 0.5) or off
+/// (0), shows the matching icon and keeps the choice, so that every scene starts with the player's last
+/// one. A press only asks; the next frame step toggles once however often it was pressed.
+/// </summary>
+public sealed class SoundSwitch : Component, IStart, IUpdate
+{
+    public const float OnVolume = 0.5f;
+
+    // Set in the scene.
+    public UiImage? Icon;
+    public string OnPicture = "", OffPicture = "";
+
+    private bool _togglePending;
+
+    public bool IsOn { get; private set; } = true;
+
+    /// <summary>The stored choice: on unless the key holds 1, so a first start has sound.</summary>
+    public static bool IsStoredOn(IPrefStore prefs) => prefs.GetInt(PrefKeys.SoundOff) != 1;
+
+    /// <summary>Sets the global volume to the stored choice; for scenes with sound and no switch.</summary>
+    public static void ApplyStoredChoice(Engine.Core.Game game) => game.Audio.Volume = IsStoredOn(game.Prefs) ? OnVolume : 0f;
+
+    public void Start() => Show(IsStoredOn(Game.Prefs));
+
+    /// <summary>Button: toggle at the next frame step.</summary>
+    public void RequestToggle() => _togglePending = true;
+
+    public void Update()
+    {
+        if (!_togglePending) return;
+        _togglePending = false;
+        bool on = !IsOn;
+        Game.Prefs.SetInt(PrefKeys.SoundOff, on ? 0 : 1);
+        Show(on);
+    }
+
+    private void Show(bool on)
+    {
+        IsOn = on;
+        Game.Audio.Volume = on ? OnVolume : 0f;
+        if (Icon != null) Icon.Sprite = on ? OnPicture : OffPicture;
+    }
+}

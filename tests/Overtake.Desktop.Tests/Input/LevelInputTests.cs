@@ -1,0 +1,187 @@
+using System.Numerics;
+using Overtake.Content;
+using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Input;
+using Overtake.Engine.Input;
+using Overtake.Game.Core;
+using Overtake.Game.Menus;
+using Overtake.Game.Vehicle;
+using Overtake.Testing;
+using EngineGame = Overtake.Engine.Core.Game;
+
+namespace Overtake.Desktop.Tests.Input;
+
+/// <summary>
+/// Every level played from the desktop's devices, headless: device states go through the host's input
+/// layer (<see cref="InputMapper"/>) into game frames, as the window would send them.
+/// </summary>
+public class LevelInputTests
+{
+    private static readonly ViewportLayout Window = ViewportLayout.ForWindow(540, 960);
+
+    private sealed class Desk
+    {
+        private readonly InputMapper _mapper = new();
+        private readonly InputFrame _frame = new();
+
+        public Desk(string level)
+        {
+            Game = TestGame.Load(GameContent.CreateScenes(), level, screen: Window.ViewSize);
+            Frames(2);
+        }
+
+        public EngineGame Game { get; }
+
+        public RawInput Raw { get; } = new();
+
+        public float CarX => Game.Scene!.Find("PlayerCar")!.Position.X;
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                _mapper.Map(Raw, Window, _frame, Game.Scene);
+                Game.Step(FrameClock.FrameSeconds, _frame);
+            }
+        }
+
+        public void Tap(Key key)
+        {
+            Raw.SetKey(key, held: true, pressed: true);
+            Frames(1);
+            Raw.SetKey(key, held: false);
+            Frames(2);
+        }
+
+        /// <summary>Switchable steering waits for its switch.</summary>
+        public void SwitchOnIfNeeded()
+        {
+            if (LevelControls.Of(Game.Scene)!.Steering == SteeringScheme.SwitchableDrag) Tap(Key.Space);
+        }
+    }
+
+    public enum Device { RightArrow, DKey, DPadRight, Stick, MouseRightHalf, MouseDragRight }
+
+    public static TheoryData<string, Device> EveryLevelAndDevice()
+    {
+        var data = new TheoryData<string, Device>();
+        foreach (var level in new[] { "level1", "level2", "level3", "level4", "level5", "level6" })
+            foreach (var device in Enum.GetValues<Device>())
+                data.Add(level, device);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevelAndDevice))]
+    public void Every_level_steers_right_from_the_keys_the_pad_the_stick_and_the_mouse(string level, Device device)
+    {
+        var desk = new Desk(level);
+        desk.SwitchOnIfNeeded();
+        float start = desk.CarX;
+        var scheme = LevelControls.Of(desk.Game.Scene)!.Steering;
+        // The mouse works each scheme its own way: a press right of the car's half, or a drag to the right.
+        bool drag = device == Device.MouseDragRight || (device == Device.MouseRightHalf && scheme == SteeringScheme.Axes);
+        bool pull = scheme == SteeringScheme.Joystick && device is Device.MouseRightHalf or Device.MouseDragRight;
+
+        switch (device)
+        {
+            case Device.RightArrow: desk.Raw.SetKey(Key.Right, held: true, pressed: true); break;
+            case Device.DKey: desk.Raw.SetKey(Key.D, held: true, pressed: true); break;
+            case Device.DPadRight: desk.Raw.PadRight = true; break;
+            case Device.Stick: desk.Raw.Stick = new Vector2(0.8f, 0.1f); break;
+        }
+        if (device is Device.MouseRightHalf or Device.MouseDragRight)
+        {
+            // The joystick sends the car away from the pointer: pull to the left of the middle to go right.
+            float x = pull ? 200f : drag ? 270f : 420f;
+            desk.Raw.PressMouse(new Vector2(x, 480f));
+            desk.Frames(1);
+            if (drag && !pull) desk.Raw.MousePosition = new Vector2(x + 60f, 480f);
+            if (device == Device.MouseDragRight && scheme is SteeringScheme.Drag or SteeringScheme.SwitchableDrag) desk.Raw.MousePosition = new Vector2(420f, 480f);
+        }
+        desk.Frames(30);
+
+        Assert.True(desk.CarX > start + 0.3f, $"the car went from {start} to {desk.CarX}");
+        Assert.True(desk.Game.Shared<LevelRun>().Outcome() == RunOutcome.Running, "the run ended");
+    }
+
+    [Theory]
+    [InlineData("level1")]
+    [InlineData("level2")]
+    [InlineData("level3")]
+    [InlineData("level4")]
+    [InlineData("level5")]
+    public void A_stick_pushed_inside_its_dead_zone_moves_nothing(string level)
+    {
+        var desk = new Desk(level);
+        desk.SwitchOnIfNeeded();
+        float start = desk.CarX;
+
+        desk.Raw.Stick = new Vector2(0.18f, -0.15f);
+        desk.Frames(60);
+
+        Assert.Equal(start, desk.CarX, 3);
+    }
+
+    [Fact]
+    public void In_the_drag_level_a_held_key_slides_the_finger_and_the_car_follows_it_then_stops_on_release()
+    {
+        var desk = new Desk("level2");
+        desk.Raw.SetKey(Key.Right, held: true, pressed: true);
+        desk.Frames(20);
+        var finger = desk.Game.Input.GetTouch(0);
+        var under = desk.Game.MainCamera!.ScreenToWorldPoint(new Vector3(finger.Position, 0f));
+        desk.Frames(10);
+
+        // The frame that lifts the finger still moves the car by its last velocity, then it stands.
+        desk.Raw.SetKey(Key.Right, held: false);
+        desk.Frames(1);
+        float x = desk.CarX;
+        desk.Frames(30);
+
+        Assert.Equal(InputMapper.VirtualFingerId, finger.FingerId);
+        // A third of a second at a thumb's speed: a quarter of the view across.
+        Assert.InRange(under.X, 0.9f, 1.6f);
+        Assert.Equal(x, desk.CarX, 3);
+        Assert.True(x > 1f, $"the car is at {x}");
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void Esc_and_p_pause_and_resume(Key key)
+    {
+        var desk = new Desk("level4");
+        var menu = desk.Game.Scene!.FindComponent<PauseMenu>()!;
+
+        desk.Tap(key);
+        Assert.True(menu.IsPaused);
+        Assert.Equal(0f, desk.Game.Time.TimeScale);
+        desk.Tap(key);
+        Assert.False(menu.IsPaused);
+        Assert.Equal(1f, desk.Game.Time.TimeScale);
+    }
+
+    /// <summary>The keys the pad's A, Start and Back stand for (the window's reader maps them).</summary>
+    [Fact]
+    public void Space_fires_p_pauses_and_f1_shows_the_controls()
+    {
+        var desk = new Desk("level6");
+        var menu = desk.Game.Scene!.FindComponent<PauseMenu>()!;
+        var keys = desk.Game.Scene!.FindComponent<PauseKeys>()!;
+        var gun = desk.Game.Scene!.FindComponent<PlayerGun>()!;
+
+        desk.Tap(Key.Space);
+        Assert.Equal(1, gun.Object.Children.Count(c => c.Tag == Tags.Bullet));
+
+        desk.Tap(Key.P);
+        Assert.True(menu.IsPaused);
+        desk.Tap(Key.P);
+        Assert.False(menu.IsPaused);
+
+        desk.Tap(Key.F1);
+        Assert.True(keys.HelpShown && menu.IsPaused);
+        desk.Tap(Key.F1);
+        Assert.False(keys.HelpShown || menu.IsPaused);
+    }
+}
