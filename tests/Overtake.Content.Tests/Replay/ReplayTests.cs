@@ -4,6 +4,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using EngineGame = Overtake.Engine.Core.Game;
 
@@ -98,6 +99,7 @@ public class ReplayTests
     /// </summary>
     private static InputFrame[] Record(int frames)
     {
+        var retry = RetryCentre();
         var random = new Random(7);
         var inputs = new InputFrame[frames];
         var view = ScreenSize.Reference;
@@ -122,15 +124,21 @@ public class ReplayTests
             else if (steer != 0)
                 input.SetKey(steer > 0 ? Key.Right : Key.Left).SetAxis(Axis.Horizontal, steer);
 
-            if (secondStarts && second % 23 == 22) input.SetKey(Key.Enter, wentDown: true);
-            if (secondStarts && second % 31 == 30) input.Click(new Vector2(view.Width * 0.5f, view.Height * 0.5f - RetryBelowCentre(view)));
+            if (secondStarts && second % 7 == 6) input.SetKey(Key.Enter, wentDown: true);
+            if (secondStarts && second % 11 == 10) input.Click(Canvas.CanvasToScreen(retry, view));
             inputs[frame] = input;
         }
         return inputs;
     }
 
-    // TRY AGAIN sits 420 canvas units below the centre; the canvas is scaled to the view's height.
-    private static float RetryBelowCentre(ScreenSize view) => 420f * view.Height / ScreenSize.Reference.Height;
+    // Where TRY AGAIN sits on the loss panel, in canvas units, read from the level as it is built.
+    private static Vector2 RetryCentre()
+    {
+        var game = NewGame(Seed);
+        game.Step();
+        var retry = game.Scene!.Find("LossRetry") ?? throw new InvalidOperationException("level1 has no TRY AGAIN button.");
+        return retry.GetComponent<Button>()!.Centre;
+    }
 
     private static Snapshot Take(EngineGame game, int second)
     {

@@ -69,7 +69,7 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
         byte[] Shot(string name, string seed)
         {
             string shot = Path.Combine(_folder, name + ".png");
-            var (code, _, error) = RunGame(window.DisplayName, "--screenshot", shot, "--frames", "400", "--seed", seed,
+            var (code, _, error) = RunGame(window.DisplayName, "--scene", "level1", "--screenshot", shot, "--frames", "400", "--seed", seed,
                 "--data-dir", Path.Combine(_folder, "prefs-" + name));
             Assert.True(code == 0, $"exit code {code}: {error}");
             return File.ReadAllBytes(shot);
