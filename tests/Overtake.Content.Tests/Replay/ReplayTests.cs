@@ -74,14 +74,16 @@ public class ReplayTests
         var first = NewGame(Seed);
         var second = NewGame(Seed + 1);
 
-        foreach (var input in inputs)
+        for (int frame = 0; frame < inputs.Length; frame++)
         {
-            first.Step(input: input);
-            second.Step(input: input);
+            first.Step(input: inputs[frame]);
+            second.Step(input: inputs[frame]);
+            if (frame > 0) continue;
+            // The first run is seeded by the game's seed; the runs after it by seeds drawn from it.
+            Assert.Equal(Seed, first.RunSeed);
+            Assert.Equal(Seed + 1, second.RunSeed);
         }
 
-        Assert.Equal(Seed, first.RunSeed);
-        Assert.Equal(Seed + 1, second.RunSeed);
         Assert.NotEqual(Take(first, 20).PositionsHash, Take(second, 20).PositionsHash);
     }
 
