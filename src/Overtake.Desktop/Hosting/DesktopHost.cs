@@ -93,16 +93,20 @@ public sealed class DesktopHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (IsOpen) return;
-        if (!DisplayProbe.HasDisplay(out string reason)) throw new WindowUnavailableException(reason);
-
-        RaylibLog.Attach(_loggers.CreateLogger("raylib"));
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.DrawRate == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        using (RaylibLog.WatchPlatform(EndWithoutWindow))
-            Raylib.InitWindow(_options.WindowSize.Width, _options.WindowSize.Height, _options.Title);
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(NoWindow);
-        IsOpen = true;
+        if (!DisplayProbe.TryConnect(out var display, out string reason)) throw new WindowUnavailableException(reason);
+        // Held across the window call, so that the display never sees its last client leave meanwhile.
+        using (display)
+        {
+            RaylibLog.Attach(_loggers.CreateLogger("raylib"));
+            var flags = ConfigFlags.ResizableWindow;
+            if (_options.DrawRate == null) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            using (RaylibLog.WatchPlatform(EndWithoutWindow))
+                Raylib.InitWindow(_options.WindowSize.Width, _options.WindowSize.Height, _options.Title);
+            if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(NoWindow);
+            IsOpen = true;
+            _reader.ListenToServer(display, _log);
+        }
 
         // Esc belongs to the game (pause, back); quitting is the close button or Ctrl+Q.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -110,7 +114,6 @@ public sealed class DesktopHost : IDisposable
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetTargetFPS(_options.DrawRate ?? MonitorRate());
         RefreshLayout();
-        _reader.ListenToServer(_log);
 
         _textures = SpriteTextures.Build(_options.Pictures ?? GameContent.CreatePictures(), new RaylibTextureUploader(), _log);
         _fonts = FontSet.Load(_log);
@@ -128,7 +131,7 @@ public sealed class DesktopHost : IDisposable
     [DoesNotReturn]
     private void EndWithoutWindow(string report)
     {
-        // The display answered the probe a moment ago: a busy X server turns a connection away now and then.
+        // The display answered the probe a moment ago and turned the window away since.
         string sentence = RaylibLog.IsDisplayRefusal(report)
             ? $"The display '{Environment.GetEnvironmentVariable("DISPLAY")}' turned the game window away; start the game again."
             : NoWindow;

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Overtake.Desktop.Hosting;
 using Overtake.Engine.Input;
 using Raylib_cs;
 
@@ -19,13 +20,17 @@ internal sealed class RaylibInputReader : IDisposable
     private ServerButtonPresses? _server;
 
     /// <summary>
-    /// Starts counting the display server's own button presses, once the window is open, so that a click
-    /// pressed and released between two reads still counts.
+    /// Starts counting the display server's own button presses on <paramref name="connection"/> (taken
+    /// over), once the window is open, so that a click pressed and released between two reads still counts.
     /// </summary>
-    public void ListenToServer(ILogger log)
+    public void ListenToServer(DisplayConnection? connection, ILogger log)
     {
-        if (_server != null) return;
-        _server = ServerButtonPresses.TryOpen(out string reason);
+        if (_server != null)
+        {
+            connection?.Dispose();
+            return;
+        }
+        _server = ServerButtonPresses.TryOpen(connection, out string reason);
         if (_server == null) log.LogDebug("Clicks are read from the window alone: {Reason}.", reason);
     }
 

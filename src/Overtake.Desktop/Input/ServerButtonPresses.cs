@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Overtake.Desktop.Hosting;
+using static Overtake.Desktop.Hosting.Xlib;
 
 namespace Overtake.Desktop.Input;
 
@@ -33,24 +35,21 @@ internal sealed unsafe partial class ServerButtonPresses : IDisposable
         _opcode = opcode;
     }
 
-    /// <summary>The listener, or null where the display has no X input extension 2 (or is not X at all); the reason says why.</summary>
-    public static ServerButtonPresses? TryOpen(out string reason)
+    /// <summary>
+    /// The listener on <paramref name="connection"/>, which it takes over (and closes when done); null, with the
+    /// connection closed, where the display has no X input extension 2, or null where there is no X display at all.
+    /// </summary>
+    public static ServerButtonPresses? TryOpen(DisplayConnection? connection, out string reason)
     {
         reason = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        nint display = connection?.Release() ?? 0;
+        if (display == 0)
         {
             reason = "the window system has no X server";
             return null;
         }
-        nint display = 0;
         try
         {
-            display = XOpenDisplay(0);
-            if (display == 0)
-            {
-                reason = "the display cannot be reached";
-                return null;
-            }
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 ||
                 XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
@@ -69,7 +68,7 @@ internal sealed unsafe partial class ServerButtonPresses : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            if (display != 0) XCloseDisplay(display);
+            XCloseDisplay(display);
             reason = "the X input library (libXi) is not installed";
             return null;
         }
@@ -107,33 +106,6 @@ internal sealed unsafe partial class ServerButtonPresses : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XNextEvent(nint display, byte* xevent);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetEventData(nint display, byte* cookie);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial void XFreeEventData(nint display, byte* cookie);
 
     [LibraryImport("libXi.so.6")]
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);

@@ -84,6 +84,24 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     }
 
     /// <summary>
+    /// An X server resets itself when its last client leaves and turns away whoever connects meanwhile, so
+    /// on a display of its own (CI, xvfb-run) the game's first look must not leave it empty before the
+    /// window connects: half of such starts failed while it did.
+    /// </summary>
+    [SkippableFact]
+    public void The_game_starts_on_a_display_that_resets_when_its_last_client_leaves()
+    {
+        WindowGate.Require(window);
+        using var resetting = TurnstileDisplay.InFrontOf(window.DisplayName!, resetsWhenEmpty: true);
+        Skip.If(resetting == null, "no stand-in display can be made here");
+
+        var (code, _, error) = RunGame(resetting.Name, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Equal(0, resetting.Refused);
+    }
+
+    /// <summary>
     /// raylib's window call goes on after the window failed to appear and crashes the process; the game
     /// ends first, with one sentence and 2. A busy display answers the game's first look and turns the
     /// window away; a display without OpenGL (no GLX) cannot make the window's context.
