@@ -30,9 +30,11 @@ public static class GamePictures
         for (int i = 0; i < Palette.CarBodies.Length; i++)
             library.Add(Car(i), CarPictures.Paint(i));
         RoadPictures.AddTo(library);
+        SceneryPictures.AddTo(library);
         MenuPictures.AddTo(library);
         SettingsPictures.AddTo(library);
         ControlPictures.AddTo(library);
+        UnlockPictures.AddTo(library);
         return library;
     }
 

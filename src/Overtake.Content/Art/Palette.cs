@@ -80,6 +80,17 @@ public static class Palette
     public static readonly Color4 Snow = Color4.FromBytes(236, 242, 250);
     public static readonly Color4 Pine = Color4.FromBytes(30, 90, 60);
 
+    // The refill locks, the refill panel and the gift.
+    public static readonly Color4 FuelRed = Color4.FromBytes(222, 74, 44);
+    public static readonly Color4 FuelRedDark = Color4.FromBytes(150, 40, 24);
+    public static readonly Color4 RefillTag = Color4.FromBytes(24, 26, 36, 235);
+    public static readonly Color4 RefillTagRim = Color4.FromBytes(222, 74, 44);
+    public static readonly Color4 RefillReady = Color4.FromBytes(60, 210, 110);
+    public static readonly Color4 RefillWaitCover = Color4.FromBytes(30, 32, 42, 170);
+    public static readonly Color4 GiftBox = Color4.FromBytes(126, 64, 200);
+    public static readonly Color4 GiftLid = Color4.FromBytes(156, 96, 230);
+    public static readonly Color4 GiftRibbon = Color4.FromBytes(240, 80, 150);
+
     /// <summary>Body colours of the six cars of the garage, first to sixth.</summary>
     public static readonly Color4[] CarBodies =
     [

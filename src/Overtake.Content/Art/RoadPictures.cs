@@ -7,7 +7,7 @@ namespace Overtake.Content.Art;
 /// The pictures of what passes on the road: traffic, enemies, pickups, markings, rails and effects. Cars
 /// face up (headlights at the top) except the patrol, which crosses the road and faces left.
 /// </summary>
-public static class RoadPictures
+public static partial class RoadPictures
 {
     public const string Traffic1 = "traffic1";
     public const string Traffic2 = "traffic2";
@@ -48,11 +48,12 @@ public static class RoadPictures
             .Add(StreetCrossing, PaintCrossing())
             .Add(StreetManhole, PaintManhole())
             .Add(StreetPatch, PaintPatch())
-            .Add(GuardRail, PaintGuardRail())
+            .Add(GuardRail, PaintGuardRail(RoadPalette.RailPost, RoadPalette.RailGroove))
             .Add(Oil, PaintOil())
             .Add(Finish, PaintFinish())
             .Add(Bomb, PaintBurst())
             .Add(Bomb2, PaintSmokeRing());
+        AddSceneryTraffic(library);
     }
 
     private static Picture PaintTaxi()
@@ -259,17 +260,18 @@ public static class RoadPictures
             .Circle(150, 92, 28 - inset, colour);
     }
 
-    private static Picture PaintGuardRail()
+    /// <summary>A steel rail on its posts, 48 × 256 pixels; the sceneries paint their own posts and grooves.</summary>
+    internal static Picture PaintGuardRail(Color4 post, Color4 groove)
     {
         const int w = 48, h = 256;
         // The picture repeats down the road: only full-height strips reach its top and bottom rows.
         var p = new Picture(w, h).Rect(38, 0, 8, h, RoadPalette.Shadow);
         for (int y = 56; y < h; y += 128)
-            p.RoundedRect(4, y, 40, 16, 0.25f, RoadPalette.RailPost);
+            p.RoundedRect(4, y, 40, 16, 0.25f, post);
         p.Rect(10, 0, 28, h, RoadPalette.RailSteel)
             .Rect(13, 0, 4, h, RoadPalette.RailShine)
-            .Rect(22, 0, 4, h, RoadPalette.RailGroove)
-            .Rect(34, 0, 4, h, RoadPalette.RailGroove);
+            .Rect(22, 0, 4, h, groove)
+            .Rect(34, 0, 4, h, groove);
         for (int y = 56; y < h; y += 128)
             p.RoundedRect(19, y + 2, 10, 12, 0.4f, RoadPalette.Reflector);
         return p;

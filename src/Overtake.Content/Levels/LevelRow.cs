@@ -78,4 +78,13 @@ public sealed record LevelRow
 
     /// <summary>Sideways speed of the patrolling enemy, world units per second.</summary>
     public required float PatrolSpeed { get; init; }
+
+    /// <summary>The stars a good driver earns here; the level checker holds the level to it.</summary>
+    public required int PromisedStars { get; init; }
+
+    /// <summary>Driven by night: the world is dark, and the cars' lights and the pickups shine.</summary>
+    public required bool Night { get; init; }
+
+    /// <summary>The level's number, 1 to 105: the map page that holds it gives it its scenery.</summary>
+    public int Number => int.Parse(Level.AsSpan(LevelTable.LevelPrefix.Length), System.Globalization.CultureInfo.InvariantCulture);
 }

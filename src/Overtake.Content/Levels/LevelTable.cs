@@ -14,12 +14,21 @@ public static class LevelTable
 {
     private const string ResourceName = "Overtake.Content.Levels.levels.csv";
 
+    /// <summary>Level scenes are named this and their number.</summary>
+    public const string LevelPrefix = "level";
+
+    // The words of the "light" column.
+    private const string Day = "day";
+    private const string NightWord = "night";
+
     private static readonly string[] Columns =
     [
         "level", "next", "steering", "gun", "lives", "moveSpeed", "roadSpeed", "trafficSpeed",
         "lane1Interval", "lane2Interval", "lane3Interval", "enemyInterval", "enemyLane",
         "enemySpeed", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
         "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
+        "stars",
+        "light",
     ];
 
     /// <summary>The rows of the table built into the game.</summary>
@@ -83,7 +92,7 @@ public static class LevelTable
             string level = Text("level");
             if (!IsLevelName(level)) throw Bad("level", level, "a scene name from level1 to level105");
             float roadSpeed = Float("roadSpeed", min: 0f, minIncluded: false, max: 30f);
-            return new LevelRow
+            var row = new LevelRow
             {
                 Level = level,
                 Next = Text("next"),
@@ -109,7 +118,10 @@ public static class LevelTable
                 FinishDistance = Float("finishDistance", min: 10f, max: 100_000f),
                 PatrolAt = Float("patrolAt", min: 0f),
                 PatrolSpeed = Float("patrolSpeed", min: -20f, max: 20f),
+                PromisedStars = Int("stars", 1, 3),
+                Night = Light("light"),
             };
+            return LevelRules.Broken(row) is { } broken ? throw new ContentException(broken) : row;
         }
 
         private string Text(string column)
@@ -152,6 +164,13 @@ public static class LevelTable
             return speed;
         }
 
+        private bool Light(string column) => Text(column) switch
+        {
+            Day => false,
+            NightWord => true,
+            var other => throw Bad(column, other, $"{Day} or {NightWord}"),
+        };
+
         private T Recipe<T>(string column, IReadOnlyList<T> recipes, Func<T, string> word)
         {
             string text = Text(column);
@@ -168,8 +187,8 @@ public static class LevelTable
             new($"Level '{Level}' in the level table has '{value}' for '{column}', which must be {expected}.");
 
         private static bool IsLevelName(string name) =>
-            name.StartsWith("level", StringComparison.Ordinal)
-            && int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
-            && n is >= 1 and <= 105 && name == "level" + n.ToString(CultureInfo.InvariantCulture);
+            name.StartsWith(LevelPrefix, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(LevelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            && n is >= 1 and <= 105 && name == LevelPrefix + n.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Overtake.Content.Art;
 using Overtake.Content.Levels;
@@ -31,6 +32,7 @@ public static class LevelHud
         string next = level.Next != level.Level && scene.Game.Scenes.Contains(level.Next) ? level.Next : "";
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
+        BuildBanner(canvas, level);
         SoundRecipes.BuildSwitch(canvas, new Vector2(460f, 745f));
         BuildPause(canvas, pause, level.Level);
         BuildWinPanel(canvas, ui, level.Level, next);
@@ -43,7 +45,7 @@ public static class LevelHud
         var bar = UiBuilder.Group(canvas, "Bar", new Vector2(0f, 870f));
         UiBuilder.Image(bar, "BarBack", Vector2.Zero, new Vector2(1080f, 180f), Palette.HudBar);
         Caption(bar, "ScoreCaption", new Vector2(-340f, 45f), "SCORE");
-        ui.ScoreLabel = UiBuilder.Label(bar, "Score", new Vector2(-340f, -20f), new Vector2(360f, 80f), "0", 68f, Palette.Text, bold: true);
+        ui.ScoreLabel = UiBuilder.Label(bar, HudNames.Score, new Vector2(-340f, -20f), new Vector2(360f, 80f), "0", 68f, Palette.Text, bold: true);
         Caption(bar, "DistanceCaption", new Vector2(0f, 45f), "DISTANCE");
         ui.DistanceLabel = UiBuilder.Label(bar, "Distance", new Vector2(0f, -20f), new Vector2(320f, 80f), "0Km", 68f, Palette.Text, bold: true);
         Caption(bar, "LivesCaption", new Vector2(360f, 45f), "LIVES");
@@ -60,14 +62,28 @@ public static class LevelHud
         Outline(best);
     }
 
-    private static void Outline(SceneObject group)
+    /// <summary>The level's number and its page's name across the road as the level starts; they fade after a second.</summary>
+    private static void BuildBanner(SceneObject canvas, LevelRow level)
+    {
+        var banner = UiBuilder.Group(canvas, "Banner", new Vector2(0f, 260f));
+        var fade = banner.AddComponent<FadeOutAfter>();
+        fade.Images.Add(UiBuilder.Image(banner, "BannerBand", Vector2.Zero, new Vector2(1080f, 300f), Palette.HudBar));
+        string place = Sceneries.Of(level).Name + (level.Night ? " BY NIGHT" : "");
+        fade.Labels.Add(UiBuilder.Label(banner, "BannerLevel", new Vector2(0f, 40f), new Vector2(900f, 150f),
+            "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 104f, Palette.Text, bold: true));
+        fade.Labels.Add(UiBuilder.Label(banner, "BannerPlace", new Vector2(0f, -90f), new Vector2(900f, 80f), place, 64f, Palette.Gold, bold: true));
+        // A thicker rim than the bar's, for bigger letters.
+        Outline(banner, TextRimWidth * 2f);
+    }
+
+    private static void Outline(SceneObject group, float width = TextRimWidth)
     {
         foreach (var child in group.Children)
         {
             var label = child.GetComponent<TextLabel>();
             if (label == null) continue;
             label.Outline = Palette.TextRim;
-            label.OutlineWidth = TextRimWidth;
+            label.OutlineWidth = width;
         }
     }
 
@@ -92,16 +108,16 @@ public static class LevelHud
 
     private static void BuildWinPanel(SceneObject canvas, RunHud ui, string level, string next)
     {
-        var panel = PanelRoot(canvas, "WinPanel", "LEVEL COMPLETE", Palette.WinTitle);
+        var panel = PanelRoot(canvas, HudNames.WinPanel, "LEVEL COMPLETE", Palette.WinTitle);
         var places = StarSlots(panel, "Win");
         for (int i = 0; i < ui.Stars.Length; i++)
         {
-            var star = UiBuilder.Image(panel, "Star" + (i + 1), places[i], StarSize, Palette.Text, GamePictures.Star).Object;
+            var star = UiBuilder.Image(panel, HudNames.Stars[i], places[i], StarSize, Palette.Text, GamePictures.Star).Object;
             star.SetActive(false);
             ui.Stars[i] = star;
         }
 
-        ui.EndScoreLabel = ScoreBlock(panel, "WinScore");
+        ui.EndScoreLabel = ScoreBlock(panel, HudNames.WinScore);
         ui.WinHighScoreLabel = BestBlock(panel, "WinBest");
         ui.WinLivesLabel = LivesBlock(panel, "WinLives");
         var menu = ExitMenu(panel.Parent!, level, next);
@@ -123,9 +139,9 @@ public static class LevelHud
 
     private static void BuildLossPanel(SceneObject canvas, RunHud ui, string level)
     {
-        var panel = PanelRoot(canvas, "LossPanel", "GAME OVER", Palette.LossTitle);
+        var panel = PanelRoot(canvas, HudNames.LossPanel, "GAME OVER", Palette.LossTitle);
         StarSlots(panel, "Loss");
-        ui.LossScoreLabel = ScoreBlock(panel, "LossScore");
+        ui.LossScoreLabel = ScoreBlock(panel, HudNames.LossScore);
         ui.LossHighScoreLabel = BestBlock(panel, "LossBest");
         ui.LossLivesLabel = LivesBlock(panel, "LossLives");
         var menu = ExitMenu(panel.Parent!, level, "");

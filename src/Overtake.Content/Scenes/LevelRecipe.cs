@@ -20,7 +20,8 @@ namespace Overtake.Content.Scenes;
 /// <summary>
 /// Builds a level scene from its row of the level table: a three-lane road between guard rails, the
 /// spawners above the screen, the sweeper below it, the player's car with its contact rules, what lies on
-/// the way to the finish, the camera and the HUD.
+/// the way to the finish, the camera and the HUD. The map page that holds the level gives it its scenery;
+/// a night level darkens it and lights the cars.
 /// </summary>
 /// <remarks>
 /// The player's car stays near the bottom and the world flows past it. Everything that lies on the road
@@ -35,6 +36,11 @@ public static class LevelRecipe
     /// <summary>Where spawners stand: just above the top of the view.</summary>
     public const float SpawnY = 7f;
 
+    public const float GemSpawnY = SpawnY + 1f;
+    public const float EnemySpawnY = SpawnY + 2f;
+
+    public static readonly Vector2 PlayerCarSize = new(0.8f, 1.4f);
+
     /// <summary>Half the height of the view in world units; the camera stands at the origin.</summary>
     public const float ViewHalfHeight = ViewHeight / 2f;
 
@@ -48,6 +54,10 @@ public static class LevelRecipe
     private const float RoadLength = 10.5f;
     private const float RoadTiling = 2f;
     private const float ViewHeight = 10f;
+    private const float NightShadeWidth = 40f;
+
+    /// <summary>World units the headlights reach ahead of the car's nose.</summary>
+    private const float HeadlightReach = 5f;
 
     /// <summary>The x of the middle of lane 1 (left) to 3 (right).</summary>
     public static float LaneX(int lane) => (lane - 2) * LaneWidth;
@@ -72,18 +82,20 @@ public static class LevelRecipe
         chosen.Refresh(scene.Game.Prefs);
         level = level with { RoadSpeed = RoadSpeedFor(level, chosen.Index) };
         float roadStep = StepPerFrame(level.RoadSpeed);
-        BuildCamera(scene, out var cameraObject);
-        BuildRoad(scene, level);
+        var scenery = Sceneries.Of(level);
+        BuildCamera(scene, scenery, out var cameraObject);
+        BuildRoad(scene, level, scenery);
         var car = BuildPlayerCar(scene, level);
         cameraObject.AddComponent<CameraFollow>().Car = car;
+        if (level.Night) BuildNight(scene, level, scenery, car);
         var pause = BuildControls(scene, level, car);
 
-        var laneSpawners = BuildLanes(scene, level);
+        var laneSpawners = BuildLanes(scene, level, scenery);
         BuildLaneGate(scene, laneSpawners);
         BuildEnemySpawner(scene, level);
         BuildGemSpawner(scene, level, roadStep);
         BuildStarEmitter(scene, level, roadStep);
-        BuildStreetSpawner(scene, level, roadStep);
+        BuildStreetSpawner(scene, scenery, level, roadStep);
         BuildSweeper(scene, level);
         BuildOnTheWay(scene, level, roadStep);
 
@@ -100,44 +112,71 @@ public static class LevelRecipe
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
     }
 
-    private static void BuildCamera(Scene scene, out SceneObject cameraObject)
+    private static void BuildCamera(Scene scene, Scenery scenery, out SceneObject cameraObject)
     {
         cameraObject = scene.CreateObject("Main Camera");
         cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
         var cam = cameraObject.AddComponent<Engine.Rendering.Camera>();
         cam.OrthographicSize = ViewHalfHeight;
-        cam.Background = Palette.Verge;
+        cam.Background = scenery.Ground;
     }
 
-    private static void BuildRoad(Scene scene, LevelRow level)
+    private static void BuildRoad(Scene scene, LevelRow level, Scenery scenery)
     {
-        var road = scene.CreateObject("Road");
-        var sprite = road.AddComponent<SpriteRenderer>();
-        sprite.Sprite = GamePictures.Road;
-        sprite.Size = new Vector2(RoadHalfWidth * 2f, RoadLength);
-        sprite.TextureTiling = new Vector2(1f, RoadTiling);
-        sprite.SortingOrder = -10;
-        road.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / RoadTiling);
+        ScrollingStrip(scene, "Road", scenery.Road, RoadHalfWidth * 2f, DrawOrder.Road, level.RoadSpeed);
 
         for (int side = -1; side <= 1; side += 2)
         {
             var verge = scene.CreateObject(side < 0 ? "VergeLeft" : "VergeRight");
             verge.LocalPosition = new Vector3(side * (RoadHalfWidth + 0.5f), 0f, 0f);
             var v = verge.AddComponent<SpriteRenderer>();
-            v.Sprite = GamePictures.Verge;
+            v.Sprite = scenery.Verge;
             v.Size = new Vector2(1f, RoadLength);
             v.TextureTiling = new Vector2(1f, 4f);
-            v.SortingOrder = -11;
+            v.SortingOrder = DrawOrder.Verge;
             verge.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / v.TextureTiling.Y);
 
-            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed), new Vector3(side * level.Steering.RailHalfGap, 0f, 0f), Quaternion.Identity);
+            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * level.Steering.RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
         }
     }
 
+    /// <summary>A picture that runs the road's length, repeating as often as the road's own, and scrolls with it.</summary>
+    private static SpriteRenderer ScrollingStrip(Scene scene, string name, string picture, float width, int order, float roadSpeed)
+    {
+        var strip = scene.CreateObject(name);
+        var sprite = strip.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        sprite.Size = new Vector2(width, RoadLength);
+        sprite.TextureTiling = new Vector2(1f, RoadTiling);
+        sprite.SortingOrder = order;
+        strip.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(roadSpeed, RoadLength / RoadTiling);
+        return sprite;
+    }
+
+    // A shade over the world and, above it, the lights along the road and the beams of the car's headlights.
+    private static void BuildNight(Scene scene, LevelRow level, Scenery scenery, SceneObject car)
+    {
+        var shade = scene.CreateObject("NightShade").AddComponent<SpriteRenderer>();
+        shade.Color = scenery.NightShade;
+        // Wider and taller than any window's view of the road.
+        shade.Size = new Vector2(NightShadeWidth, ViewHeight + 4f);
+        shade.SortingOrder = DrawOrder.NightShade;
+        ScrollingStrip(scene, "NightLights", scenery.NightLights, SceneryPictures.NightLightsWidth, DrawOrder.Light, level.RoadSpeed);
+
+        var beams = scene.CreateObject("Headlights", car);
+        beams.Tag = Tags.Light;
+        // The lamps at the foot of the picture sit on the car's own headlights.
+        beams.LocalPosition = new Vector3(0f, PlayerCarSize.Y / 2f - 0.12f + HeadlightReach / 2f, 0f);
+        var sprite = beams.AddComponent<SpriteRenderer>();
+        sprite.Sprite = SceneryPictures.HeadlightBeams;
+        sprite.Size = new Vector2(HeadlightReach * SceneryPictures.HeadlightsWidth / SceneryPictures.HeadlightsLength, HeadlightReach);
+        sprite.SortingOrder = DrawOrder.Light;
+    }
+
     private static SceneObject BuildPlayerCar(Scene scene, LevelRow level)
     {
-        var size = new Vector2(0.8f, 1.4f);
+        var size = PlayerCarSize;
         var car = scene.CreateObject("PlayerCar");
         car.Tag = Tags.Player;
         car.LocalPosition = new Vector3(0f, CarStartY, 0f);
@@ -157,7 +196,7 @@ public static class LevelRecipe
             var sprite = picture.AddComponent<SpriteRenderer>();
             sprite.Sprite = GamePictures.Car(i);
             sprite.Size = size;
-            sprite.SortingOrder = 5;
+            sprite.SortingOrder = DrawOrder.Player;
             view.Cars[i] = picture;
         }
 
@@ -192,7 +231,7 @@ public static class LevelRecipe
         return pause;
     }
 
-    private static SceneObject[] BuildLanes(Scene scene, LevelRow level)
+    private static SceneObject[] BuildLanes(Scene scene, LevelRow level, Scenery scenery)
     {
         float step = StepPerFrame(level.RoadSpeed - level.TrafficSpeed);
         var spawners = new SceneObject[3];
@@ -202,7 +241,7 @@ public static class LevelRecipe
             obj.LocalPosition = new Vector3(LaneX(lane), SpawnY, 0f);
             var spawner = obj.AddComponent<LaneTrafficSpawner>();
             spawner.Interval = level.LaneIntervals[lane - 1];
-            spawner.Templates = RoadTemplates.TrafficCars(lane, step);
+            spawner.Templates = RoadTemplates.TrafficCars(lane, step, scenery.Traffic, level.Night);
             spawners[lane - 1] = obj;
         }
         return spawners;
@@ -225,17 +264,17 @@ public static class LevelRecipe
     private static void BuildEnemySpawner(Scene scene, LevelRow level)
     {
         var obj = scene.CreateObject("EnemySpawner");
-        obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), SpawnY + 2f, 0f);
+        obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), EnemySpawnY, 0f);
         var spawner = obj.AddComponent<EnemySpawner>();
         spawner.Interval = level.EnemyInterval;
         var shot = level.Gun.ArmsEnemies ? ControlTemplates.OilShot(StepPerFrame(OilShotSpeed), randomEmitter: false) : null;
-        spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed), shot);
+        spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed), level.Night, shot);
     }
 
     private static void BuildGemSpawner(Scene scene, LevelRow level, float roadStep)
     {
         var obj = scene.CreateObject("GemSpawner");
-        obj.LocalPosition = new Vector3(0f, SpawnY + 1f, 0f);
+        obj.LocalPosition = new Vector3(0f, GemSpawnY, 0f);
         var spawner = obj.AddComponent<GemSpawner>();
         spawner.Interval = level.GemInterval;
         spawner.ScatterHalfWidth = level.GemSpread;
@@ -254,13 +293,13 @@ public static class LevelRecipe
         stars.HeightRange = level.StarHeights;
     }
 
-    private static void BuildStreetSpawner(Scene scene, LevelRow level, float roadStep)
+    private static void BuildStreetSpawner(Scene scene, Scenery scenery, LevelRow level, float roadStep)
     {
         var obj = scene.CreateObject("StreetSpawner");
         obj.LocalPosition = new Vector3(0f, SpawnY + 1.5f, 0f);
         var spawner = obj.AddComponent<StreetSpawner>();
         spawner.Interval = level.StreetInterval;
-        spawner.Templates = RoadTemplates.StreetPieces(roadStep);
+        spawner.Templates = RoadTemplates.StreetPieces(scenery.Street, roadStep);
     }
 
     // Below the screen and below where any car has gone when its five seconds are up.
@@ -285,7 +324,7 @@ public static class LevelRecipe
         if (level.PatrolAt > 0f)
         {
             var shot = level.Gun.ArmsEnemies ? ControlTemplates.OilShot(StepPerFrame(OilShotSpeed), randomEmitter: true) : null;
-            scene.Clone(RoadTemplates.Patrol(RoadHalfWidth - 0.3f, level.PatrolSpeed, roadStep, shot), new Vector3(0f, startY + level.PatrolAt, 0f), Quaternion.Identity);
+            scene.Clone(RoadTemplates.Patrol(RoadHalfWidth - 0.3f, level.PatrolSpeed, roadStep, level.Night, shot), new Vector3(0f, startY + level.PatrolAt, 0f), Quaternion.Identity);
         }
         scene.Clone(RoadTemplates.Finish(RoadHalfWidth * 2f, roadStep), new Vector3(0f, startY + level.FinishDistance, 0f), Quaternion.Identity);
     }

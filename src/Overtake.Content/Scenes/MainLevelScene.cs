@@ -8,6 +8,7 @@ using Overtake.Engine.UI;
 using Overtake.Game.Garage;
 using Overtake.Game.Menus;
 using Overtake.Game.Settings;
+using Overtake.Game.Unlocks;
 
 namespace Overtake.Content.Scenes;
 
@@ -26,7 +27,6 @@ public static class MainLevelScene
     private static readonly Vector2 FullScreen = new(ScreenWidth, ScreenHeight);
     private static readonly Vector2 IconSize = new(130f, 130f);
     private static readonly Vector2 BackCorner = new(-430f, 850f);
-    private static readonly string[] SettingNames = ["CITY", "DESERT", "SNOW"];
 
     /// <summary>The menus of the scene, found by the views as they are built.</summary>
     private sealed record Menus(SceneObject Holder, MainMenu Main, MapPages Pages, LevelMap Levels, GarageSelector Garage, ProgressReset Reset);
@@ -127,10 +127,10 @@ public static class MainLevelScene
         for (int i = 0; i < MapPages.PageCount; i++)
         {
             int page = i + 1;
-            var button = UiBuilder.Button(strip, "btn" + page, new Vector2((i - 1) * 340f, 40f), new Vector2(320f, 800f), "", MenuPictures.MapSettings[i],
+            var button = UiBuilder.Button(strip, "btn" + page, new Vector2((i - 1) * 340f, 40f), new Vector2(320f, 800f), "", Sceneries.ByPage[i].MapPicture,
                 () => pages.RequestPage(page));
             int first = i * OpenMapOnReturn.LevelsPerPage + 1;
-            UiBuilder.Label(button.Object, "btn" + page + "Name", new Vector2(0f, 300f), new Vector2(300f, 80f), SettingNames[i], 64f, Palette.Text, bold: true);
+            UiBuilder.Label(button.Object, "btn" + page + "Name", new Vector2(0f, 300f), new Vector2(300f, 80f), Sceneries.ByPage[i].Name, 64f, Palette.Text, bold: true);
             UiBuilder.Image(button.Object, "btn" + page + "Plate", new Vector2(0f, -300f), new Vector2(280f, 110f), Palette.Backdrop);
             UiBuilder.Label(button.Object, "btn" + page + "Levels", new Vector2(0f, -300f), new Vector2(260f, 80f), Range(first), 52f, Palette.Gold, bold: true);
             pages.PageButtons[i] = button.Object;
@@ -140,13 +140,16 @@ public static class MainLevelScene
         // The pages and their panel lie over the page buttons; they are the page the keys work while shown.
         var layer = UiBuilder.Group(map, "MapPagesLayer", Vector2.Zero);
         Page(layer, null, back: pages.RequestReturn);
+        // The refill panel and the prize panel lie over both.
+        var refills = MapRefills.Build(map, menus.Holder);
+        refills.BuildCards(strip);
         for (int i = 0; i < MapPages.PageCount; i++)
-            pages.Pages[i] = BuildMapPage(layer, menus.Levels, i);
+            pages.Pages[i] = BuildMapPage(layer, menus.Levels, refills, i);
         pages.Panel = BuildMapPanel(layer, pages);
         return map;
     }
 
-    private static SceneObject BuildMapPage(SceneObject layer, LevelMap levelMap, int index)
+    private static SceneObject BuildMapPage(SceneObject layer, LevelMap levelMap, MapRefills refills, int index)
     {
         int page = index + 1;
         var root = UiBuilder.Group(layer, "MapPage" + page, Vector2.Zero);
@@ -159,23 +162,23 @@ public static class MainLevelScene
         var slideIn = root.AddComponent<SlideIn>();
         slideIn.Slider = glide;
         slideIn.From = new Vector3(ScreenWidth, 0f, 0f);
-        UiBuilder.Image(root, "MapPage" + page + "Setting", Vector2.Zero, FullScreen, Color4.White, MenuPictures.MapSettings[index], blocksPointer: true);
+        UiBuilder.Image(root, "MapPage" + page + "Setting", Vector2.Zero, FullScreen, Color4.White, Sceneries.ByPage[index].MapPicture, blocksPointer: true);
         UiBuilder.Image(root, "MapPage" + page + "Header", new Vector2(0f, 850f), new Vector2(ScreenWidth, 220f), Palette.Backdrop);
         int first = index * OpenMapOnReturn.LevelsPerPage + 1;
-        UiBuilder.Label(root, "MapPage" + page + "Title", new Vector2(40f, 875f), new Vector2(600f, 90f), SettingNames[index], 80f, Palette.Text, bold: true);
+        UiBuilder.Label(root, "MapPage" + page + "Title", new Vector2(40f, 875f), new Vector2(600f, 90f), Sceneries.ByPage[index].Name, 80f, Palette.Text, bold: true);
         UiBuilder.Label(root, "MapPage" + page + "Range", new Vector2(40f, 800f), new Vector2(600f, 60f), "LEVELS " + Range(first), 44f, Palette.Gold);
 
         for (int k = 0; k < OpenMapOnReturn.LevelsPerPage; k++)
         {
             int level = first + k;
             var at = new Vector2((k % Columns - 2) * 200f, 560f - k / Columns * 200f);
-            BuildLevelTile(root, levelMap, level, at);
+            BuildLevelTile(root, levelMap, refills, level, at);
         }
         root.SetActive(false);
         return root;
     }
 
-    private static void BuildLevelTile(SceneObject page, LevelMap levelMap, int level, Vector2 at)
+    private static void BuildLevelTile(SceneObject page, LevelMap levelMap, MapRefills refills, int level, Vector2 at)
     {
         string number = level.ToString(CultureInfo.InvariantCulture);
         var tile = UiBuilder.Button(page, "levels" + number, at, new Vector2(TileSize, TileSize), "", MenuPictures.LevelTile);
@@ -203,6 +206,7 @@ public static class MainLevelScene
         }
         levelMap.Buttons[level - 1] = tile;
         levelMap.Locks[level - 1] = padlock;
+        if (RefillState.HasLock(level)) refills.AddLock(tile, level);
     }
 
     // Shown with any page: back to the page buttons, and on to the page before or after.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Art;
+using Overtake.Content.Scenes;
 using Overtake.Content.Sounds;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Physics;
@@ -21,6 +22,7 @@ public static class RoadTemplates
 {
 
     public static readonly Vector2 TrafficSize = new(0.8f, 1.4f);
+    public static readonly Vector2 LongTrafficSize = new(0.8f, 1.8f);
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 
@@ -47,17 +49,19 @@ public static class RoadTemplates
     // The patrol's mirrored scale: positive x faces left.
     private static readonly Vector2 PatrolScale = new(3.225807f, 0.6024097f);
 
-    private static readonly string[] TrafficPictures = [RoadPictures.Traffic1, RoadPictures.Traffic2, RoadPictures.Traffic3, RoadPictures.Traffic4];
     private static readonly string[] EnemyPictures = [RoadPictures.Enemy1, RoadPictures.Enemy2];
 
-    /// <summary>Four traffic cars of one lane: they carry its tag, so the lane's rail holds its spawner while one is in the way.</summary>
-    public static List<Template> TrafficCars(int lane, float step)
+    /// <summary>
+    /// The traffic cars of one lane, one per look of the scenery's mix: they carry the lane's tag, so the
+    /// lane's rail holds its spawner while one is in the way. By night their tail lights glow.
+    /// </summary>
+    public static List<Template> TrafficCars(int lane, float step, IReadOnlyList<TrafficLook> mix, bool night)
     {
-        var cars = new List<Template>(TrafficPictures.Length);
-        for (int i = 0; i < TrafficPictures.Length; i++)
+        var cars = new List<Template>(mix.Count);
+        for (int i = 0; i < mix.Count; i++)
         {
-            string picture = TrafficPictures[i];
-            var size = picture == RoadPictures.Traffic4 ? new Vector2(TrafficSize.X, 1.8f) : TrafficSize;
+            string picture = mix[i].Picture;
+            var size = mix[i].Long ? LongTrafficSize : TrafficSize;
             cars.Add(new Template($"Traffic{lane}.{i + 1}", root =>
             {
                 root.Tag = Tags.Lane(lane);
@@ -66,7 +70,8 @@ public static class RoadTemplates
                 var body = root.GetComponent<Rigidbody2D>()!;
                 body.FreezeRotation = false;
                 body.AngularDrag = TrafficAngularDrag;
-                LaneFrame.AddLook(root, picture, size, sortingOrder: 3);
+                var look = LaneFrame.AddLook(root, picture, size, DrawOrder.Car);
+                if (night) Glow(look.Object, SceneryPictures.TailGlow, new Vector2(size.X, 0.4f), -size.Y / 2f + 0.1f);
                 // A bump costs points and knocks it aside; the car leaves five seconds after it set off.
                 var mover = root.AddComponent<TrafficMover>();
                 mover.Step = step;
@@ -79,10 +84,10 @@ public static class RoadTemplates
 
     /// <summary>
     /// The two enemy cars of a lane: touching one wrecks the player's car. Each carries a sensor with the
-    /// lane's tag, so the lane's gate holds its traffic while an enemy passes the spawn point. Given a
-    /// <paramref name="shot"/>, each fires it ahead now and then.
+    /// lane's tag, so the lane's gate holds its traffic while an enemy passes the spawn point. By night its
+    /// lights glow red and blue. Given a <paramref name="shot"/>, each fires it ahead now and then.
     /// </summary>
-    public static List<Template> EnemyCars(int lane, float step, Template? shot = null)
+    public static List<Template> EnemyCars(int lane, float step, bool night, Template? shot = null)
     {
         var cars = new List<Template>(EnemyPictures.Length);
         for (int i = 0; i < EnemyPictures.Length; i++)
@@ -92,7 +97,8 @@ public static class RoadTemplates
             {
                 root.Tag = Tags.Enemy;
                 EnemyFrame.AddMovingBody(root, CarHitbox(EnemySize), mass: 0.5f);
-                EnemyFrame.AddLook(root, picture, EnemySize, sortingOrder: 3);
+                var look = EnemyFrame.AddLook(root, picture, EnemySize, DrawOrder.Car);
+                if (night) Glow(look.Object, SceneryPictures.SirenGlow, new Vector2(1.4f, 1.4f), 0f);
                 root.AddComponent<ItemMover>().Step = step;
 
                 var sensor = root.Scene.CreateObject("LaneSensor", root);
@@ -111,7 +117,7 @@ public static class RoadTemplates
         {
             root.Tag = Tags.Bonus;
             GemFrame.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
-            GemFrame.AddLook(root, RoadPictures.Gem, PickupSize, sortingOrder: 2);
+            GemFrame.AddLook(root, RoadPictures.Gem, PickupSize, DrawOrder.Pickup);
             root.AddComponent<ItemMover>().Step = step;
         });
         return [gem, gem, gem, gem];
@@ -122,41 +128,53 @@ public static class RoadTemplates
     {
         root.Tag = Tags.Bonus;
         SpawnFrame.Plain.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
-        SpawnFrame.Plain.AddLook(root, RoadPictures.StarPickup, PickupSize, sortingOrder: 2);
+        SpawnFrame.Plain.AddLook(root, RoadPictures.StarPickup, PickupSize, DrawOrder.Pickup);
         root.AddComponent<ItemMover>().Step = step;
     });
 
-    /// <summary>Markings painted on the road; they flow with it and the sweeper's trigger takes them.</summary>
-    public static List<Template> StreetPieces(float step) =>
-    [
-        Marking("Arrow", RoadPictures.StreetArrow, new Vector2(0.4f, 1.2f), step),
-        Marking("Crossing", RoadPictures.StreetCrossing, new Vector2(4.6f, 0.9f), step),
-        Marking("Manhole", RoadPictures.StreetManhole, new Vector2(0.6f, 0.6f), step),
-        Marking("Patch", RoadPictures.StreetPatch, new Vector2(1.2f, 0.8f), step),
-    ];
+    /// <summary>What lies on the road (markings, drifts, patches); it flows with the road and the sweeper's trigger takes it.</summary>
+    public static List<Template> StreetPieces(IReadOnlyList<StreetLook> pieces, float step)
+    {
+        var templates = new List<Template>(pieces.Count);
+        for (int i = 0; i < pieces.Count; i++)
+            templates.Add(Marking(pieces[i], step));
+        return templates;
+    }
 
-    private static Template Marking(string name, string picture, Vector2 size, float step) => new(name, root =>
+    private static Template Marking(StreetLook piece, float step) => new(piece.Name, root =>
     {
         root.Tag = Tags.Street;
-        SpawnFrame.Plain.AddMovingBody(root, size, mass: 0.1f, trigger: true);
-        SpawnFrame.Plain.AddLook(root, picture, size, sortingOrder: -5);
+        SpawnFrame.Plain.AddMovingBody(root, piece.Size, mass: 0.1f, trigger: true);
+        SpawnFrame.Plain.AddLook(root, piece.Picture, piece.Size, DrawOrder.Marking);
         root.AddComponent<ItemMover>().Step = step;
     });
+
+    /// <summary>A light that shines through the night's shade, on an upright look <paramref name="along"/> units from its middle.</summary>
+    private static void Glow(SceneObject look, string picture, Vector2 size, float along)
+    {
+        var glow = look.Scene.CreateObject("Glow", look);
+        glow.Tag = Tags.Light;
+        glow.LocalPosition = new Vector3(0f, along, 0f);
+        var sprite = glow.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        sprite.Size = size;
+        sprite.SortingOrder = DrawOrder.Light;
+    }
 
     /// <summary>
     /// A guard rail along one edge of the road: a fixed wall the car must not touch. Its posts scroll with
     /// the road at <paramref name="roadSpeed"/> world units per second.
     /// </summary>
-    public static Template GuardRail(float height, float roadSpeed) => new("GuardRail", root =>
+    public static Template GuardRail(float height, float roadSpeed, string picture) => new("GuardRail", root =>
     {
         const float width = 0.25f, tile = 2f;
         root.Tag = Tags.Rail;
         root.AddComponent<BoxCollider2D>().Size = new Vector2(width, height);
         var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = RoadPictures.GuardRail;
+        sprite.Sprite = picture;
         sprite.Size = new Vector2(width, height);
         sprite.TextureTiling = new Vector2(1f, height / tile);
-        sprite.SortingOrder = 1;
+        sprite.SortingOrder = DrawOrder.Rail;
         root.AddComponent<TextureScroller>().Speed = ScrollSpeed(roadSpeed, tile);
     });
 
@@ -166,7 +184,7 @@ public static class RoadTemplates
         var size = new Vector2(1.0f, 0.7f);
         root.Tag = Tags.LifeTrigger;
         SpawnFrame.Plain.AddMovingBody(root, size * 0.8f, mass: 0.05f, trigger: true);
-        SpawnFrame.Plain.AddLook(root, RoadPictures.Oil, size, sortingOrder: -4);
+        SpawnFrame.Plain.AddLook(root, RoadPictures.Oil, size, DrawOrder.Oil);
         root.AddComponent<ItemMover>().Step = step;
         root.AddComponent<RemoveOnRailContact>();
     });
@@ -177,7 +195,7 @@ public static class RoadTemplates
         root.Tag = Tags.Finish;
         // Inside the guard rails, which would take it off the road at once.
         SpawnFrame.Plain.AddMovingBody(root, new Vector2(roadWidth - 0.4f, 0.6f), mass: 0.05f, trigger: true);
-        SpawnFrame.Plain.AddLook(root, RoadPictures.Finish, new Vector2(roadWidth, 0.6f), sortingOrder: -3);
+        SpawnFrame.Plain.AddLook(root, RoadPictures.Finish, new Vector2(roadWidth, 0.6f), DrawOrder.Finish);
         root.AddComponent<ItemMover>().Step = step;
         root.AddComponent<RemoveOnRailContact>();
     });
@@ -206,9 +224,10 @@ public static class RoadTemplates
 
     /// <summary>
     /// A patrolling enemy that crosses the road between its two wall triggers while the pair flows down
-    /// with the road. Given a <paramref name="shot"/>, it fires it ahead at random.
+    /// with the road. By night its lights glow like the other enemies'. Given a <paramref name="shot"/>, it
+    /// fires it ahead at random.
     /// </summary>
-    public static Template Patrol(float halfWidth, float sideSpeed, float step, Template? shot = null) => new("Patrol", root =>
+    public static Template Patrol(float halfWidth, float sideSpeed, float step, bool night, Template? shot = null) => new("Patrol", root =>
     {
         root.AddComponent<ItemMover>().Step = step;
         Wall(root, "RightWall", Tags.RightWall, halfWidth);
@@ -224,8 +243,14 @@ public static class RoadTemplates
         var sprite = enemy.AddComponent<SpriteRenderer>();
         sprite.Sprite = RoadPictures.Patrol;
         sprite.Size = size / PatrolScale;
-        sprite.SortingOrder = 3;
+        sprite.SortingOrder = DrawOrder.Car;
         enemy.AddComponent<PatrollingEnemy>().SideSpeed = sideSpeed;
+        if (night)
+        {
+            var upright = root.Scene.CreateObject("Upright", enemy);
+            upright.LocalScale = new Vector3(1f / PatrolScale.X, 1f / PatrolScale.Y, 1f);
+            Glow(upright, SceneryPictures.SirenGlow, new Vector2(1.4f, 1.4f), 0f);
+        }
         if (shot != null) ControlTemplates.ArmAtRandom(enemy, frame, shot);
     });
 
@@ -248,7 +273,7 @@ public static class RoadTemplates
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.Sprite = RoadPictures.Bomb;
         sprite.Size = new Vector2(1.6f, 1.6f);
-        sprite.SortingOrder = 9;
+        sprite.SortingOrder = DrawOrder.Burst;
         var shake = root.AddComponent<CameraShake>();
         shake.Duration = 1.2f;
         shake.Amount = 0.12f;
@@ -264,7 +289,7 @@ public static class RoadTemplates
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.Sprite = RoadPictures.Bomb2;
         sprite.Size = new Vector2(2.2f, 2.2f);
-        sprite.SortingOrder = 8;
+        sprite.SortingOrder = DrawOrder.Smoke;
         root.AddComponent<CameraJitter>();
         var fade = root.AddComponent<FadingEffect>();
         fade.Duration = 2f;

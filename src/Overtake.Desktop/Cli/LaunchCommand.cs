@@ -83,6 +83,8 @@ public static class LaunchCommand
         {
             dataDir, scene, windowed, fullscreen, mute, dev, fps, screenshot, frames,
         };
+        // A tool of its own: it starts no game, so it takes neither the window nor the data folder.
+        root.Subcommands.Add(CheckLevelsCommand.Create());
         for (int i = 0; i < root.Options.Count; i++)
         {
             if (root.Options[i] is VersionOption version) version.Action = new PrintVersion();

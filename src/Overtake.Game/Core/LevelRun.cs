@@ -81,6 +81,12 @@ public sealed class LevelRun
         if (!IsSettled) Score -= points;
     }
 
+    /// <summary>
+    /// Points of the last run traded away on the map (the gift's price). Unlike <see cref="TakePoints"/>
+    /// it also lowers a settled run's score, which is what the map sees.
+    /// </summary>
+    public void Spend(int points) => Score -= points;
+
     public void TakeLife()
     {
         if (!IsSettled) Lives--;
@@ -133,9 +139,9 @@ public sealed class LevelRun
     {
         if (IsLost) return RunOutcome.Lost;
         if (!IsWon) return RunOutcome.Running;
-        if (StarsFor(Score) > 0) return RunOutcome.Won;
-        // A finish with nothing to show for it counts as a loss; 1 to 100 points leave the panels alone.
-        return Score == 0 ? RunOutcome.Lost : RunOutcome.Running;
+        // A finish that earns no star (0 to 100 points) is a loss: the run must end at the finish, never
+        // wait on the road beyond it for points that would turn it into a win.
+        return StarsFor(Score) > 0 ? RunOutcome.Won : RunOutcome.Lost;
     }
 
     private HighScoreUnit Abbreviate()
@@ -158,7 +164,7 @@ public sealed class LevelRun
 /// <summary>What a run's end panels show.</summary>
 public enum RunOutcome
 {
-    /// <summary>No panel action: running, or a finish with 1 to 100 points.</summary>
+    /// <summary>Neither won nor lost yet: no panel.</summary>
     Running,
     Won,
     Lost,

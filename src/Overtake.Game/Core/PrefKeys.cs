@@ -16,14 +16,36 @@ public static class PrefKeys
     /// <summary>The chosen car, 0 for the first to 5 for the sixth.</summary>
     public const string Car = "car";
 
+    /// <summary>The refill countdown's start value in whole seconds: 2700 to begin with, 120 less for each prize.</summary>
+    public const string RefillStart = "time";
+
+    /// <summary>The prize stage: 0 until the first prize, then the stage of the latest prize.</summary>
+    public const string PrizeStage = "awards";
+
+    /// <summary>The points gift's charge: 3 once its price has been paid.</summary>
+    public const string GiftCharge = "i";
+
+    /// <summary>The points gift is open while this holds 10.</summary>
+    public const string GiftOpened = "DELgift";
+
+    /// <summary>The run's score after the gift's price was taken (a float; nothing reads it back).</summary>
+    public const string ScoreAfterGift = "score";
+
     private const string LevelPrefix = "level";
     private const string StarsPrefix = "stars";
+    private const string RefilledPrefix = "DEL";
 
     /// <summary>The key of level <paramref name="number"/> ("level1" to "level105"), which is also the name of its scene.</summary>
     public static string Level(int number) => LevelPrefix + number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The most stars (1 to 3) a win of level <paramref name="number"/> has earned; absent while it has none.</summary>
     public static string BestStars(int number) => StarsPrefix + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The refill lock of level <paramref name="number"/> ("DEL9" to "DEL52") is gone for good while this
+    /// holds the level's own number.
+    /// </summary>
+    public static string Refilled(int number) => RefilledPrefix + number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The number of a level key or scene name ("level17" gives 17); 0 for anything else.</summary>
     public static int LevelNumber(string key)

@@ -42,6 +42,9 @@ public static class Tags
     /// <summary>The player's bullets.</summary>
     public const string Bullet = "bullet";
 
+    /// <summary>The lights of a car by night: they shine on and around it, but they are no part of it.</summary>
+    public const string Light = "light";
+
     /// <summary>The lane tag of lane 1 to 3.</summary>
     public static string Lane(int lane) => lane switch
     {

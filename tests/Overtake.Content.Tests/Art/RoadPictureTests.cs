@@ -1,4 +1,5 @@
 using Overtake.Content.Art;
+using Overtake.Content.Scenes;
 using Overtake.Engine.Rendering;
 
 namespace Overtake.Content.Tests.Art;
@@ -13,6 +14,12 @@ public class RoadPictureTests
     [InlineData(RoadPictures.Traffic2, 128, 224)]
     [InlineData(RoadPictures.Traffic3, 128, 224)]
     [InlineData(RoadPictures.Traffic4, 128, 288)]
+    [InlineData(RoadPictures.Pickup, 128, 224)]
+    [InlineData(RoadPictures.Jeep, 128, 224)]
+    [InlineData(RoadPictures.Camper, 128, 288)]
+    [InlineData(RoadPictures.Tanker, 128, 288)]
+    [InlineData(RoadPictures.Suv, 128, 224)]
+    [InlineData(RoadPictures.Plough, 128, 288)]
     [InlineData(RoadPictures.Enemy1, 128, 224)]
     [InlineData(RoadPictures.Enemy2, 128, 224)]
     [InlineData(RoadPictures.Patrol, 224, 128)]
@@ -27,6 +34,15 @@ public class RoadPictureTests
     [InlineData(RoadPictures.Finish, 512, 64)]
     [InlineData(RoadPictures.Bomb, 192, 192)]
     [InlineData(RoadPictures.Bomb2, 192, 192)]
+    [InlineData(SceneryPictures.SandDrift, 240, 90)]
+    [InlineData(SceneryPictures.Tumbleweed, 64, 64)]
+    [InlineData(SceneryPictures.SunCracks, 140, 90)]
+    [InlineData(SceneryPictures.IcePatch, 160, 90)]
+    [InlineData(SceneryPictures.SnowClump, 80, 50)]
+    [InlineData(SceneryPictures.Slush, 120, 140)]
+    [InlineData(SceneryPictures.HeadlightBeams, SceneryPictures.HeadlightsWidth, SceneryPictures.HeadlightsLength)]
+    [InlineData(SceneryPictures.TailGlow, 128, 64)]
+    [InlineData(SceneryPictures.SirenGlow, 128, 128)]
     public void Each_road_picture_is_in_the_game_at_its_size_and_wholly_inside_it(string name, int width, int height)
     {
         Assert.True(Pictures.TryGet(name, out var picture), name);
@@ -45,6 +61,7 @@ public class RoadPictureTests
         string[] cars =
         [
             RoadPictures.Traffic1, RoadPictures.Traffic2, RoadPictures.Traffic3, RoadPictures.Traffic4, RoadPictures.Enemy1, RoadPictures.Enemy2,
+            RoadPictures.Pickup, RoadPictures.Jeep, RoadPictures.Camper, RoadPictures.Tanker, RoadPictures.Suv, RoadPictures.Plough,
             GamePictures.Car(0), GamePictures.Car(1), GamePictures.Car(2), GamePictures.Car(3), GamePictures.Car(4), GamePictures.Car(5),
         ];
         var seen = new Dictionary<string, string>();
@@ -63,6 +80,12 @@ public class RoadPictureTests
     [InlineData(RoadPictures.Traffic2, false)]
     [InlineData(RoadPictures.Traffic3, false)]
     [InlineData(RoadPictures.Traffic4, false)]
+    [InlineData(RoadPictures.Pickup, false)]
+    [InlineData(RoadPictures.Jeep, false)]
+    [InlineData(RoadPictures.Camper, false)]
+    [InlineData(RoadPictures.Tanker, false)]
+    [InlineData(RoadPictures.Suv, false)]
+    [InlineData(RoadPictures.Plough, false)]
     [InlineData(RoadPictures.Enemy1, false)]
     [InlineData(RoadPictures.Enemy2, false)]
     [InlineData(RoadPictures.Patrol, true)]
@@ -91,18 +114,43 @@ public class RoadPictureTests
         Assert.True(front >= 2 && back >= 2, $"{name} has {front} headlights and {back} tail lights");
     }
 
-    [Fact]
-    public void The_guard_rail_repeats_without_a_seam()
+    [Theory]
+    [InlineData(RoadPictures.GuardRail)]
+    [InlineData(SceneryPictures.DesertRail)]
+    [InlineData(SceneryPictures.SnowRail)]
+    public void The_guard_rails_repeat_without_a_seam(string name)
     {
-        // The rail is tiled along the road, so its top and bottom rows must match: whatever reaches them runs
+        // A rail is tiled along the road, so its top and bottom rows must match: whatever reaches them runs
         // the full height in one flat colour, and everything else keeps clear of both rows.
-        Assert.True(Pictures.TryGet(RoadPictures.GuardRail, out var rail));
+        Assert.True(Pictures.TryGet(name, out var rail));
         foreach (var shape in rail.Shapes)
         {
             var (_, y0, _, y1) = Bounds(shape);
             if (y0 >= 1f && y1 <= rail.Height - 1f) continue;
             bool flat = shape.Kind == ShapeKind.Rect || (shape.Kind == ShapeKind.VerticalGradient && shape.Colour == shape.Colour2);
             Assert.True(flat && y0 <= 0f && y1 >= rail.Height, $"a {shape.Kind} from y {y0} to {y1} breaks the repeat");
+        }
+    }
+
+    public static TheoryData<string> RepeatingPictures()
+    {
+        var names = new TheoryData<string>();
+        foreach (var scenery in Sceneries.ByPage)
+            foreach (var name in new[] { scenery.Road, scenery.Verge, scenery.Rail, scenery.NightLights })
+                names.Add(name);
+        return names;
+    }
+
+    /// <summary>What repeats down the road shows a seam wherever its edge cuts a shape in two.</summary>
+    [Theory]
+    [MemberData(nameof(RepeatingPictures))]
+    public void Nothing_that_repeats_down_the_road_is_cut_by_its_top_or_bottom_edge(string name)
+    {
+        Assert.True(Pictures.TryGet(name, out var picture), name);
+        foreach (var shape in picture.Shapes)
+        {
+            var (_, y0, _, y1) = Bounds(shape);
+            Assert.False(y0 < -0.5f || y1 > picture.Height + 0.5f, $"{name}: a {shape.Kind} from y {y0} to {y1} is cut off");
         }
     }
 

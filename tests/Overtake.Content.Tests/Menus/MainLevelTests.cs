@@ -72,9 +72,10 @@ public class MainLevelTests
         player.Press(Key.Right);
         player.Press(Key.Enter, settle: 60);
         Assert.True(player.Shown("MapPage2"));
-        Assert.True(player.Button("levels36").IsFocused);
+        // Levels 36 to 52 stand behind their refill locks, whose fuel tags take the focus instead.
+        Assert.True(player.Button("RefillLock36").IsFocused);
         player.Press(Key.Down);
-        Assert.True(player.Button("levels41").IsFocused);
+        Assert.True(player.Button("RefillLock41").IsFocused);
         player.Press(Key.Escape);
         Assert.Equal((false, true), (player.Shown("MapPage2"), player.Shown("btn2")));
         player.Press(Key.Escape);

@@ -8,6 +8,7 @@ using Overtake.Game.Core;
 using Overtake.Game.Hazards;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
+using static Overtake.Content.Tests.Support.SceneSearch;
 
 namespace Overtake.Content.Tests.Scenes;
 
@@ -277,23 +278,5 @@ public class Level1BuildTests
         foreach (var root in f.Scene.Roots)
             if (root.Tag == Tags.Finish) return root;
         throw new Xunit.Sdk.XunitException("level1 has no finish");
-    }
-
-    /// <summary>What <paramref name="template"/> makes, placed off the road.</summary>
-    private static SceneObject Made(SceneFixture f, Template template) =>
-        f.Scene.Clone(template, new Vector3(0f, 100f, 0f), Quaternion.Identity);
-
-    private static List<T> All<T>(Scene scene) where T : Component
-    {
-        var found = new List<T>();
-        foreach (var root in scene.Roots) Collect(root, found);
-        return found;
-    }
-
-    private static void Collect<T>(SceneObject obj, List<T> found) where T : Component
-    {
-        foreach (var component in obj.Components)
-            if (component is T match) found.Add(match);
-        foreach (var child in obj.Children) Collect(child, found);
     }
 }

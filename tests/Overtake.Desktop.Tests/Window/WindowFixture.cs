@@ -54,7 +54,7 @@ public sealed class WindowFixture : IDisposable
 
     public static HostOptions Options(string dataFolder)
     {
-        var scenes = GameContent.CreateScenes(WithSecondLevel()).Add(ShapesScene, BuildShapes);
+        var scenes = GameContent.CreateScenes(Levels()).Add(ShapesScene, BuildShapes);
         var pictures = GameContent.CreatePictures().Add(QuadrantsPicture, Quadrants());
         return new HostOptions
         {
@@ -68,15 +68,34 @@ public sealed class WindowFixture : IDisposable
         };
     }
 
-    /// <summary>The game's levels, with a copy of level1 as level2 where the table has no second level yet: the menus' flow plays two.</summary>
-    private static IReadOnlyList<LevelRow> WithSecondLevel()
+    /// <summary>
+    /// The game's levels, with a copy of level1 as level2 where the table has no second level yet (the menus'
+    /// flow plays two), and copies of level1 on the other map pages, by day and by night, in place of the
+    /// table's own rows: the sceneries' tests compare pages on the same road.
+    /// </summary>
+    private static IReadOnlyList<LevelRow> Levels()
     {
         var levels = new List<LevelRow>(LevelTable.LoadBuiltIn());
-        if (!levels.Exists(row => row.Level == SecondLevel)) levels.Add(levels[0] with { Level = SecondLevel, Next = "level3" });
+        var first = levels[0];
+        if (!levels.Exists(row => row.Level == SecondLevel)) levels.Add(first with { Level = SecondLevel, Next = "level3" });
+        foreach (var (name, next, night) in new[] { (DesertLevel, "level37", false), (SnowLevel, "level72", false), (NightLevel, "level41", true) })
+        {
+            levels.RemoveAll(row => row.Level == name);
+            levels.Add(first with { Level = name, Next = next, Night = night });
+        }
         return levels;
     }
 
     public const string SecondLevel = "level2";
+
+    /// <summary>Level 1's road on the map's second page, by day.</summary>
+    public const string DesertLevel = "level36";
+
+    /// <summary>Level 1's road on the map's third page, by day.</summary>
+    public const string SnowLevel = "level71";
+
+    /// <summary>Level 1's road on the map's second page, by night.</summary>
+    public const string NightLevel = "level40";
 
     /// <summary>Runs <paramref name="action"/> with the open host on the window's thread and returns its result.</summary>
     public T Run<T>(Func<DesktopHost, T> action)

@@ -37,7 +37,8 @@ public class RunHudTests
     }
 
     [Theory]
-    [InlineData(100, false, false, "000")]
+    [InlineData(100, false, true, "000")]
+    [InlineData(1, false, true, "000")]
     [InlineData(101, true, false, "100")]
     [InlineData(9_999, true, false, "100")]
     [InlineData(10_000, true, false, "110")]
@@ -148,19 +149,21 @@ public class RunHudTests
     }
 
     [Fact]
-    public void A_finish_with_one_to_a_hundred_points_shows_no_panel_and_is_not_final()
+    public void A_finish_with_one_to_a_hundred_points_is_a_final_loss_that_later_points_cannot_turn()
     {
         var f = new RunFixture();
         f.Run.SetScore(50);
         f.Run.Win();
         f.Step();
-        Assert.False(f.WinShown || f.LossShown);
+        Assert.True(f.LossShown);
 
+        // Points picked up on the road past the finish change nothing.
         f.Run.AddPoints(1_000);
         f.Step();
 
-        Assert.True(f.WinShown);
-        Assert.Equal("100", f.Stars);
+        Assert.False(f.WinShown);
+        Assert.True(f.LossShown);
+        Assert.Equal("000", f.Stars);
     }
 
     [Theory]

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Overtake.Content.Scenes;
+using Overtake.Content.Templates;
+using Overtake.Game.Road;
+
+namespace Overtake.Content.Levels;
+
+/// <summary>
+/// The rules that keep a level fair, on top of each value's own range: there is something to collect
+/// before the finish, and the cars of a lane leave room between them. A broken rule is one sentence
+/// naming the level and the column.
+/// </summary>
+public static class LevelRules
+{
+    /// <summary>The room two cars of one lane must leave between them: twice the player's car.</summary>
+    public static readonly float MinGap = 2f * LevelRecipe.PlayerCarSize.Y;
+
+    /// <summary>The sentence of the first rule the row breaks, or null for a fair row.</summary>
+    public static string? Broken(LevelRow row)
+    {
+        // The first gem is cloned when its spawner's countdown first runs out and comes down the road with it.
+        float firstGem = row.RoadSpeed * (row.GemInterval - SpawnerMembers.Gems.Threshold) + (LevelRecipe.GemSpawnY - LevelRecipe.CarStartY);
+        if (row.FinishDistance <= firstGem)
+            return Sentence(row, "finishDistance", row.FinishDistance,
+                $"beyond the first gem, more than {Number(firstGem)} at this roadSpeed and gemInterval, or the level cannot be won");
+
+        float closing = row.RoadSpeed - row.TrafficSpeed;
+        for (int lane = 0; lane < row.LaneIntervals.Count; lane++)
+        {
+            string column = $"lane{lane + 1}Interval";
+            float shortest = (MinGap + RoadTemplates.LongTrafficSize.Y) / closing;
+            if (row.LaneIntervals[lane] < shortest)
+                return Sentence(row, column, row.LaneIntervals[lane], GapRule(shortest, "two cars of the lane", "roadSpeed and trafficSpeed"));
+        }
+
+        float enemyClosing = closing + row.EnemySpeed;
+        float shortestEnemy = (MinGap + RoadTemplates.EnemySize.Y) / enemyClosing + SpawnerMembers.Enemy.Threshold;
+        if (row.EnemyInterval < shortestEnemy)
+            return Sentence(row, "enemyInterval", row.EnemyInterval, GapRule(shortestEnemy, "two enemies", "roadSpeed, trafficSpeed and enemySpeed"));
+        return null;
+    }
+
+    private static string GapRule(float shortest, string what, string speeds) =>
+        $"at least {Number(shortest)}, so that {what} leave a gap of {Number(MinGap)} at this {speeds}";
+
+    private static string Sentence(LevelRow row, string column, float value, string expected) =>
+        $"Level '{row.Level}' in the level table has '{Number(value)}' for '{column}', which must be {expected}.";
+
+    private static string Number(float value) => MathF.Round(value, 2).ToString("0.##", CultureInfo.InvariantCulture);
+}

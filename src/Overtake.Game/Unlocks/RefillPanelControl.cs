@@ -1,0 +1,42 @@
+using Overtake.Engine.Scenes;
+
+namespace Overtake.Game.Unlocks;
+
+/// <summary>
+/// Opens and closes the refill panel. Opening only shows it; closing hides it, unselects every refill lock
+/// and holds the countdown at its start value until a lock is opened again. Buttons only ask; the frame
+/// step shows, then closes, so both asked in one frame leave the panel hidden.
+/// </summary>
+public sealed class RefillPanelControl : Component, IStart, IUpdate
+{
+    // Set in the scene.
+    public SceneObject? Panel;
+
+    private RefillState _state = null!;
+    private bool _openRequested;
+    private bool _closeRequested;
+
+    public void Start() => _state = Game.Shared<RefillState>();
+
+    public void Update()
+    {
+        if (_openRequested)
+        {
+            Panel?.SetActive(true);
+            _openRequested = false;
+        }
+        if (_closeRequested)
+        {
+            _state.Held = true;
+            _state.UnselectAll();
+            Panel?.SetActive(false);
+            _closeRequested = false;
+        }
+    }
+
+    /// <summary>Button: show the panel (no lock is selected, the countdown's hold stays).</summary>
+    public void RequestOpen() => _openRequested = true;
+
+    /// <summary>Button: close the panel.</summary>
+    public void RequestClose() => _closeRequested = true;
+}
