@@ -7,7 +7,7 @@ using System.Reflection;
 namespace Overtake.Desktop.Cli;
 
 /// <summary>
-/// The command line: <c>overtake [--data-dir DIR] [--scene NAME] [--windowed WxH | --fullscreen] [--mute] [--fps N]</c>.
+/// The command line: <c>overtake [--data-dir DIR] [--scene NAME] [--seed N] [--windowed WxH | --fullscreen] [--mute] [--fps N]</c>.
 /// A mistake is reported as one sentence with exit code 2; <c>--help</c> and <c>--version</c> exit with 0.
 /// </summary>
 public static class LaunchCommand
@@ -51,6 +51,12 @@ public static class LaunchCommand
             DefaultValueFactory = _ => firstScene,
         };
         scene.Validators.Add(r => CheckScene(r, scene, sceneNames));
+        var seed = new Option<int?>("--seed")
+        {
+            HelpName = "N",
+            Description = "Seed the first run's traffic with N (the log names every run's seed), to play a run again.",
+            CustomParser = ParseSeed,
+        };
         var windowed = new Option<WindowSize?>("--windowed")
         {
             HelpName = "WxH",
@@ -81,7 +87,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Overtake, a 2D arcade driving game.")
         {
-            dataDir, scene, windowed, fullscreen, mute, dev, fps, screenshot, frames,
+            dataDir, scene, seed, windowed, fullscreen, mute, dev, fps, screenshot, frames,
         };
         // A tool of its own: it starts no game, so it takes neither the window nor the data folder.
         root.Subcommands.Add(CheckLevelsCommand.Create());
@@ -101,6 +107,7 @@ public static class LaunchCommand
             {
                 DataDirectory = parsed.GetValue(dataDir),
                 Scene = parsed.GetValue(scene) ?? firstScene,
+                Seed = parsed.GetValue(seed),
                 WindowSize = parsed.GetValue(windowed) ?? WindowSize.Default,
                 Fullscreen = parsed.GetValue(fullscreen),
                 Mute = parsed.GetValue(mute),
@@ -136,6 +143,14 @@ public static class LaunchCommand
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (WindowSize.TryParse(text, out var size)) return size;
         result.AddError($"'{text}' is not a window size; write it as WIDTHxHEIGHT with two positive whole numbers, for example 540x960.");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value)) return value;
+        result.AddError(string.Create(CultureInfo.InvariantCulture, $"'{text}' is not valid for --seed; give a whole number from 0 to {int.MaxValue}."));
         return null;
     }
 

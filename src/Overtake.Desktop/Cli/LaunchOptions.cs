@@ -23,6 +23,9 @@ public sealed record LaunchOptions
     /// <summary>Save a PNG of the window here after <see cref="Frames"/> frames and quit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Seed of the first run's random source; null for a fresh one (1 in a run of counted frames).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Run this many game frames and quit; null to play until the player quits.</summary>
     public int? Frames { get; init; }
 }

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Overtake.Content;
 using Overtake.Desktop.Audio;
+using Overtake.Desktop.Cli;
 using Overtake.Desktop.Input;
 using Overtake.Desktop.Logging;
 using Overtake.Desktop.Notices;
@@ -28,6 +30,8 @@ public sealed class DesktopHost : IDisposable
     // Premultiplied black at half opacity: dims the held frame while the window is out of focus.
     private static readonly Color PausedShade = new(0, 0, 0, 128);
 
+    private const string NoWindow = "The game window could not be opened; Overtake needs a display with OpenGL 3.3.";
+
     private readonly HostOptions _options;
     private readonly ILoggerFactory _loggers;
     private readonly ILogger _log;
@@ -48,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private SqlitePrefStore? _prefs;
     private DesktopPlatform? _platform;
     private bool _quitAsked;
+    private volatile bool _quitSignalled;
     private bool _disposed;
 
     public DesktopHost(HostOptions options, ILoggerFactory? loggers = null)
@@ -77,7 +82,10 @@ public sealed class DesktopHost : IDisposable
     public string? SaveNotice => _saveNotice.Text;
 
     /// <summary>The player closed the window, pressed Ctrl+Q, or the game asked to quit.</summary>
-    public bool ShouldQuit => _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
+    public bool ShouldQuit => _quitSignalled || _quitAsked || (_platform?.QuitRequested ?? false) || (IsOpen && Raylib.WindowShouldClose());
+
+    /// <summary>Asks the host, from any thread, to stop at the end of the frame it is in (a termination signal).</summary>
+    public void RequestQuit() => _quitSignalled = true;
 
     /// <summary>Opens the window and puts the pictures, fonts and sounds in place.</summary>
     /// <exception cref="WindowUnavailableException">There is no display or the window could not be made.</exception>
@@ -85,16 +93,20 @@ public sealed class DesktopHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (IsOpen) return;
-        if (!DisplayProbe.HasDisplay(out string reason)) throw new WindowUnavailableException(reason);
-
-        RaylibLog.Attach(_loggers.CreateLogger("raylib"));
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.DrawRate == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.WindowSize.Width, _options.WindowSize.Height, _options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("The game window could not be opened; Overtake needs a display with OpenGL 3.3.");
-        IsOpen = true;
+        if (!DisplayProbe.TryConnect(out var display, out string reason)) throw new WindowUnavailableException(reason);
+        // Held across the window call, so that the display never sees its last client leave meanwhile.
+        using (display)
+        {
+            RaylibLog.Attach(_loggers.CreateLogger("raylib"));
+            var flags = ConfigFlags.ResizableWindow;
+            if (_options.DrawRate == null) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            using (RaylibLog.WatchPlatform(EndWithoutWindow))
+                Raylib.InitWindow(_options.WindowSize.Width, _options.WindowSize.Height, _options.Title);
+            if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(NoWindow);
+            IsOpen = true;
+            _reader.ListenToServer(display, _log);
+        }
 
         // Esc belongs to the game (pause, back); quitting is the close button or Ctrl+Q.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -110,6 +122,22 @@ public sealed class DesktopHost : IDisposable
         _audio = AudioOutput.Open(_options.Sounds ?? GameContent.CreateSounds(), _log, _options.Mute);
         _log.LogInformation("Window open at {Width} × {Height}; {Pictures} pictures ready.",
             Layout.WindowWidth, Layout.WindowHeight, _textures.Count);
+    }
+
+    /// <summary>
+    /// raylib said, inside its window call, that the window cannot be made; returning would let it go on
+    /// and crash the process, so the game ends here as a launch without a window does.
+    /// </summary>
+    [DoesNotReturn]
+    private void EndWithoutWindow(string report)
+    {
+        // The display answered the probe a moment ago and turned the window away since.
+        string sentence = RaylibLog.IsDisplayRefusal(report)
+            ? $"The display '{Environment.GetEnvironmentVariable("DISPLAY")}' turned the game window away; start the game again."
+            : NoWindow;
+        _log.LogError("{Reason} ({Report})", sentence, report);
+        Console.Error.WriteLine(sentence);
+        Environment.Exit(LaunchCommand.UsageError);
     }
 
     private static int MonitorRate()
@@ -135,7 +163,7 @@ public sealed class DesktopHost : IDisposable
             Platform = _platform,
             Log = _loggers.CreateLogger("Overtake.Game"),
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
-            Seed = _options.Seed ?? Environment.TickCount,
+            Seed = _options.Seed ?? System.Random.Shared.Next(),
             RethrowComponentErrors = false,
             DeveloperMode = _options.Developer,
         });
@@ -147,16 +175,19 @@ public sealed class DesktopHost : IDisposable
         return _game;
     }
 
-    /// <summary>Steps <paramref name="frames"/> game frames, drawing each, with whatever the devices report.</summary>
-    public void StepFrames(int frames)
+    /// <summary>Steps <paramref name="frames"/> game frames, drawing each, with whatever the devices report; fewer if a quit comes first.</summary>
+    /// <returns>The frames stepped.</returns>
+    public int StepFrames(int frames)
     {
         RequireOpen();
-        for (int i = 0; i < frames && !ShouldQuit; i++)
+        int stepped = 0;
+        for (; stepped < frames && !ShouldQuit; stepped++)
         {
             ReadDevices();
             StepGame();
             Draw();
         }
+        return stepped;
     }
 
     /// <summary>Plays in real time until the player or the game quits.</summary>
@@ -171,12 +202,6 @@ public sealed class DesktopHost : IDisposable
             double now = watch.Elapsed.TotalSeconds;
             int frames = _clock.Advance(now - last);
             last = now;
-            if (_focus.IsPaused)
-            {
-                // Out of focus: nothing steps, and the time away is not caught up afterwards.
-                _clock.Reset();
-                frames = 0;
-            }
             for (int i = 0; i < frames && !ShouldQuit; i++)
                 StepGame();
             Draw();
@@ -254,6 +279,7 @@ public sealed class DesktopHost : IDisposable
         if (_reader.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (control && _reader.WasPressed(KeyboardKey.Q)) _quitAsked = true;
+        // Out of focus the frames go on with the game holding still in them; the time away is not caught up.
         if (_options.PauseWhenUnfocused && _game != null && _focus.Update(Raylib.IsWindowFocused())) _clock.Reset();
         RefreshLayout();
         _saveNotice.Update(_prefs?.SaveProblem);
@@ -263,8 +289,10 @@ public sealed class DesktopHost : IDisposable
     private void StepGame()
     {
         var game = Game;
-        game.Screen = Layout.ViewSize;
         _mapper.Map(_raw, Layout, _frame, game.Scene);
+        // What the game reads from the window travels in the frame's input, so that a run replays from its inputs.
+        _frame.View = Layout.ViewSize;
+        _frame.Focused = !_focus.IsPaused;
         game.Step(FrameClock.FrameSeconds, _frame);
         _audio!.Update(game.Audio);
     }
@@ -301,7 +329,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Color.Black);
         var game = _game;
         if (game == null) return;
-        game.Screen = layout.ViewSize;
         // Mirrored sprites (negative scale) turn their quads around; nothing here is meant to be culled.
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
@@ -313,7 +340,7 @@ public sealed class DesktopHost : IDisposable
             _world!.Draw(game, camera, layout);
         }
         _canvases!.Draw(game, layout);
-        if (_focus.IsPaused) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
+        if (!game.HasFocus) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
         _saveNotice.Draw(layout, _fonts!);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
@@ -345,6 +372,7 @@ public sealed class DesktopHost : IDisposable
         _canvases?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
+        _reader.Dispose();
         if (IsOpen) Raylib.CloseWindow();
         IsOpen = false;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Overtake.Desktop.Cli;
 using Overtake.Engine.Scenes;
@@ -23,7 +24,9 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
             Scenes = scenes,
             // A scripted run repeats itself; a played one gets fresh traffic every time.
-            Seed = options.Frames != null ? 1 : null,
+            Seed = options.Seed ?? (options.Frames != null ? 1 : null),
+            // A run of counted frames steps every one of them, whatever the window's focus does meanwhile.
+            PauseWhenUnfocused = options.Frames == null,
         }, loggers);
 
         try
@@ -37,6 +40,12 @@ public static class GameLauncher
             return LaunchCommand.UsageError;
         }
 
+        // A terminal's Ctrl+C, a closed terminal or a kill ends the game as its close button does: after the
+        // frame it is in, with the store, the sound device and the window closed in order.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitOn(context, host, log));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitOn(context, host, log));
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => QuitOn(context, host, log));
+
         host.StartGame(options.Scene);
         if (options.Frames is not { } frames)
         {
@@ -44,7 +53,12 @@ public static class GameLauncher
             return Success;
         }
 
-        host.StepFrames(frames);
+        int stepped = host.StepFrames(frames);
+        if (stepped < frames)
+        {
+            log.LogWarning("Stopped after {Stepped} of {Frames} frames; no screenshot is saved.", stepped, frames);
+            return Failure;
+        }
         if (options.ScreenshotPath != null)
         {
             try
@@ -59,5 +73,12 @@ public static class GameLauncher
             }
         }
         return Success;
+    }
+
+    private static void QuitOn(PosixSignalContext context, DesktopHost host, ILogger log)
+    {
+        context.Cancel = true;
+        log.LogInformation("Asked to quit by {Signal}.", context.Signal);
+        host.RequestQuit();
     }
 }

@@ -1,10 +1,12 @@
+using Microsoft.Extensions.Logging;
+using Overtake.Desktop.Hosting;
 using Overtake.Engine.Input;
 using Raylib_cs;
 
 namespace Overtake.Desktop.Input;
 
 /// <summary>Reads the mouse, touch points, keyboard and first gamepad from raylib into a <see cref="RawInput"/>, once per drawn frame.</summary>
-internal sealed class RaylibInputReader
+internal sealed class RaylibInputReader : IDisposable
 {
     private const int MaxTouchPoints = 10;
 
@@ -14,6 +16,23 @@ internal sealed class RaylibInputReader
     private static readonly (KeyboardKey From, Key To)[] KeyTable = BuildKeyTable();
 
     private readonly bool[] _pressed = new bool[KeyCodes];
+    private readonly ClickLedger _clicks = new();
+    private ServerButtonPresses? _server;
+
+    /// <summary>
+    /// Starts counting the display server's own button presses on <paramref name="connection"/> (taken
+    /// over), once the window is open, so that a click pressed and released between two reads still counts.
+    /// </summary>
+    public void ListenToServer(DisplayConnection? connection, ILogger log)
+    {
+        if (_server != null)
+        {
+            connection?.Dispose();
+            return;
+        }
+        _server = ServerButtonPresses.TryOpen(connection, out string reason);
+        if (_server == null) log.LogDebug("Clicks are read from the window alone: {Reason}.", reason);
+    }
 
     /// <summary>The key went down in the last read, even if it came up again before it.</summary>
     public bool WasPressed(KeyboardKey key) => (uint)key < KeyCodes && _pressed[(int)key];
@@ -36,8 +55,15 @@ internal sealed class RaylibInputReader
 
         raw.MousePosition = Raylib.GetMousePosition();
         raw.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) raw.MousePressed = true;
+        bool mousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (mousePressed) raw.MousePressed = true;
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) raw.MouseReleased = true;
+        // raylib keeps the button's state at each read only; the server saw the click that came and went in between.
+        if (_server != null && _clicks.Read(_server.TakeLeftPresses(), mousePressed) && !raw.MouseHeld && Raylib.IsCursorOnScreen())
+        {
+            raw.MousePressed = true;
+            raw.MouseReleased = true;
+        }
 
         raw.Touches.Clear();
         int touches = Math.Min(Raylib.GetTouchPointCount(), MaxTouchPoints);
@@ -75,6 +101,13 @@ internal sealed class RaylibInputReader
     // Held while either the key or the pad button is; pressed when either went down.
     private static void PadKey(RawInput raw, GamepadButton button, Key key) =>
         raw.SetKey(key, raw.IsHeld(key) || Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));
+
+    public void Dispose()
+    {
+        _server?.Dispose();
+        _server = null;
+        _clicks.Reset();
+    }
 
     private static (KeyboardKey, Key)[] BuildKeyTable()
     {

@@ -43,7 +43,8 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         }
         _canvases.Sort(ByOrder);
 
-        var screen = game.Screen;
+        // The window as it is now: a resize shows before the game's next step takes it in.
+        var screen = layout.ViewSize;
         for (int i = 0; i < _canvases.Count; i++)
             DrawTree(_canvases[i].Canvas.Object, screen, layout);
     }

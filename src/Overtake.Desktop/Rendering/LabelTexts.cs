@@ -11,13 +11,23 @@ namespace Overtake.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LabelTexts : IDisposable
 {
-    private readonly Dictionary<TextLabel, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Room for the labels of a few screens: a label that shows for the first time mid-run (an end panel)
+    // takes a kept entry and a slot that is already there, not new memory.
+    private const int KeptEntries = 64;
+
+    private readonly Dictionary<TextLabel, Entry> _entries = new(KeptEntries, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Entry> _spare = new(KeptEntries);
+
+    public LabelTexts()
+    {
+        for (int i = 0; i < KeptEntries; i++) _spare.Push(new Entry());
+    }
 
     public Entry Get(TextLabel label, FontSet fonts)
     {
         if (!_entries.TryGetValue(label, out var entry))
         {
-            entry = new Entry();
+            entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
             _entries.Add(label, entry);
         }
         if (entry.Version != label.Version || entry.Bold != label.Bold || entry.Text == null)
@@ -25,15 +35,23 @@ internal sealed unsafe class LabelTexts : IDisposable
         return entry;
     }
 
-    /// <summary>Forgets the labels of a scene that is gone.</summary>
+    /// <summary>Forgets the labels of a scene that is gone; their entries (and text buffers) are kept for the next.</summary>
     public void Clear()
     {
         foreach (var entry in _entries.Values)
-            entry.Free();
+        {
+            entry.Forget();
+            _spare.Push(entry);
+        }
         _entries.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        foreach (var entry in _spare)
+            entry.Free();
+    }
 
     internal sealed class Entry
     {
@@ -52,7 +70,8 @@ internal sealed unsafe class LabelTexts : IDisposable
 
         public void Update(TextLabel label, Font font)
         {
-            string text = label.Text;
+            // The label's characters, not its Text: reading Text would make a string each time it changes.
+            var text = label.Characters;
             int length = Encoding.UTF8.GetByteCount(text);
             if (length + 1 > _capacity)
             {
@@ -63,9 +82,12 @@ internal sealed unsafe class LabelTexts : IDisposable
             Text[length] = 0;
             Version = label.Version;
             Bold = label.Bold;
-            IsEmpty = string.IsNullOrWhiteSpace(text);
+            IsEmpty = text.IsWhiteSpace();
             BaseWidth = IsEmpty ? 0f : Raylib.MeasureTextEx(font, (sbyte*)Text, FontSet.BaseSize, 0f).X;
         }
+
+        /// <summary>Makes the entry stale, so that the next label it serves is encoded afresh.</summary>
+        public void Forget() => Version = -1;
 
         public void Free()
         {

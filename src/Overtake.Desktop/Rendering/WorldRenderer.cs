@@ -59,7 +59,7 @@ internal sealed class WorldRenderer(SpriteTextures textures)
     {
         public Vector2 ToWindow(Vector3 world)
         {
-            var screen = camera.WorldToScreenPoint(world);
+            var screen = camera.WorldToScreenPoint(world, layout.ViewSize);
             return layout.ViewToWindow(new Vector2(screen.X, screen.Y));
         }
     }

@@ -29,6 +29,9 @@ public sealed class Game
     private readonly List<SceneObject> _removeNow = new();
     private readonly List<SceneObject> _removeLater = new();
     private readonly HashSet<object> _reportedFailures = new();
+    private readonly Random _seeds;
+    private int _nextSeed;
+    private bool _runStarted;
     private float _fixedAccumulator;
     private string? _pendingScene;
     private Camera? _mainCamera;
@@ -41,6 +44,8 @@ public sealed class Game
         Platform = setup.Platform ?? new HeadlessPlatform();
         Log = setup.Log ?? NullLogger.Instance;
         Random = new GameRandom(setup.Seed);
+        _nextSeed = setup.Seed;
+        _seeds = new Random(setup.Seed);
         Screen = setup.Screen;
         RethrowComponentErrors = setup.RethrowComponentErrors;
         DeveloperMode = setup.DeveloperMode;
@@ -67,8 +72,17 @@ public sealed class Game
 
     public SequenceScheduler Sequences { get; }
 
-    /// <summary>The size of the game's view in pixels; the host sets it when the window changes.</summary>
-    public ScreenSize Screen { get; set; }
+    /// <summary>The size of the game's view in pixels, as the input of this frame or an earlier one gave it.</summary>
+    public ScreenSize Screen { get; private set; }
+
+    /// <summary>The window has the player's attention, as the input last said; without it frames hold still.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// The seed of the random source for the loaded scene's run. The first scene uses the game's seed
+    /// itself; each later load draws the next one from it, so a logged seed replays that run alone.
+    /// </summary>
+    public int RunSeed { get; private set; }
 
     /// <summary>The loaded scene; null until the first scene has loaded.</summary>
     public Scene? Scene { get; private set; }
@@ -149,8 +163,10 @@ public sealed class Game
     /// <summary>Runs one frame, phase by phase.</summary>
     public void Step(float frameSeconds = GameTime.DefaultFrameSeconds, InputFrame? input = null)
     {
-        Time.BeginFrame(frameSeconds);
         TakeInput(input);
+        // Out of focus nothing moves, not even the clock: the run goes on where it stood.
+        if (!HasFocus) return;
+        Time.BeginFrame(frameSeconds);
         DispatchUi();
         ChangeScene();
         Components.RunStarts();
@@ -164,7 +180,12 @@ public sealed class Game
 
     // ---------------------------------------------------------------- phases
 
-    private void TakeInput(InputFrame? input) => _input.CopyFrom(input ?? _noInput);
+    private void TakeInput(InputFrame? input)
+    {
+        _input.CopyFrom(input ?? _noInput);
+        if (_input.View is { } view) Screen = view;
+        if (_input.Focused is { } focused) HasFocus = focused;
+    }
 
     private void DispatchUi()
     {
@@ -185,12 +206,23 @@ public sealed class Game
         _pendingScene = null;
         UnloadScene();
         Scenes.TryGet(name, out var build);
+        StartRun();
         var scene = new Scene(this, name);
         Scene = scene;
         int mark = Components.PendingCount;
         build(scene);
         Components.CheckContent(mark);
-        Log.LogInformation("Scene '{Scene}' loaded.", name);
+        Log.LogInformation("Scene '{Scene}' loaded with seed {Seed}.", name, RunSeed);
+    }
+
+    // Every scene starts a run of its own: its random numbers depend on its seed alone. The first run's
+    // source is the one the game was made with, fresh from the same seed.
+    private void StartRun()
+    {
+        RunSeed = _nextSeed;
+        _nextSeed = _seeds.Next();
+        if (_runStarted) Random.Reseed(RunSeed);
+        _runStarted = true;
     }
 
     private void RunPhysics()

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Overtake.Engine.Rendering;
 
 namespace Overtake.Engine.Input;
 
 /// <summary>
-/// Everything the player did in one frame: touches, the primary pointer, keys and axes. One value per
-/// frame, filled by the host (or a test), so that a run can be recorded as its inputs and replayed.
+/// Everything the game reads from outside in one frame: touches, the primary pointer, keys, axes, the
+/// size of the view and the window's focus. One value per frame, filled by the host (or a test), so that
+/// a run can be recorded as its inputs and replayed.
 /// </summary>
 public sealed class InputFrame
 {
@@ -30,6 +32,15 @@ public sealed class InputFrame
 
     /// <summary>The primary pointer's button went up in this frame.</summary>
     public bool PointerUp { get; set; }
+
+    /// <summary>The size of the view in pixels from this frame on; null keeps the size the game has.</summary>
+    public ScreenSize? View { get; set; }
+
+    /// <summary>
+    /// Whether the window has the player's attention from this frame on; null keeps what the game has.
+    /// A game without focus holds still: its frames step nothing until focus comes back.
+    /// </summary>
+    public bool? Focused { get; set; }
 
     public Touch GetTouch(int index) => _touches[index];
 
@@ -89,6 +100,8 @@ public sealed class InputFrame
         _horizontal = _vertical = 0f;
         PointerPosition = default;
         PointerDown = PointerHeld = PointerUp = false;
+        View = null;
+        Focused = null;
     }
 
     public void CopyFrom(InputFrame other)
@@ -105,5 +118,7 @@ public sealed class InputFrame
         PointerDown = other.PointerDown;
         PointerHeld = other.PointerHeld;
         PointerUp = other.PointerUp;
+        View = other.View;
+        Focused = other.Focused;
     }
 }

@@ -19,9 +19,11 @@ public sealed class Camera : Component
 
     public float UnitsPerPixel(int screenHeight) => OrthographicSize * 2f / Math.Max(1, screenHeight);
 
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Game.Screen);
+
+    /// <summary>The point in a view of the given size; the host draws into the window's view as it is now.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, ScreenSize screen)
     {
-        var screen = Game.Screen;
         float pixelsPerUnit = screen.Height / (OrthographicSize * 2f);
         var eye = Object.Position;
         return new Vector3(

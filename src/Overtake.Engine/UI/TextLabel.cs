@@ -6,17 +6,21 @@ public enum TextAlignment : byte { Left, Centre, Right }
 
 /// <summary>
 /// A line of text inside the element's box. <see cref="SetText"/> takes characters formatted on the
-/// stack and copies them only when they differ, so a label refreshed every frame allocates nothing. The
-/// string is made when someone reads <see cref="Text"/> or <see cref="Version"/> (the host, as it draws),
-/// and only if the text differs from what was read last: a label written twice in a frame and back to
+/// stack and copies them only when they differ, so a label refreshed every frame allocates nothing. A
+/// host draws from <see cref="Characters"/> and <see cref="Version"/>, which make no string; the string
+/// is made only when someone reads <see cref="Text"/> after a change. The version moves only if the text
+/// differs from what it was when the version was last read: a label written twice in a frame and back to
 /// where it was counts as unchanged.
 /// </summary>
 public sealed class TextLabel : UiElement
 {
     private string _text = "";
+    private bool _textCurrent = true;
     private char[] _chars = [];
     private int _length;
-    private bool _stringStale;
+    private char[] _settled = [];
+    private int _settledLength;
+    private bool _changed;
     private int _version;
 
     public string Text
@@ -24,20 +28,26 @@ public sealed class TextLabel : UiElement
         get
         {
             Settle();
+            if (!_textCurrent)
+            {
+                _text = new string(Characters);
+                _textCurrent = true;
+            }
             return _text;
         }
         set
         {
             value ??= "";
-            if (Current.SequenceEqual(value)) return;
-            bool same = _text == value;
+            SetText(value);
             _text = value;
-            _stringStale = false;
-            if (!same) _version++;
+            _textCurrent = true;
         }
     }
 
-    /// <summary>Changes whenever the text differs from the text last read; a host keeps its measurements until it moves.</summary>
+    /// <summary>The text as it stands, without making a string of it.</summary>
+    public ReadOnlySpan<char> Characters => _chars.AsSpan(0, _length);
+
+    /// <summary>Changes whenever the text differs from the text at the last reading; a host keeps its measurements until it moves.</summary>
     public int Version
     {
         get
@@ -70,22 +80,32 @@ public sealed class TextLabel : UiElement
 
     public void SetText(ReadOnlySpan<char> text)
     {
-        if (Current.SequenceEqual(text)) return;
-        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
-        text.CopyTo(_chars);
-        _length = text.Length;
-        _stringStale = true;
+        if (Characters.SequenceEqual(text)) return;
+        if (_chars.Length < text.Length)
+        {
+            // The copy of the text last read grows with it here, so reading the version never allocates.
+            int capacity = Math.Max(text.Length, _chars.Length * 2);
+            _chars = new char[capacity];
+            Array.Resize(ref _settled, capacity);
+        }
+        Copy(text, ref _chars, ref _length);
+        _changed = true;
+        _textCurrent = _text.AsSpan().SequenceEqual(text);
     }
 
     private void Settle()
     {
-        if (!_stringStale) return;
-        _stringStale = false;
-        var chars = _chars.AsSpan(0, _length);
-        if (chars.SequenceEqual(_text)) return;
-        _text = new string(chars);
+        if (!_changed) return;
+        _changed = false;
+        if (Characters.SequenceEqual(_settled.AsSpan(0, _settledLength))) return;
+        Copy(Characters, ref _settled, ref _settledLength);
         _version++;
     }
 
-    private ReadOnlySpan<char> Current => _stringStale ? _chars.AsSpan(0, _length) : _text.AsSpan();
+    private static void Copy(ReadOnlySpan<char> text, ref char[] into, ref int length)
+    {
+        if (into.Length < text.Length) into = new char[Math.Max(text.Length, into.Length * 2)];
+        text.CopyTo(into);
+        length = text.Length;
+    }
 }

@@ -70,6 +70,9 @@ public class LaunchCommandTests
     [InlineData(new[] { "--fps", "0" }, "--fps")]
     [InlineData(new[] { "--fps", "sixty" }, "--fps")]
     [InlineData(new[] { "--frames", "-3" }, "--frames")]
+    [InlineData(new[] { "--seed", "-1" }, "--seed")]
+    [InlineData(new[] { "--seed", "4294967296" }, "--seed")]
+    [InlineData(new[] { "--seed", "lucky" }, "--seed")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, ".png")]
     [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
     public void Usage_mistakes_exit_with_2_and_one_sentence(string[] args, string mentioned)
@@ -97,7 +100,7 @@ public class LaunchCommandTests
     [Fact]
     public void Every_option_reaches_the_launch()
     {
-        var outcome = Run("--data-dir", "/tmp/ot", "--scene", "level2", "--fullscreen", "--mute", "--fps", "144", "--frames", "30");
+        var outcome = Run("--data-dir", "/tmp/ot", "--scene", "level2", "--fullscreen", "--mute", "--fps", "144", "--frames", "30", "--seed", "0");
 
         Assert.Equal(new LaunchOptions
         {
@@ -107,6 +110,7 @@ public class LaunchCommandTests
             Mute = true,
             DrawRate = 144,
             Frames = 30,
+            Seed = 0,
         }, outcome.Options);
     }
 
@@ -139,7 +143,7 @@ public class LaunchCommandTests
 
         Assert.Equal(0, outcome.ExitCode);
         Assert.Null(outcome.Options);
-        foreach (var option in new[] { "--data-dir", "--scene", "--windowed", "--fullscreen", "--mute", "--fps", "--version" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--seed", "--windowed", "--fullscreen", "--mute", "--fps", "--version" })
             Assert.Contains(option, outcome.Output);
     }
 

@@ -65,6 +65,39 @@ public class DeviceInputWindowTests(WindowFixture window)
         Assert.True(report.restarted, "the click did not restart the level");
     }
 
+    /// <summary>
+    /// A click whose press and release both reach the window between two reads of the devices (xdotool
+    /// runs while the window's thread waits for it): the button still gets its click.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("click")]
+    [InlineData("mousedown+mouseup")]
+    public void A_click_that_starts_and_ends_inside_one_frame_presses_try_again(string click)
+    {
+        WindowGate.Require(window);
+        RequireXdotool();
+
+        var (moved, restarted) = window.Run(host =>
+        {
+            host.StartGame(LevelScenes.Level1);
+            host.StepFrames(5);
+            var ui = host.Game.Scene!.FindComponent<RunHud>()!;
+            host.Game.Shared<LevelRun>().Lose();
+            host.StepFrames(3);
+            var view = Canvas.CanvasToScreen(Shown(host, "TRY AGAIN").Centre, host.Game.Screen);
+
+            MoveMouseTo(host.Layout.ViewToWindow(view));
+            bool moved = StepUntil(host, () => Vector2.Distance(host.Game.Input.PointerPosition, view) < 2f);
+            if (click == "click") Xdotool("click", "1");
+            else Xdotool("mousedown", "1", "mouseup", "1");
+            bool restarted = StepUntil(host, () => !ReferenceEquals(host.Game.Scene!.FindComponent<RunHud>(), ui));
+            return (moved, restarted);
+        });
+
+        Assert.True(moved, "the pointer never reached the button");
+        Assert.True(restarted, "the quick click did not reach TRY AGAIN");
+    }
+
     [SkippableFact]
     public void Held_arrow_keys_steer_and_rest_a_finger_and_ctrl_q_quits()
     {

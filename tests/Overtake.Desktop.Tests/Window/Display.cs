@@ -42,8 +42,17 @@ internal sealed partial class Display : IDisposable
         return new Display($":{number}", "", process);
     }
 
+    /// <summary>A display of its own for a test, made by an Xvfb started with <paramref name="options"/>; null without Xvfb.</summary>
+    public static Display? StartOwn(params string[] options)
+    {
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb == null) return null;
+        var (process, number) = StartXvfb(xvfb, options);
+        return process == null ? null : new Display($":{number}", "", process);
+    }
+
     /// <summary>Starts Xvfb on a display number of its choosing; it prints the number once it takes connections.</summary>
-    private static (Process?, string) StartXvfb(string path)
+    private static (Process?, string) StartXvfb(string path, params string[] options)
     {
         var start = new ProcessStartInfo(path)
         {
@@ -52,6 +61,8 @@ internal sealed partial class Display : IDisposable
             RedirectStandardOutput = true,
         };
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(arg);
+        foreach (var arg in options)
             start.ArgumentList.Add(arg);
         var process = Process.Start(start);
         if (process == null) return (null, "");

@@ -1,4 +1,9 @@
+using Microsoft.Extensions.Logging.Abstractions;
 using Overtake.Content.Scenes;
+using Overtake.Engine.Core;
+using Overtake.Engine.Input;
+using Overtake.Engine.Storage;
+using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Desktop.Tests.Window;
 
@@ -24,5 +29,70 @@ public class DrawAllocationTests(WindowFixture window)
         });
 
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Twenty seconds of level1 in the window, frame by frame against the same run played headless: the
+    /// whole window frame (reading the devices, stepping, playing the sounds, drawing the sprites and the
+    /// HUD's changing labels) allocates exactly what the game's own step does, so a frame that allocates
+    /// nothing headless allocates nothing in the window either.
+    /// </summary>
+    [SkippableFact]
+    public void A_window_frame_of_level1_allocates_only_what_the_game_step_does()
+    {
+        WindowGate.Require(window);
+        using var folder = new TemporaryFolder();
+
+        var (extra, steady, seconds, sameRun) = window.Run(host =>
+        {
+            host.StartGame(LevelScenes.Level1);
+            // Both runs start from an empty store, whatever earlier tests kept in the window's.
+            host.Game.Prefs.ClearAll();
+            using var prefs = new SqlitePrefStore(folder.Path, NullLogger.Instance);
+            var twin = new EngineGame(new GameSetup
+            {
+                Scenes = WindowFixture.Options(folder.Path).Scenes!,
+                Prefs = prefs,
+                Seed = host.Options.Seed!.Value,
+                RethrowComponentErrors = false,
+            });
+            twin.LoadScene(LevelScenes.Level1);
+            var input = new InputFrame();
+
+            var extra = new List<string>();
+            int steady = 0;
+            for (int frame = 0; frame < 30 * 60; frame++)
+            {
+                input.Clear();
+                input.View = host.Layout.ViewSize;
+                input.Focused = true;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                twin.Step(input: input);
+                long inGame = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                before = GC.GetAllocatedBytesForCurrentThread();
+                host.StepFrames(1);
+                long inWindow = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                // The first ten seconds fill the caches: sorted lists, label texts, the sounds' first plays.
+                if (frame < 10 * 60) continue;
+                if (inWindow != inGame) extra.Add($"frame {frame}: {inWindow} B in the window, {inGame} B headless");
+                if (inWindow == 0) steady++;
+            }
+            var car = host.Game.Scene!.Find("PlayerCar")!.Position;
+            bool same = car == twin.Scene!.Find("PlayerCar")!.Position && host.Game.Time.FrameCount == twin.Time.FrameCount;
+            return (extra, steady, 20, same);
+        });
+
+        Assert.True(sameRun, "the window and the headless game did not play the same run");
+        Assert.True(steady > seconds * 60 / 2, $"only {steady} of {seconds * 60} frames allocated nothing");
+        Assert.True(extra.Count == 0, string.Join("\n", extra.Take(20)));
+    }
+
+    private sealed class TemporaryFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("overtake-twin-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 }

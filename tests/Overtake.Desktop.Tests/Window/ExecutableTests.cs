@@ -1,17 +1,21 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Overtake.Desktop.Tests.Window;
 
 /// <summary>The built game as a player or CI starts it.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class ExecutableTests(WindowFixture window) : IDisposable
+public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("overtake-run-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private (int ExitCode, string Output, string Error) RunGame(string? display, params string[] args)
+    private (int ExitCode, string Output, string Error) RunGame(string? display, params string[] args) =>
+        RunGame(display, whileRunning: null, args);
+
+    private (int ExitCode, string Output, string Error) RunGame(string? display, Action<Process>? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -30,6 +34,7 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
@@ -55,6 +60,99 @@ public sealed class ExecutableTests(WindowFixture window) : IDisposable
         Assert.Equal(960, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
         Assert.True(File.Exists(Path.Combine(_folder, "state", "overtake", "overtake.log")), "no log was written");
     }
+
+    [SkippableFact]
+    public void A_screenshot_run_is_a_function_of_its_seed()
+    {
+        WindowGate.Require(window);
+
+        byte[] Shot(string name, string seed)
+        {
+            string shot = Path.Combine(_folder, name + ".png");
+            var (code, _, error) = RunGame(window.DisplayName, "--scene", "level1", "--screenshot", shot, "--frames", "400", "--seed", seed,
+                "--data-dir", Path.Combine(_folder, "prefs-" + name));
+            Assert.True(code == 0, $"exit code {code}: {error}");
+            return File.ReadAllBytes(shot);
+        }
+
+        var first = Shot("first", "31");
+        var again = Shot("again", "31");
+        var other = Shot("other", "32");
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    /// <summary>
+    /// An X server resets itself when its last client leaves and turns away whoever connects meanwhile, so
+    /// on a display of its own (CI, xvfb-run) the game's first look must not leave it empty before the
+    /// window connects: half of such starts failed while it did.
+    /// </summary>
+    [SkippableFact]
+    public void The_game_starts_on_a_display_that_resets_when_its_last_client_leaves()
+    {
+        WindowGate.Require(window);
+        using var resetting = TurnstileDisplay.InFrontOf(window.DisplayName!, resetsWhenEmpty: true);
+        Skip.If(resetting == null, "no stand-in display can be made here");
+
+        var (code, _, error) = RunGame(resetting.Name, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Equal(0, resetting.Refused);
+    }
+
+    /// <summary>
+    /// raylib's window call goes on after the window failed to appear and crashes the process; the game
+    /// ends first, with one sentence and 2. A busy display answers the game's first look and turns the
+    /// window away; a display without OpenGL (no GLX) cannot make the window's context.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("busy", "turned the game window away")]
+    [InlineData("no OpenGL", "could not be opened")]
+    public void A_window_that_cannot_be_made_ends_the_game_with_2_and_one_sentence(string display, string said)
+    {
+        WindowGate.Require(window);
+        using IDisposable? broken = display == "busy"
+            ? TurnstileDisplay.InFrontOf(window.DisplayName!, admit: 1)
+            : Display.StartOwn("-extension", "GLX");
+        Skip.If(broken == null, $"no {display} display can be made here");
+        string name = broken is TurnstileDisplay turnstile ? turnstile.Name : ((Display)broken).Name!;
+
+        var (code, _, error) = RunGame(name, "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 2, $"exit code {code}: {error}");
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(said, line);
+        Assert.Contains("GLFW", File.ReadAllText(Path.Combine(_folder, "state", "overtake", "overtake.log")));
+    }
+
+    /// <summary>A terminal's Ctrl+C or a kill (a closed terminal is handled alike): the game ends after the frame it is in, closing everything in order.</summary>
+    [SkippableTheory]
+    [InlineData(PosixSignal.SIGINT, 2)]
+    [InlineData(PosixSignal.SIGTERM, 15)]
+    public void A_termination_signal_quits_the_game_as_its_close_button_does(PosixSignal signal, int number)
+    {
+        WindowGate.Require(window);
+        string log = Path.Combine(_folder, "state", "overtake", "overtake.log");
+
+        var (code, _, error) = RunGame(window.DisplayName, process =>
+        {
+            var waited = Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Window open")) && waited.Elapsed < TimeSpan.FromMinutes(1))
+                Thread.Sleep(50);
+            Thread.Sleep(200);
+            Assert.Equal(0, Kill(process.Id, number));
+        }, "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Equal("", error);
+        var written = File.ReadAllText(log);
+        Assert.Contains($"Asked to quit by {signal}", written);
+        Assert.Contains("Quitting.", written);
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     [SkippableFact]
     public void A_data_folder_that_cannot_be_used_lets_the_game_play_and_says_why_in_one_line_without_a_trace()

@@ -60,4 +60,29 @@ public class GameRandomTests
         Assert.Equal(min, random.Range(min, max));
         Assert.Equal((float)min, random.Range((float)min, max));
     }
+
+    [Fact]
+    public void Each_scene_load_starts_a_run_whose_seed_alone_replays_it()
+    {
+        var scenes = new Overtake.Engine.Scenes.SceneCatalog().Add("level", _ => { });
+        var game = new Game(new GameSetup { Scenes = scenes, Seed = 11 });
+        game.LoadScene("level");
+        game.Step();
+        int firstSeed = game.RunSeed;
+        var firstRun = Draws(game.Random);
+        game.LoadScene("level");
+        game.Step();
+        int secondSeed = game.RunSeed;
+        var secondRun = Draws(game.Random);
+
+        var replay = new Game(new GameSetup { Scenes = scenes, Seed = secondSeed });
+        replay.LoadScene("level");
+        replay.Step();
+
+        Assert.Equal(11, firstSeed);
+        Assert.NotEqual(firstSeed, secondSeed);
+        Assert.NotEqual(firstRun, secondRun);
+        Assert.Equal(secondSeed, replay.RunSeed);
+        Assert.Equal(secondRun, Draws(replay.Random));
+    }
 }

@@ -191,9 +191,9 @@ public class ButtonClickTests
         var menu = Build(Layout.Plain);
         var game = menu.Game;
         // A landscape window: half the reference height, the canvas centred in it.
-        game.Screen = new Overtake.Engine.Rendering.ScreenSize(1600, 960);
+        var click = new InputFrame { View = new Overtake.Engine.Rendering.ScreenSize(1600, 960) };
 
-        game.Step(input: new InputFrame().Click(new Vector2(800f, 480f + 150f)));
+        game.Step(input: click.Click(new Vector2(800f, 480f + 150f)));
 
         Assert.Equal(new[] { "2 Quit clicked" }, menu.Log.Of().Where(e => e.EndsWith("clicked", StringComparison.Ordinal)));
     }

@@ -24,11 +24,11 @@ public class TouchHalfSteeringTests
             scene.CreateObject("Controls").AddComponent<TouchHalfSteering>().Car = obj;
         }, screen: new ScreenSize(screenWidth, 1920));
         f.Step();
-        if (widthAfterStart is { } width) f.Game.Screen = new ScreenSize(width, 1920);
         f.TimeScale = timeScale;
 
         f.Step(60, input =>
         {
+            if (widthAfterStart is { } width) input.View = new ScreenSize(width, 1920);
             foreach (float x in touchXs) input.AddTouch(x, 700f, phase);
         });
         f.TimeScale = 1f;
