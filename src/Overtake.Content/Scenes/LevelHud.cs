@@ -28,8 +28,8 @@ public static class LevelHud
 
     public static SceneObject Build(Scene scene, RunHud ui, PauseMenu pause, LevelRow level)
     {
-        // The next level's button shows only where the game has that level.
-        string next = scene.Game.Scenes.Contains(level.Next) ? level.Next : "";
+        // The next level's button shows only where the game has that level; the last level opens itself.
+        string next = level.Next != level.Level && scene.Game.Scenes.Contains(level.Next) ? level.Next : "";
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
         BuildBanner(canvas, level);

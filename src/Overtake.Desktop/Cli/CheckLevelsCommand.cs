@@ -47,9 +47,12 @@ public static class CheckLevelsCommand
     }
 
     /// <returns>0 when every level checked was won with its stars, <see cref="SomeFailed"/> otherwise, 2 for a level the table lacks.</returns>
-    public static int Run(int? number, int seed, TextWriter output, TextWriter error)
+    public static int Run(int? number, int seed, TextWriter output, TextWriter error) =>
+        Run(LevelTable.LoadBuiltIn(), number, seed, output, error);
+
+    /// <summary>Checks the levels of <paramref name="rows"/> (or level <paramref name="number"/> of them).</summary>
+    public static int Run(IReadOnlyList<LevelRow> rows, int? number, int seed, TextWriter output, TextWriter error)
     {
-        var rows = LevelTable.LoadBuiltIn();
         if (number is { } n)
         {
             string name = "level" + n.ToString(CultureInfo.InvariantCulture);

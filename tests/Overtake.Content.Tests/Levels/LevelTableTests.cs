@@ -13,15 +13,53 @@ public class LevelTableTests
     private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,10,2,0,1.5,540,4.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day";
 
     [Fact]
-    public void The_built_in_table_has_level_one_opening_level_two()
+    public void The_built_in_table_has_105_levels_in_order_each_opening_the_next_and_the_last_itself()
     {
         var levels = LevelTable.LoadBuiltIn();
 
-        var first = Assert.Single(levels, l => l.Level == "level1");
-        Assert.Equal("level2", first.Next);
-        Assert.Same(ControlRecipes.TouchHalves, first.Steering);
-        Assert.Same(ControlRecipes.NoGun, first.Gun);
-        Assert.True(first.FinishDistance > first.PatrolAt);
+        Assert.Equal(105, levels.Count);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            Assert.Equal("level" + (i + 1), levels[i].Level);
+            Assert.Equal("level" + Math.Min(i + 2, levels.Count), levels[i].Next);
+            Assert.True(levels[i].PatrolAt < levels[i].FinishDistance, $"The patrol of {levels[i].Level} lies beyond its finish.");
+        }
+    }
+
+    [Fact]
+    public void Every_steering_scheme_with_and_without_the_gun_is_first_met_on_the_city_page()
+    {
+        const int cityPage = 35;
+        var levels = LevelTable.LoadBuiltIn();
+
+        foreach (var steering in ControlRecipes.Steering)
+            foreach (var gun in ControlRecipes.Guns)
+            {
+                int first = 1 + IndexOf(levels, l => l.Steering == steering && l.Gun == gun);
+                Assert.True(first is >= 1 and <= cityPage, $"{steering.Word} with gun '{gun.Word}' is first met on level {first}.");
+            }
+    }
+
+    [Fact]
+    public void Each_map_page_is_on_average_faster_and_longer_than_the_one_before()
+    {
+        var levels = LevelTable.LoadBuiltIn();
+        float lastSpeed = 0f, lastDistance = 0f;
+
+        for (int page = 0; page < 3; page++)
+        {
+            float speed = 0f, distance = 0f;
+            for (int i = page * 35; i < page * 35 + 35; i++) (speed, distance) = (speed + levels[i].RoadSpeed, distance + levels[i].FinishDistance);
+            Assert.True(speed > lastSpeed && distance > lastDistance, $"Page {page + 1} is no faster or no longer than the one before.");
+            (lastSpeed, lastDistance) = (speed, distance);
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<LevelRow> levels, Func<LevelRow, bool> match)
+    {
+        for (int i = 0; i < levels.Count; i++)
+            if (match(levels[i])) return i;
+        return -1;
     }
 
     [Fact]

@@ -61,6 +61,21 @@ public class LevelExitTests
     }
 
     [Fact]
+    public void The_last_level_opens_itself_and_its_win_panel_has_no_next_level()
+    {
+        var last = LevelFixture.Row("level105");
+        var f = new SceneFixture(GameContent.CreateScenes([LevelFixture.Row(), last]), last.Level);
+        f.Step(5);
+        Win(f);
+        var player = new MenuPlayer(f.Game);
+
+        Assert.Equal(last.Level, last.Next);
+        Assert.False(player.Shown("WinNext"));
+        player.Press(Key.Enter, settle: 2);
+        Assert.Equal("level105", f.Scene.Name);
+    }
+
+    [Fact]
     public void The_loss_panel_s_map_button_opens_the_map_on_the_level_s_page()
     {
         var f = Level1(withLevel2: false);

@@ -1,3 +1,5 @@
+using Overtake.Content.Levels;
+using Overtake.Desktop.Cli;
 using Overtake.Engine.Storage;
 
 namespace Overtake.Desktop.Tests.Cli;
@@ -37,7 +39,6 @@ public sealed class CheckLevelsCommandTests : IDisposable
     [Theory]
     [InlineData("--level,0", "'0' is not valid for --level; give a level number from 1 to 105.")]
     [InlineData("--seed,-3", "'-3' is not valid for --seed; give a whole number.")]
-    [InlineData("--level,99", "The level table has no level99; its levels run from level1 to ")]
     public void A_level_or_seed_it_cannot_check_is_one_sentence_and_exit_code_2(string args, string sentence)
     {
         var error = new StringWriter();
@@ -46,5 +47,17 @@ public sealed class CheckLevelsCommandTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.StartsWith(sentence, error.ToString().Trim());
+    }
+
+    [Fact]
+    public void A_level_the_table_lacks_is_one_sentence_and_exit_code_2()
+    {
+        var table = LevelTable.LoadBuiltIn().Take(6).ToList();
+        var error = new StringWriter();
+
+        int code = CheckLevelsCommand.Run(table, 99, 1, TextWriter.Null, error);
+
+        Assert.Equal(2, code);
+        Assert.Equal("The level table has no level99; its levels run from level1 to level6.", error.ToString().Trim());
     }
 }
