@@ -167,10 +167,13 @@ public sealed class PrefStoreFailureTests : IDisposable
             using var store = OpenRetrying();
             bool persistent = store.IsPersistent;
             store.SetInt($"game{game}", game);
-            // Commits of the others may hold the file for a moment; a commit never waits, it tries again.
-            for (int frame = 0; frame < 10_000 && store.HasPendingChanges; frame++)
+            // Commits of the others may hold the file for a moment; a commit never waits, it tries again
+            // in a later frame. On a loaded machine a holder can be descheduled, so frames go on for seconds.
+            var giveUp = DateTime.UtcNow.AddSeconds(20);
+            while (store.HasPendingChanges && DateTime.UtcNow < giveUp)
             {
                 store.Commit();
+                if (store.HasPendingChanges) Thread.Sleep(1);
             }
 
             return (persistent, store.HasPendingChanges);
