@@ -77,10 +77,17 @@ public static class LevelRecipe
 
     public static void Build(Scene scene, LevelRow level)
     {
-        // The chosen car sets the pace: the faster the car, the faster the road, its traffic and its finish come.
+        // The chosen car sets the pace: the faster the car, the faster the road and its traffic. What lies up
+        // the road lies farther up in the same measure, so a level lasts as long, with as many pickups, in any car.
         var chosen = scene.Game.Shared<ChosenCar>();
         chosen.Refresh(scene.Game.Prefs);
-        level = level with { RoadSpeed = RoadSpeedFor(level, chosen.Index) };
+        float pace = RoadSpeedFor(level, chosen.Index) / level.RoadSpeed;
+        level = level with
+        {
+            RoadSpeed = level.RoadSpeed * pace,
+            FinishDistance = level.FinishDistance * pace,
+            PatrolAt = level.PatrolAt * pace,
+        };
         float roadStep = StepPerFrame(level.RoadSpeed);
         var scenery = Sceneries.Of(level);
         BuildCamera(scene, scenery, out var cameraObject);
