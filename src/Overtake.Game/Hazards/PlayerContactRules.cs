@@ -17,8 +17,6 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
     private const int BonusPoints = 1000;
     private const float BonusRemovalDelay = 0.01f;
 
-    private static readonly Color4 CrashTint = new(0.37f, 0.37f, 0.37f, 1f);
-
     // Set in the scene.
     public SceneObject? CarBody;
     public SceneObject? Explosion, Smoke;
@@ -104,7 +102,7 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
     private static void Tint(SceneObject body)
     {
         var sprite = body.GetComponent<SpriteRenderer>();
-        if (sprite != null) sprite.Color = CrashTint;
+        if (sprite != null) sprite.Color = WreckLook.Tint;
         var children = body.Children;
         for (int i = 0; i < children.Count; i++)
             Tint(children[i]);

@@ -11,7 +11,6 @@ namespace Overtake.Game.Road;
 public sealed class RailWreck : Component, IStart, ICollisionHandler, IContentCheck
 {
     private const float WreckSpeed = -15f;
-    private static readonly Color4 WreckColor = new(0.37f, 0.37f, 0.37f, 1f);
 
     /// <summary>The watched car; carries a <see cref="SpriteRenderer"/> and a <see cref="EnemyMover"/>.</summary>
     public SceneObject? Car;
@@ -40,7 +39,7 @@ public sealed class RailWreck : Component, IStart, ICollisionHandler, IContentCh
     {
         if (contact.Other.Tag != Tags.Rail || Car == null) return;
         var sprite = Car.GetComponent<SpriteRenderer>();
-        if (sprite != null) sprite.Color = WreckColor;
+        if (sprite != null) sprite.Color = WreckLook.Tint;
         CrashEffect?.SetActive(true);
         var mover = Car.GetComponent<EnemyMover>();
         if (mover != null) mover.Step = WreckSpeed;

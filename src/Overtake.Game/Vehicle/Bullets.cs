@@ -31,8 +31,6 @@ public sealed class OffScreenCleanup : Component, IUpdate
 /// </summary>
 public sealed class BulletHit : Component, ITriggerHandler, ICollisionHandler
 {
-    private static readonly Color4 WreckTint = new(0.37f, 0.37f, 0.37f, 1f);
-
     // Set in the scene.
     public int WreckPoints = 500;
 
@@ -85,7 +83,7 @@ public sealed class BulletHit : Component, ITriggerHandler, ICollisionHandler
             switch (components[i])
             {
                 case BoxCollider2D box: box.Enabled = false; break;
-                case SpriteRenderer sprite: sprite.Color = WreckTint; break;
+                case SpriteRenderer sprite: sprite.Color = WreckLook.Tint; break;
             }
         }
         var children = obj.Children;
