@@ -33,10 +33,6 @@ public sealed class LevelMap : Component, IStart
             // A level the game has no scene for yet stays behind its lock, open or not.
             if (IsOpen(prefs, key) && Game.Scenes.Contains(key)) Locks[number - 1]?.SetActive(false);
             ShowStars(number, prefs.GetInt(PrefKeys.BestStars(number)));
-        }
-        for (int number = 1; number <= LevelCount; number++)
-        {
-            string key = PrefKeys.Level(number);
             Buttons[number - 1]?.AddClickAction(() => Play(key));
         }
     }
