@@ -32,8 +32,9 @@ public sealed class TouchHalfSteering : Component, IStart, IUpdate
         // Two tests per touch: a touch on the middle column pushes neither way.
         for (int i = 0; i < input.TouchCount; i++)
         {
-            if (input.GetTouch(i).Position.X > middle) Push(1f);
-            if (input.GetTouch(i).Position.X < middle) Push(-1f);
+            float x = input.GetTouch(i).Position.X;
+            if (x > middle) Push(1f);
+            if (x < middle) Push(-1f);
         }
     }
 
