@@ -192,9 +192,6 @@ public sealed class InputMapper
         if (raw.Touches.Count == 0 && _endedTouches.Count > 0) frame.PointerUp = true;
     }
 
-    /// <summary>The virtual finger of touch halves rests at a quarter of the view's width from the side it steers to, at mid height.</summary>
-    public static Vector2 VirtualFingerPosition(int side, ViewportLayout layout) => VirtualControls.RestingPosition(side, layout);
-
     private static bool Contains(List<RawTouch> touches, int id)
     {
         for (int i = 0; i < touches.Count; i++)

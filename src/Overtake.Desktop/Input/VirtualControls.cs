@@ -149,7 +149,6 @@ public sealed class VirtualControls
         if (float.IsNaN(_fingerX)) _fingerX = layout.Width * 0.5f;
 
         float push = Push(raw);
-        var at = new Vector2(_fingerX, layout.Height * 0.5f);
         if (push == 0f)
         {
             LiftFinger(frame);
@@ -163,15 +162,15 @@ public sealed class VirtualControls
             _fingerX = x;
         }
         _fingerDown = true;
-        _fingerAt = new Vector2(_fingerX, at.Y);
+        _fingerAt = new Vector2(_fingerX, layout.Height * 0.5f);
         frame.AddTouch(new Touch(FingerId, _fingerAt, phase));
     }
 
-    private void LiftFinger(InputFrame frame, Vector2? at = null)
+    private void LiftFinger(InputFrame frame)
     {
         if (!_fingerDown) return;
         _fingerDown = false;
-        frame.AddTouch(new Touch(FingerId, at ?? _fingerAt, TouchPhase.Ended));
+        frame.AddTouch(new Touch(FingerId, _fingerAt, TouchPhase.Ended));
     }
 
     // ---------------------------------------------------------------- joystick

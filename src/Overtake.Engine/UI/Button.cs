@@ -43,9 +43,11 @@ public sealed class Button : UiElement
     /// <summary>The colour its picture is drawn in for the button's look: dimmed when it cannot be used, darker while pressed, lighter under the pointer.</summary>
     public Color4 Shade(Color4 colour)
     {
-        if (!Interactable) return new Color4(colour.R * 0.5f, colour.G * 0.5f, colour.B * 0.5f, colour.A);
-        if (IsPressed) return new Color4(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, colour.A);
+        if (!Interactable) return Darker(colour, 0.5f);
+        if (IsPressed) return Darker(colour, 0.7f);
         if (IsHovered || IsFocused) return Color4.Lerp(colour, Color4.White, 0.22f).WithAlpha(colour.A);
         return colour;
     }
+
+    private static Color4 Darker(Color4 colour, float share) => new(colour.R * share, colour.G * share, colour.B * share, colour.A);
 }

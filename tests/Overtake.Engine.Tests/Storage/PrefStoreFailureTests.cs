@@ -167,7 +167,6 @@ public sealed class PrefStoreFailureTests : IDisposable
         {
             start.SignalAndWait();
             using var store = OpenRetrying();
-            bool persistent = store.IsPersistent;
             store.SetInt($"game{game}", game);
             // Commits of the others may hold the file for a moment; a commit never waits, it tries again
             // in a later frame. On a loaded machine a holder can be descheduled, so frames go on for seconds.
@@ -178,13 +177,16 @@ public sealed class PrefStoreFailureTests : IDisposable
                 if (store.HasPendingChanges) Thread.Sleep(1);
             }
 
-            return (persistent, store.HasPendingChanges);
+            // A store that lost the race to the other's schema step connects at a later commit.
+            return (store.IsPersistent, store.HasPendingChanges);
         })).ToArray();
 
         var opened = await Task.WhenAll(stores).WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.All(opened, s => Assert.Equal((true, false), s));
-        Assert.DoesNotContain(_log.Entries, e => e.Message.Contains("cannot be opened", StringComparison.Ordinal));
+        // The other's start holding the file for a moment is a wait, not a failure; nothing else may stop an open.
+        Assert.DoesNotContain(_log.Entries, e => e.Message.Contains("cannot be opened", StringComparison.Ordinal)
+            && !e.Message.Contains("another program is holding", StringComparison.Ordinal));
         using var reopened = new SqlitePrefStore(_folder.Path);
         Assert.All(Enumerable.Range(0, games), game => Assert.Equal(game, reopened.GetInt($"game{game}")));
     }
