@@ -109,7 +109,7 @@ public static class LevelChecker
         private readonly RoadSight _sight = new(FrameSeconds);
         private readonly RoutePlanner _planner = new(style);
         private readonly TriggerFinger? _trigger = level.HasGun ? new TriggerFinger() : null;
-        private CarTracker _tracker = new(GameTime.DefaultFixedStepSeconds);
+        private readonly CarTracker _tracker = new(GameTime.DefaultFixedStepSeconds);
         private HudSight? _hud;
         private Box _lastCar;
         private int _carPictures;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Checking.Hands;
+using Overtake.Content.Controls;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
@@ -78,11 +79,11 @@ public static class SteeringHands
 {
     private static readonly Dictionary<string, Func<ISteeringHand>> ByWord = new(StringComparer.Ordinal)
     {
-        ["touch-halves"] = () => new TouchHalvesHand(),
-        ["drag"] = () => new DragHand(),
-        ["joystick"] = () => new JoystickHand(),
-        ["axes"] = () => new AxesHand(),
-        ["switchable-drag"] = () => new SwitchableDragHand(),
+        [ControlRecipes.TouchHalves.Word] = () => new TouchHalvesHand(),
+        [ControlRecipes.Drag.Word] = () => new DragHand(),
+        [ControlRecipes.Joystick.Word] = () => new JoystickHand(),
+        [ControlRecipes.Axes.Word] = () => new AxesHand(),
+        [ControlRecipes.SwitchableDrag.Word] = () => new SwitchableDragHand(),
     };
 
     public static bool Knows(string steering) => ByWord.ContainsKey(steering);

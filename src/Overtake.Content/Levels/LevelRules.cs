@@ -44,7 +44,7 @@ public static class LevelRules
         $"at least {Number(shortest)}, so that {what} leave a gap of {Number(MinGap)} at this {speeds}";
 
     private static string Sentence(LevelRow row, string column, float value, string expected) =>
-        $"Level '{row.Level}' in the level table has '{Number(value)}' for '{column}', which must be {expected}.";
+        LevelTable.BadValue(row.Level, column, Number(value), expected);
 
     private static string Number(float value) => MathF.Round(value, 2).ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -82,6 +82,10 @@ public static class LevelTable
         }
     }
 
+    /// <summary>The sentence for a value of the table that breaks its rule, naming the level and the column.</summary>
+    internal static string BadValue(string level, string column, string value, string expected) =>
+        $"Level '{level}' in the level table has '{value}' for '{column}', which must be {expected}.";
+
     /// <summary>Reads the fields of the current row, naming the level and the column in any complaint.</summary>
     private readonly struct RowReader(CsvReader csv)
     {
@@ -183,8 +187,7 @@ public static class LevelTable
             throw Bad(column, text, words.Length == 1 ? words[0] : "one of " + string.Join(", ", words));
         }
 
-        private ContentException Bad(string column, string value, string expected) =>
-            new($"Level '{Level}' in the level table has '{value}' for '{column}', which must be {expected}.");
+        private ContentException Bad(string column, string value, string expected) => new(BadValue(Level, column, value, expected));
 
         private static bool IsLevelName(string name) =>
             name.StartsWith(LevelPrefix, StringComparison.Ordinal)

@@ -43,7 +43,7 @@ public static class LevelHud
     private static void BuildBar(SceneObject canvas, RunHud ui)
     {
         var bar = UiBuilder.Group(canvas, "Bar", new Vector2(0f, 870f));
-        UiBuilder.Image(bar, "BarBack", Vector2.Zero, new Vector2(1080f, 180f), Palette.HudBar);
+        UiBuilder.Image(bar, "BarBack", Vector2.Zero, new Vector2(Canvas.ReferenceSize.X, 180f), Palette.HudBar);
         Caption(bar, "ScoreCaption", new Vector2(-340f, 45f), "SCORE");
         ui.ScoreLabel = UiBuilder.Label(bar, HudNames.Score, new Vector2(-340f, -20f), new Vector2(360f, 80f), "0", 68f, Palette.Text, bold: true);
         Caption(bar, "DistanceCaption", new Vector2(0f, 45f), "DISTANCE");
@@ -67,7 +67,7 @@ public static class LevelHud
     {
         var banner = UiBuilder.Group(canvas, "Banner", new Vector2(0f, 260f));
         var fade = banner.AddComponent<FadeOutAfter>();
-        fade.Images.Add(UiBuilder.Image(banner, "BannerBand", Vector2.Zero, new Vector2(1080f, 300f), Palette.HudBar));
+        fade.Images.Add(UiBuilder.Image(banner, "BannerBand", Vector2.Zero, new Vector2(Canvas.ReferenceSize.X, 300f), Palette.HudBar));
         string place = Sceneries.Of(level).Name + (level.Night ? " BY NIGHT" : "");
         fade.Labels.Add(UiBuilder.Label(banner, "BannerLevel", new Vector2(0f, 40f), new Vector2(900f, 150f),
             "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 104f, Palette.Text, bold: true));
@@ -171,7 +171,7 @@ public static class LevelHud
     internal static SceneObject PanelRoot(SceneObject canvas, string name, string title, Engine.Rendering.Color4 titleColour)
     {
         var root = UiBuilder.Group(canvas, name, Vector2.Zero);
-        UiBuilder.Image(root, name + "Backdrop", Vector2.Zero, new Vector2(1080f, 1920f), Palette.Backdrop, blocksPointer: true);
+        UiBuilder.Image(root, name + "Backdrop", Vector2.Zero, Canvas.ReferenceSize, Palette.Backdrop, blocksPointer: true);
         var frame = UiBuilder.Image(root, name + "Frame", new Vector2(0f, 40f), new Vector2(920f, 1180f), Palette.Text, GamePictures.Panel).Object;
         UiBuilder.Label(frame, name + "Title", new Vector2(0f, 480f), new Vector2(860f, 110f), title, 84f, titleColour, bold: true);
         return frame;

@@ -134,30 +134,24 @@ public static class LevelRecipe
 
         for (int side = -1; side <= 1; side += 2)
         {
-            var verge = scene.CreateObject(side < 0 ? "VergeLeft" : "VergeRight");
-            verge.LocalPosition = new Vector3(side * (RoadHalfWidth + 0.5f), 0f, 0f);
-            var v = verge.AddComponent<SpriteRenderer>();
-            v.Sprite = scenery.Verge;
-            v.Size = new Vector2(1f, RoadLength);
-            v.TextureTiling = new Vector2(1f, 4f);
-            v.SortingOrder = DrawOrder.Verge;
-            verge.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(level.RoadSpeed, RoadLength / v.TextureTiling.Y);
+            var verge = ScrollingStrip(scene, side < 0 ? "VergeLeft" : "VergeRight", scenery.Verge, 1f, DrawOrder.Verge, level.RoadSpeed, tiling: 4f);
+            verge.Object.LocalPosition = new Vector3(side * (RoadHalfWidth + 0.5f), 0f, 0f);
 
             var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * level.Steering.RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
         }
     }
 
-    /// <summary>A picture that runs the road's length, repeating as often as the road's own, and scrolls with it.</summary>
-    private static SpriteRenderer ScrollingStrip(Scene scene, string name, string picture, float width, int order, float roadSpeed)
+    /// <summary>A picture that runs the road's length, repeating <paramref name="tiling"/> times (as often as the road's own unless told), and scrolls with it.</summary>
+    private static SpriteRenderer ScrollingStrip(Scene scene, string name, string picture, float width, int order, float roadSpeed, float tiling = RoadTiling)
     {
         var strip = scene.CreateObject(name);
         var sprite = strip.AddComponent<SpriteRenderer>();
         sprite.Sprite = picture;
         sprite.Size = new Vector2(width, RoadLength);
-        sprite.TextureTiling = new Vector2(1f, RoadTiling);
+        sprite.TextureTiling = new Vector2(1f, tiling);
         sprite.SortingOrder = order;
-        strip.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(roadSpeed, RoadLength / RoadTiling);
+        strip.AddComponent<TextureScroller>().Speed = RoadTemplates.ScrollSpeed(roadSpeed, RoadLength / tiling);
         return sprite;
     }
 

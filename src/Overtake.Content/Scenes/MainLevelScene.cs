@@ -19,12 +19,9 @@ namespace Overtake.Content.Scenes;
 /// </summary>
 public static class MainLevelScene
 {
-    public const float ScreenWidth = 1080f;
-    public const float ScreenHeight = 1920f;
-
     private const int Columns = 5;
     private const float TileSize = 170f;
-    private static readonly Vector2 FullScreen = new(ScreenWidth, ScreenHeight);
+    private static readonly Vector2 FullScreen = Canvas.ReferenceSize;
     private static readonly Vector2 IconSize = new(130f, 130f);
     private static readonly Vector2 BackCorner = new(-430f, 850f);
 
@@ -102,7 +99,7 @@ public static class MainLevelScene
 
         // Shown with the home view: the sound switch and the way to the links.
         panel = UiBuilder.Group(home, "HomePanel", new Vector2(0f, -800f));
-        UiBuilder.Image(panel, "HomePanelBar", Vector2.Zero, new Vector2(ScreenWidth, 200f), Palette.HudBar);
+        UiBuilder.Image(panel, "HomePanelBar", Vector2.Zero, new Vector2(FullScreen.X, 200f), Palette.HudBar);
         SoundRecipes.BuildSwitch(panel, new Vector2(-400f, 0f));
         return home;
     }
@@ -161,9 +158,9 @@ public static class MainLevelScene
         glide.SpeedFactor = 1;
         var slideIn = root.AddComponent<SlideIn>();
         slideIn.Slider = glide;
-        slideIn.From = new Vector3(ScreenWidth, 0f, 0f);
+        slideIn.From = new Vector3(FullScreen.X, 0f, 0f);
         UiBuilder.Image(root, "MapPage" + page + "Setting", Vector2.Zero, FullScreen, Color4.White, Sceneries.ByPage[index].MapPicture, blocksPointer: true);
-        UiBuilder.Image(root, "MapPage" + page + "Header", new Vector2(0f, 850f), new Vector2(ScreenWidth, 220f), Palette.Backdrop);
+        UiBuilder.Image(root, "MapPage" + page + "Header", new Vector2(0f, 850f), new Vector2(FullScreen.X, 220f), Palette.Backdrop);
         int first = index * OpenMapOnReturn.LevelsPerPage + 1;
         UiBuilder.Label(root, "MapPage" + page + "Title", new Vector2(40f, 875f), new Vector2(600f, 90f), Sceneries.ByPage[index].Name, 80f, Palette.Text, bold: true);
         UiBuilder.Label(root, "MapPage" + page + "Range", new Vector2(40f, 800f), new Vector2(600f, 60f), "LEVELS " + Range(first), 44f, Palette.Gold);

@@ -26,6 +26,9 @@ public sealed class MapRefills
     private static readonly Vector2 RefillButtonSize = new(200f, 86f);
     private static readonly Vector2 RefillButtonPlace = new(270f, 5f);
 
+    // The gift's price as the player reads it: 400,000.
+    private static readonly string Price = PointsGift.Price.ToString("N0", CultureInfo.InvariantCulture);
+
     private readonly RefillCountdown _countdown;
     private readonly RefillPanelControl _control;
     private readonly RefillLockSweeper _sweeper;
@@ -138,7 +141,7 @@ public sealed class MapRefills
         UiBuilder.Label(gift, "GiftTitle", new Vector2(0f, 110f), new Vector2(300f, 56f), "GIFT", 50f, Palette.Gold, bold: true);
         var locked = UiBuilder.Group(gift, "GiftLockedLook", Vector2.Zero);
         UiBuilder.Image(locked, "GiftLockedPicture", new Vector2(-130f, -10f), new Vector2(170f, 170f), Color4.White, UnlockPictures.GiftLocked);
-        UiBuilder.Label(locked, "GiftPrice", new Vector2(85f, 35f), new Vector2(250f, 44f), "400,000 POINTS", 34f, Palette.Text, bold: true);
+        UiBuilder.Label(locked, "GiftPrice", new Vector2(85f, 35f), new Vector2(250f, 44f), Price + " POINTS", 34f, Palette.Text, bold: true);
         var open = UiBuilder.Button(locked, "GiftOpen", new Vector2(85f, -35f), new Vector2(220f, 70f), "OPEN", GamePictures.Button, points.RequestOpen);
         var openLook = UiBuilder.Image(gift, "GiftOpenLook", new Vector2(-130f, -10f), new Vector2(170f, 170f), Color4.White, UnlockPictures.GiftOpen).Object;
         var content = UiBuilder.Group(gift, "GiftContent", new Vector2(85f, 0f));
@@ -149,7 +152,7 @@ public sealed class MapRefills
         points.Content = content;
 
         // The question mark tells the price's terms, and so does a press of OPEN, which does nothing else without the points.
-        var hint = UiBuilder.Label(gift, "GiftHint", new Vector2(0f, -118f), new Vector2(440f, 34f), "Trade 400,000 points of your last run", 26f, Palette.Caption).Object;
+        var hint = UiBuilder.Label(gift, "GiftHint", new Vector2(0f, -118f), new Vector2(440f, 34f), "Trade " + Price + " points of your last run", 26f, Palette.Caption).Object;
         hint.SetActive(false);
         var ask = UiBuilder.Button(gift, "GiftAsk", new Vector2(195f, 110f), new Vector2(60f, 60f), "", MenuPictures.IconInfo);
         var reveal = ask.Object.AddComponent<RevealOnPress>();
