@@ -79,7 +79,7 @@ public static class ControlRecipes
     },
     [
         new(Mouse, "hold and drag: the car follows"),
-        new(Keys, "\u2190 \u2192  or  A D slide your finger"),
+        new(Keys, "\u2190 \u2192  or  A D: a finger slides across the road"),
         new(Gamepad, "left stick or D-pad slides it"),
     ]);
 
@@ -113,7 +113,7 @@ public static class ControlRecipes
 
     public static readonly GunRecipe NoGun = new("none", _ => { }, []);
 
-    public static readonly GunRecipe Gun = new("gun", BuildGun, [new("FIRE", "Z, Space, the fire button or pad A")])
+    public static readonly GunRecipe Gun = new("gun", BuildGun, [new("FIRE", "Z, the fire button, or pad X or right trigger")])
     {
         ArmsEnemies = true,
     };
@@ -203,7 +203,7 @@ public static class ControlRecipes
         var gun = barrel.AddComponent<PlayerGun>();
         gun.BulletTemplate = ControlTemplates.Bullet(BulletSpeed, WreckPoints);
 
-        var fire = UiBuilder.Button(site.Canvas, "Fire", new Vector2(370f, -760f), new Vector2(240f, 240f), "", ControlPictures.FireButton, gun.RequestFire, Key.Space);
+        var fire = UiBuilder.Button(site.Canvas, "Fire", new Vector2(370f, -760f), new Vector2(240f, 240f), "", ControlPictures.FireButton, gun.RequestFire);
         UiBuilder.Label(fire.Object, "FireCaption", new Vector2(0f, -150f), new Vector2(240f, 50f), "FIRE", 42f, Palette.Text, bold: true);
 
         // The line of fire, turning slowly ahead of the car.

@@ -83,6 +83,9 @@ internal sealed class RaylibInputReader : IDisposable
             // is also Space (fire, steering on and off), Start is P (pause) and Back is F1 (the controls).
             PadKey(raw, GamepadButton.RightFaceDown, Key.Enter);
             PadKey(raw, GamepadButton.RightFaceDown, Key.Space);
+            // The gun's key: Space and A belong to buttons such as the steering switch, which a gun level can have too.
+            PadKey(raw, GamepadButton.RightFaceLeft, Key.Z);
+            PadKey(raw, GamepadButton.RightTrigger2, Key.Z);
             PadKey(raw, GamepadButton.MiddleRight, Key.P);
             PadKey(raw, GamepadButton.MiddleLeft, Key.F1);
             PadKey(raw, GamepadButton.RightFaceRight, Key.Escape);

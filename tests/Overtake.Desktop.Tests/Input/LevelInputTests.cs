@@ -162,16 +162,34 @@ public class LevelInputTests
         Assert.Equal(1f, desk.Game.Time.TimeScale);
     }
 
-    /// <summary>The keys the pad's A, Start and Back stand for (the window's reader maps them).</summary>
+    /// <summary>A level with both the steering switch and a gun: Space (pad A) switches, Z (pad X) fires.</summary>
     [Fact]
-    public void Space_fires_p_pauses_and_f1_shows_the_controls()
+    public void Beside_a_gun_space_still_switches_steering_and_z_fires()
+    {
+        var desk = new Desk("level24");
+        var steering = desk.Game.Scene!.FindComponent<SwitchableDragSteering>()!;
+        var gun = desk.Game.Scene!.FindComponent<PlayerGun>()!;
+        int Bullets() => gun.Object.Children.Count(c => c.Tag == Tags.Bullet);
+
+        desk.Tap(Key.Space);
+        Assert.True(steering.SteeringOn);
+        Assert.Equal(0, Bullets());
+
+        desk.Tap(Key.Z);
+        Assert.Equal(1, Bullets());
+        Assert.True(steering.SteeringOn);
+    }
+
+    /// <summary>The keys the pad's X, Start and Back stand for (the window's reader maps them).</summary>
+    [Fact]
+    public void Z_fires_p_pauses_and_f1_shows_the_controls()
     {
         var desk = new Desk("level6");
         var menu = desk.Game.Scene!.FindComponent<PauseMenu>()!;
         var keys = desk.Game.Scene!.FindComponent<PauseKeys>()!;
         var gun = desk.Game.Scene!.FindComponent<PlayerGun>()!;
 
-        desk.Tap(Key.Space);
+        desk.Tap(Key.Z);
         Assert.Equal(1, gun.Object.Children.Count(c => c.Tag == Tags.Bullet));
 
         desk.Tap(Key.P);
