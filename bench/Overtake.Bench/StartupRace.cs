@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Overtake.Storage;
 using Overtake.Engine.Platform;
 
 namespace Overtake.Bench;

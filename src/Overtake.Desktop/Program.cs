@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Overtake.Storage;
 using Overtake.Content;
 using Overtake.Desktop.Cli;
 using Overtake.Desktop.Hosting;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Overtake.Storage;
 using Overtake.Content;
 using Overtake.Desktop.Audio;
 using Overtake.Desktop.Cli;

@@ -1,4 +1,4 @@
-using Overtake.Engine.Platform;
+using Overtake.Storage;
 
 namespace Overtake.Desktop.Logging;
 

@@ -1,3 +1,4 @@
+using Overtake.Storage;
 using Overtake.Content.Levels;
 using Overtake.Desktop.Cli;
 using Overtake.Engine.Storage;

@@ -1,3 +1,4 @@
+using Overtake.Storage;
 using Overtake.Engine.Storage;
 
 namespace Overtake.Desktop.Tests.Cli;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Storage;
 using Overtake.Content.Scenes;
 using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Input;

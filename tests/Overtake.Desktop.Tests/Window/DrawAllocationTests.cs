@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging.Abstractions;
+using Overtake.Storage;
 using Overtake.Content.Scenes;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;

@@ -1,8 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Overtake.Engine.Storage;
+using Overtake.Storage;
 
-namespace Overtake.Engine.Tests.Storage;
+namespace Overtake.Storage.Tests;
 
 /// <summary>Saves that fail, files laid out by someone else, and two games opening one store at once.</summary>
 public sealed class PrefStoreFailureTests : IDisposable

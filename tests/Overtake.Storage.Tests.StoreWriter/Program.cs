@@ -1,9 +1,10 @@
 using Overtake.Engine.Storage;
-using Overtake.Engine.Tests.StoreWriter;
+using Overtake.Storage;
+using Overtake.Storage.Tests.StoreWriter;
 
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Overtake.Engine.Tests.StoreWriter <folder>");
+    Console.Error.WriteLine("usage: Overtake.Storage.Tests.StoreWriter <folder>");
     return 2;
 }
 

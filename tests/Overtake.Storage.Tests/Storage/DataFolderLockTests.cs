@@ -1,6 +1,7 @@
 using Overtake.Engine.Storage;
+using Overtake.Storage;
 
-namespace Overtake.Engine.Tests.Storage;
+namespace Overtake.Storage.Tests;
 
 /// <summary>One game per data folder; the kill test checks that a killed holder leaves no stale lock.</summary>
 public sealed class DataFolderLockTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Overtake.Engine.Platform;
+namespace Overtake.Storage;
 
 /// <summary>The game's folders in the user's home, by the platform's rules (XDG base directories on Linux).</summary>
 public static class UserFolders

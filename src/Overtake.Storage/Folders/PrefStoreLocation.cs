@@ -1,6 +1,5 @@
-using Overtake.Engine.Platform;
 
-namespace Overtake.Engine.Storage;
+namespace Overtake.Storage;
 
 /// <summary>Where the game keeps its preferences: <c>prefs.db</c> in the user's data folder of the game.</summary>
 public static class PrefStoreLocation

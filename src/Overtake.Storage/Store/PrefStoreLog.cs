@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Overtake.Engine.Storage;
+namespace Overtake.Storage;
 
 internal static partial class PrefStoreLog
 {

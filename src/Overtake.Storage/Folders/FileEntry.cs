@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Overtake.Engine.Storage;
+namespace Overtake.Storage;
 
 internal enum EntryKind
 {

@@ -1,6 +1,7 @@
 using Overtake.Engine.Storage;
+using Overtake.Storage;
 
-namespace Overtake.Engine.Tests.StoreWriter;
+namespace Overtake.Storage.Tests.StoreWriter;
 
 /// <summary>What the writer stores in each round; the kill test checks the same values after reopening.</summary>
 public static class WriterRound

@@ -1,6 +1,7 @@
 using Overtake.Engine.Storage;
+using Overtake.Storage;
 
-namespace Overtake.Engine.Tests.Storage;
+namespace Overtake.Storage.Tests;
 
 /// <summary>A fresh folder under the temp path, removed again with everything in it.</summary>
 internal sealed class TempFolder : IDisposable

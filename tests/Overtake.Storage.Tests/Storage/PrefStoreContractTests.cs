@@ -1,6 +1,7 @@
 using Overtake.Engine.Storage;
+using Overtake.Storage;
 
-namespace Overtake.Engine.Tests.Storage;
+namespace Overtake.Storage.Tests;
 
 public enum StoreKind
 {

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Overtake.Engine.Storage;
+namespace Overtake.Storage;
 
 /// <summary>The folder that holds the store: made owner-only when the game creates it, left as it is when given.</summary>
 internal static class StoreFolder

@@ -1,4 +1,4 @@
-namespace Overtake.Engine.Storage;
+namespace Overtake.Storage;
 
 /// <summary>
 /// One game at a time per data folder: <c>overtake.lock</c> in the folder, held open without sharing.

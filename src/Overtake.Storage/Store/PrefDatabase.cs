@@ -1,7 +1,8 @@
+using Overtake.Engine.Storage;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
-namespace Overtake.Engine.Storage;
+namespace Overtake.Storage;
 
 /// <summary>
 /// One open <c>prefs.db</c>, driven through SQLite's own calls. Microsoft.Data.Sqlite's commands sleep

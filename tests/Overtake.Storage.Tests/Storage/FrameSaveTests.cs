@@ -1,7 +1,8 @@
 using Overtake.Engine.Storage;
-using Overtake.Engine.Tests.Support;
+using Overtake.Storage;
+using Overtake.Engine.Scenes;
 
-namespace Overtake.Engine.Tests.Storage;
+namespace Overtake.Storage.Tests;
 
 /// <summary>A game's writes reach the store it was given, on the disk, by the end of the frame that made them.</summary>
 public sealed class FrameSaveTests : IDisposable
@@ -19,10 +20,12 @@ public sealed class FrameSaveTests : IDisposable
         int frames = 0;
         var game = TestGame.Load(scene =>
         {
-            var writer = new CallLog().Probe(scene.CreateObject("Writer"));
-            writer.WhenUpdate = p => p.Game.Prefs.SetInt("Highscore", ++frames * 100);
-            // The last phase a component has: its writes still belong to this frame's commit.
-            writer.WhenLateUpdate = p => p.Game.Prefs.SetString("level2", frames == 2 ? "on" : "");
+            scene.CreateObject("Writer").AddComponent(new FrameWriter
+            {
+                OnUpdate = prefs => prefs.SetInt("Highscore", ++frames * 100),
+                // The last phase a component has: its writes still belong to this frame's commit.
+                OnLateUpdate = prefs => prefs.SetString("level2", frames == 2 ? "on" : ""),
+            });
         }, prefs: prefs);
 
         game.Step();
@@ -36,4 +39,14 @@ public sealed class FrameSaveTests : IDisposable
         game.Step();
         Assert.Equal(("300", ""), (Stored("Highscore"), Stored("level2")));
     }
+}
+
+/// <summary>Writes the store from a frame step and from an after-frame step.</summary>
+internal sealed class FrameWriter : Component, IUpdate, ILateUpdate
+{
+    public required Action<Overtake.Engine.Storage.IPrefStore> OnUpdate { get; init; }
+    public required Action<Overtake.Engine.Storage.IPrefStore> OnLateUpdate { get; init; }
+
+    public void Update() => OnUpdate(Game.Prefs);
+    public void LateUpdate() => OnLateUpdate(Game.Prefs);
 }

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Tests.StoreWriter;
+using Overtake.Storage;
+using Overtake.Storage.Tests.StoreWriter;
 
-namespace Overtake.Engine.Tests.Storage;
+namespace Overtake.Storage.Tests;
 
 public sealed class PrefStoreKillTests
 {
@@ -50,7 +51,7 @@ public sealed class PrefStoreKillTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Overtake.Engine.Tests.StoreWriter.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Overtake.Storage.Tests.StoreWriter.dll"));
         start.ArgumentList.Add(folder);
 
         var errors = new StringBuilder();

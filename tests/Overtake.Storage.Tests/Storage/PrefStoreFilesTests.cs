@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Overtake.Engine.Storage;
+using Overtake.Storage;
 
-namespace Overtake.Engine.Tests.Storage;
+namespace Overtake.Storage.Tests;
 
 /// <summary>What the store does to the files and folders it finds: links, odd files, modes.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]

@@ -1,3 +1,4 @@
+using Overtake.Engine.Storage;
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
@@ -5,7 +6,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using SQLitePCL;
 
-namespace Overtake.Engine.Storage;
+namespace Overtake.Storage;
 
 /// <summary>
 /// Preferences kept in one SQLite file (<c>prefs.db</c>) in a folder of their own.
