@@ -95,6 +95,7 @@ public static class LaunchCommand
         };
         // A tool of its own: it starts no game, so it takes neither the window nor the data folder.
         root.Subcommands.Add(CheckLevelsCommand.Create());
+        root.Subcommands.Add(IconsCommand.Create());
         for (int i = 0; i < root.Options.Count; i++)
         {
             if (root.Options[i] is VersionOption version) version.Action = new PrintVersion();
