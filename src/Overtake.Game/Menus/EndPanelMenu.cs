@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Game.Core;
 
 namespace Overtake.Game.Menus;
@@ -17,12 +18,19 @@ public sealed class EndPanelMenu : Component, IStart, IUpdate
     /// <summary>The scene the next-level button loads; empty where there is none.</summary>
     public string NextLevel = "";
 
+    /// <summary>False on the pause panel, which the pause itself holds still while it shows.</summary>
+    public bool FreezesGame = true;
+
     private bool _mapRequested;
     private bool _restartRequested;
     private bool _nextRequested;
 
     // Runs when the panel's object is first active, which is when the run-state step shows it.
-    public void Start() => Game.Time.TimeScale = 0f;
+    // The reason is held until the scene is replaced: an end panel never hides.
+    public void Start()
+    {
+        if (FreezesGame) Game.Freeze.Hold(FreezeReason.EndPanel);
+    }
 
     public void Update()
     {

@@ -19,12 +19,7 @@ public sealed class MainMenu : Component, IStart, IUpdate
     private bool _mapRequested;
     private bool _garageRequested;
 
-    public void Start()
-    {
-        // The last level's end panel or pause may have left the game frozen.
-        Game.Time.TimeScale = 1f;
-        _homeRequested = false;
-    }
+    public void Start() => _homeRequested = false;
 
     public void Update()
     {
@@ -60,6 +55,5 @@ public sealed class MainMenu : Component, IStart, IUpdate
         Map?.SetActive(map);
         Garage?.SetActive(garage);
         Panel?.SetActive(home);
-        Game.Time.TimeScale = 1f;
     }
 }

@@ -26,7 +26,6 @@ public sealed class MapPages : Component, IStart, IUpdate
 
     public void Start()
     {
-        Game.Time.TimeScale = 1f;
         _pageRequested[0] = false;
         // The first frame shows the page buttons and hides the pages.
         _returnRequested = true;

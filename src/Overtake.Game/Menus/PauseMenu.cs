@@ -1,12 +1,12 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 
 namespace Overtake.Game.Menus;
 
 /// <summary>
 /// The pause control of a level: its pause button swaps for a resume button and shows the pause panel.
 /// The buttons only ask; the next frame step applies the request, pause before resume, so both asked in
-/// one frame end it running. Its start puts the time scale back at 1, which the last scene's end panel or
-/// pause may have left at 0.
+/// one frame end it running. While paused it holds the clock still (<see cref="FreezeReason.Pause"/>).
 /// </summary>
 public sealed class PauseMenu : Component, IStart, IUpdate
 {
@@ -26,7 +26,6 @@ public sealed class PauseMenu : Component, IStart, IUpdate
 
     public void Start()
     {
-        Game.Time.TimeScale = 1f;
         _pauseRequested = false;
         // The first frame shows the pause button and hides the panel.
         _resumeRequested = true;
@@ -65,6 +64,8 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         PauseButton?.SetActive(!paused);
         Panel?.SetActive(paused);
         Texts?.SetActive(paused);
-        if (ControlsTime) Game.Time.TimeScale = paused ? 0f : 1f;
+        if (!ControlsTime) return;
+        if (paused) Game.Freeze.Hold(FreezeReason.Pause);
+        else Game.Freeze.Release(FreezeReason.Pause);
     }
 }
