@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Menus;
 
@@ -15,7 +16,7 @@ public sealed class ProgressReset : Component, ILateUpdate
     {
         // The request stays set until the scene is replaced, so the erase is repeated until then.
         if (!_eraseRequested) return;
-        Game.Prefs.ClearAll();
+        Progress.Of(Game).EraseAll();
         Game.LoadScene(SceneNames.MainLevel);
     }
 
