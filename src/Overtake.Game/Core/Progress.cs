@@ -146,7 +146,7 @@ public sealed class Progress
 
     public void Refill(int level)
     {
-        if (!IsLevel(level)) throw new ArgumentOutOfRangeException(nameof(level), level, "Levels are numbered 1 to 105.");
+        if (!IsLevel(level)) throw new ArgumentOutOfRangeException(nameof(level), level, "There is no level of that number.");
         _store.SetInt(RefilledKeys[level - 1], level);
     }
 
