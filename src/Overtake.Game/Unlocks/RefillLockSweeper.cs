@@ -9,7 +9,7 @@ namespace Overtake.Game.Unlocks;
 /// <see cref="WatchedLevels"/> are also watched every frame. The locks of levels 41 to 52 see to their own
 /// key when they start (<see cref="RefillLock"/>).
 /// </summary>
-public sealed class RefillLockSweeper : Component, IStart, IUpdate
+public sealed class RefillLockSweeper : Component, IStart, IUpdate, IContentCheck
 {
     public const int LastSweptLevel = 40;
     public const int SweptCount = LastSweptLevel - RefillState.FirstLevel + 1;
@@ -18,10 +18,18 @@ public sealed class RefillLockSweeper : Component, IStart, IUpdate
     public readonly SceneObject?[] Locks = new SceneObject?[SweptCount];
     public readonly SceneObject?[] RefillButtons = new SceneObject?[SweptCount];
 
-    /// <summary>Levels from 9 to 40 whose lock is swept in the frame its key takes the level's number.</summary>
+    /// <summary>Levels from 9 to 40 whose key is also watched every frame, not only when the map starts.</summary>
     public readonly List<int> WatchedLevels = new();
 
     private Progress _progress = null!;
+
+    public string? CheckContent()
+    {
+        for (int i = 0; i < WatchedLevels.Count; i++)
+            if (WatchedLevels[i] is < RefillState.FirstLevel or > LastSweptLevel)
+                return $"The refill lock sweeper on '{Object.Name}' watches level {WatchedLevels[i]}; it sweeps levels 9 to 40.";
+        return null;
+    }
 
     public void Start()
     {
