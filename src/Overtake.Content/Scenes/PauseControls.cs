@@ -6,6 +6,7 @@ using Overtake.Content.Ui;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Menus;
+using Overtake.Game.Settings;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Content.Scenes;
@@ -22,6 +23,7 @@ public static class PauseControls
     public const int CanvasOrder = 1;
 
     private static readonly Vector2 WideButton = new(600f, 140f);
+    private static readonly Vector2 HalfButton = new(290f, 140f);
 
     public static void Build(Scene scene, SceneObject hud, PauseMenu pause, LevelRow level)
     {
@@ -31,7 +33,10 @@ public static class PauseControls
         // Beside the pause button, under the left end of the HUD bar.
         UiBuilder.Button(canvas, "HelpButton", new Vector2(-310f, 730f), new Vector2(120f, 120f), "?", ControlPictures.RoundButton, keys.ShowHelp);
         var pausePanel = hud.FindChild("PausePanelFrame") ?? throw new InvalidOperationException("The HUD has no pause panel.");
-        UiBuilder.Button(pausePanel, "PanelHelp", new Vector2(0f, -440f), WideButton, "CONTROLS", MenuPictures.ButtonBlue, keys.ShowHelp);
+        UiBuilder.Button(pausePanel, "PanelHelp", new Vector2(-155f, -440f), HalfButton, "CONTROLS", MenuPictures.ButtonBlue, keys.ShowHelp);
+        var settings = SettingsScreen.Build(UiBuilder.Canvas(scene, "SettingsCanvas", SettingsScreen.CanvasOrder), showsRepairReport: false);
+        UiBuilder.Button(pausePanel, "PanelSettings", new Vector2(155f, -440f), HalfButton, SettingsScreen.Title, MenuPictures.ButtonBlue,
+            () => settings.Request(SettingsStep.Open));
 
         var help = LevelHud.PanelRoot(canvas, "HelpPanel", "CONTROLS", Palette.WinTitle);
         FillHelp(help, level);

@@ -115,6 +115,7 @@ public static class LaunchCommand
                 Seed = parsed.GetValue(seed),
                 WindowSize = parsed.GetValue(windowed) ?? WindowSize.Default,
                 Fullscreen = parsed.GetValue(fullscreen),
+                WindowChosen = parsed.GetResult(windowed) != null || parsed.GetResult(fullscreen) != null,
                 Mute = parsed.GetValue(mute),
                 Developer = parsed.GetValue(dev),
                 DrawRate = parsed.GetValue(fps),

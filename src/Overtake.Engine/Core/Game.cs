@@ -43,6 +43,7 @@ public sealed class Game
         Scenes = setup.Scenes;
         Prefs = setup.Prefs ?? new InMemoryPrefStore();
         Platform = setup.Platform ?? new HeadlessPlatform();
+        StoreKeeper = setup.StoreKeeper ?? new MemoryOnlyStoreKeeper();
         Log = setup.Log ?? NullLogger.Instance;
         Random = new GameRandom(setup.Seed);
         _nextSeed = setup.Seed;
@@ -67,6 +68,9 @@ public sealed class Game
     public SceneCatalog Scenes { get; }
 
     public IPlatformServices Platform { get; }
+
+    /// <summary>The store's file and its backup.</summary>
+    public IStoreKeeper StoreKeeper { get; }
 
     public ILogger Log { get; }
 

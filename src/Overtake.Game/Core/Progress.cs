@@ -10,7 +10,7 @@ namespace Overtake.Game.Core;
 /// absent value, so a damaged or edited store can neither break a rule nor hand out what was not earned.
 /// The keys and their types are those of <see cref="PrefKeys"/>.
 /// </summary>
-public sealed class Progress
+public sealed partial class Progress
 {
     /// <summary>The levels of the game, "level1" to "level105".</summary>
     public const int LevelCount = 105;
@@ -210,7 +210,11 @@ public sealed class Progress
     // ---------------------------------------------------------------- all of it
 
     /// <summary>Erases everything: every key reads as absent, as on a first start.</summary>
-    public void EraseAll() => _store.ClearAll();
+    public void EraseAll()
+    {
+        _store.ClearAll();
+        Reread();
+    }
 
     private static string[] Keys(Func<int, string> key)
     {
