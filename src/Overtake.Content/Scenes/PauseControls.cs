@@ -33,10 +33,10 @@ public static class PauseControls
         // Beside the pause button, under the left end of the HUD bar.
         UiBuilder.Button(canvas, "HelpButton", new Vector2(-310f, 730f), new Vector2(120f, 120f), "?", ControlPictures.RoundButton, keys.ShowHelp);
         var pausePanel = hud.FindChild("PausePanelFrame") ?? throw new InvalidOperationException("The HUD has no pause panel.");
-        UiBuilder.Button(pausePanel, "PanelHelp", new Vector2(-155f, -440f), HalfButton, "CONTROLS", MenuPictures.ButtonBlue, keys.ShowHelp);
+        SmallCaption(UiBuilder.Button(pausePanel, "PanelHelp", new Vector2(-155f, -440f), HalfButton, "CONTROLS", MenuPictures.ButtonBlue, keys.ShowHelp));
         var settings = SettingsScreen.Build(UiBuilder.Canvas(scene, "SettingsCanvas", SettingsScreen.CanvasOrder), showsRepairReport: false);
-        UiBuilder.Button(pausePanel, "PanelSettings", new Vector2(155f, -440f), HalfButton, SettingsScreen.Title, MenuPictures.ButtonBlue,
-            () => settings.Request(SettingsStep.Open));
+        SmallCaption(UiBuilder.Button(pausePanel, "PanelSettings", new Vector2(155f, -440f), HalfButton, SettingsScreen.Title, MenuPictures.ButtonBlue,
+            () => settings.Request(SettingsStep.Open)));
 
         var help = LevelHud.PanelRoot(canvas, "HelpPanel", "CONTROLS", Palette.WinTitle);
         FillHelp(help, level);
@@ -51,18 +51,24 @@ public static class PauseControls
         keys.RunningOnly = canvas;
     }
 
+    // Two buttons share the row: their captions are a size smaller than a wide button's.
+    private static void SmallCaption(Button button) =>
+        button.Object.FindChild(button.Object.Name + "Caption")!.GetComponent<TextLabel>()!.FontSize = 46f;
+
     /// <summary>The scheme's lines (and the gun's), then the pause and help keys.</summary>
     private static void FillHelp(SceneObject help, LevelRow level)
     {
         var lines = new List<HelpLine>(level.Steering.Help);
         lines.AddRange(level.Gun.Help);
-        lines.Add(new HelpLine("PAUSE", "Esc, P, the pause button or pad Start"));
-        lines.Add(new HelpLine("HELP", "F1, the ? button or pad Back"));
+        lines.Add(new HelpLine("PAUSE", "{Pause}, the pause button or pad {pad:Pause}"));
+        lines.Add(new HelpLine("HELP", "{Controls}, the ? button or pad {pad:Controls}"));
         float y = 330f;
         foreach (var line in lines)
         {
             UiBuilder.Label(help, "Help" + line.Device, new Vector2(0f, y), new Vector2(820f, 44f), line.Device, 36f, Palette.Gold, bold: true);
-            UiBuilder.Label(help, "Help" + line.Device + "Text", new Vector2(0f, y - 52f), new Vector2(820f, 54f), line.Text, 44f, Palette.Text);
+            // The keys are named as bound, each time the help shows.
+            var text = UiBuilder.Label(help, "Help" + line.Device + "Text", new Vector2(0f, y - 52f), new Vector2(820f, 54f), line.Text, 44f, Palette.Text);
+            text.Object.AddComponent<BoundKeysText>().Template = line.Text;
             y -= 125f;
         }
     }

@@ -72,16 +72,16 @@ public static class SettingsScreen
     private static TextLabel StepRow(SceneObject view, string name, string caption, float y, SettingsMenu menu, SettingsStep down, SettingsStep up, out Button first)
     {
         RowCaption(view, name, caption, y);
-        first = UiBuilder.Button(view, name + "Down", new Vector2(110f, y), StepSize, "-", MenuPictures.ButtonGrey, () => menu.Request(down));
-        var value = UiBuilder.Label(view, name + "Value", new Vector2(265f, y), new Vector2(180f, 70f), "", 52f, Palette.Text, bold: true);
-        UiBuilder.Button(view, name + "Up", new Vector2(420f, y), StepSize, "+", MenuPictures.ButtonGrey, () => menu.Request(up));
+        first = UiBuilder.Button(view, name + "Down", new Vector2(90f, y), StepSize, "-", MenuPictures.ButtonGrey, () => menu.Request(down));
+        var value = UiBuilder.Label(view, name + "Value", new Vector2(240f, y), new Vector2(180f, 70f), "", 52f, Palette.Text, bold: true);
+        UiBuilder.Button(view, name + "Up", new Vector2(390f, y), StepSize, "+", MenuPictures.ButtonGrey, () => menu.Request(up));
         return value;
     }
 
     private static TextLabel SwitchRow(SceneObject view, string name, string caption, float y, SettingsMenu menu, SettingsStep step)
     {
         RowCaption(view, name, caption, y);
-        var button = UiBuilder.Button(view, name + "Switch", new Vector2(265f, y), SwitchSize, "", MenuPictures.ButtonBlue, () => menu.Request(step));
+        var button = UiBuilder.Button(view, name + "Switch", new Vector2(240f, y), SwitchSize, "", MenuPictures.ButtonBlue, () => menu.Request(step));
         return button.Object.FindChild(name + "SwitchCaption")!.GetComponent<TextLabel>()!;
     }
 

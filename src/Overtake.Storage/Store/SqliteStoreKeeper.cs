@@ -52,7 +52,7 @@ public sealed class SqliteStoreKeeper : IStoreKeeper
         {
             int values = _store.RestoreFrom(BackupPath);
             _log.LogInformation("Progress restored from {Path}: {Values} values.", BackupPath, values);
-            return new StoreCopy(true, "The backup is back: " + Values(values) + " restored.");
+            return new StoreCopy(true, "Restored from the backup: " + Values(values) + ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
