@@ -51,8 +51,7 @@ public sealed partial class Progress
     {
         get
         {
-            if (!_store.HasKey(SettingKeys.DeadZone)) return DefaultDeadZone;
-            int stored = _store.GetInt(SettingKeys.DeadZone);
+            if (!TryGetInt(SettingKeys.DeadZone, out int stored)) return DefaultDeadZone;
             return stored is >= MinDeadZone and <= MaxDeadZone && stored % DeadZoneStep == 0 ? stored : DefaultDeadZone;
         }
     }
@@ -143,8 +142,7 @@ public sealed partial class Progress
 
     private int Volume(string key)
     {
-        if (!_store.HasKey(key)) return FullVolume;
-        int stored = _store.GetInt(key);
+        if (!TryGetInt(key, out int stored)) return FullVolume;
         return stored is >= 0 and <= FullVolume && stored % VolumeStep == 0 ? stored : FullVolume;
     }
 
@@ -153,6 +151,13 @@ public sealed partial class Progress
         if (percent is < 0 or > FullVolume || percent % VolumeStep != 0)
             throw new ArgumentOutOfRangeException(nameof(percent), percent, "A volume runs from 0 to 100 percent in steps of 10.");
         _store.SetInt(key, percent);
+    }
+
+    // The store reads 0 for a key of another type; a 0 counts only where no other type's value is there.
+    private bool TryGetInt(string key, out int value)
+    {
+        value = _store.GetInt(key);
+        return _store.HasKey(key) && (value != 0 || (_store.GetString(key).Length == 0 && _store.GetFloat(key) == 0f));
     }
 
     private bool IsOn(string key) => _store.GetInt(key) == OnMark;
