@@ -24,6 +24,7 @@ public static class PauseControls
 
     private static readonly Vector2 WideButton = new(600f, 140f);
     private static readonly Vector2 HalfButton = new(290f, 140f);
+    private const float SmallCaptionSize = 46f;
 
     public static void Build(Scene scene, SceneObject hud, PauseMenu pause, LevelRow level)
     {
@@ -34,9 +35,19 @@ public static class PauseControls
         UiBuilder.Button(canvas, "HelpButton", new Vector2(-310f, 730f), new Vector2(120f, 120f), "?", ControlPictures.RoundButton, keys.ShowHelp);
         var pausePanel = hud.FindChild("PausePanelFrame") ?? throw new InvalidOperationException("The HUD has no pause panel.");
         SmallCaption(UiBuilder.Button(pausePanel, "PanelHelp", new Vector2(-155f, -440f), HalfButton, "CONTROLS", MenuPictures.ButtonBlue, keys.ShowHelp));
-        var settings = SettingsScreen.Build(UiBuilder.Canvas(scene, "SettingsCanvas", SettingsScreen.CanvasOrder), showsRepairReport: false);
-        SmallCaption(UiBuilder.Button(pausePanel, "PanelSettings", new Vector2(155f, -440f), HalfButton, SettingsScreen.Title, MenuPictures.ButtonBlue,
-            () => settings.Request(SettingsStep.Open)));
+        // The settings screen is built the first time it is asked for: most runs never open it.
+        SettingsMenu? settings = null;
+        // The button draws its caption itself, on one object: a level keeps to the objects it has always had.
+        var open = UiBuilder.Image(pausePanel, "PanelSettings", new Vector2(155f, -440f), HalfButton, Palette.Text, MenuPictures.ButtonBlue).Object;
+        var button = open.AddComponent<Button>();
+        button.Size = HalfButton;
+        button.AddClickAction(() => (settings ??= SettingsScreen.Build(UiBuilder.Canvas(scene, "SettingsCanvas", SettingsScreen.CanvasOrder), showsRepairReport: false))
+            .Request(SettingsStep.Open));
+        var label = open.AddComponent<TextLabel>();
+        label.Size = HalfButton;
+        label.Text = SettingsScreen.Title;
+        label.FontSize = SmallCaptionSize;
+        label.Bold = true;
 
         var help = LevelHud.PanelRoot(canvas, "HelpPanel", "CONTROLS", Palette.WinTitle);
         FillHelp(help, level);
@@ -53,7 +64,7 @@ public static class PauseControls
 
     // Two buttons share the row: their captions are a size smaller than a wide button's.
     private static void SmallCaption(Button button) =>
-        button.Object.FindChild(button.Object.Name + "Caption")!.GetComponent<TextLabel>()!.FontSize = 46f;
+        button.Object.FindChild(button.Object.Name + "Caption")!.GetComponent<TextLabel>()!.FontSize = SmallCaptionSize;
 
     /// <summary>The scheme's lines (and the gun's), then the pause and help keys.</summary>
     private static void FillHelp(SceneObject help, LevelRow level)

@@ -4,6 +4,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
+using Overtake.Game.Menus;
 
 namespace Overtake.Game.Settings;
 
@@ -268,10 +269,10 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
         var copy = Game.StoreKeeper.Restore();
         Say(SavesStatus, copy.Message);
         if (!copy.Done) return;
-        // Everything shown was read from the progress before: the scene starts again from the restored one.
+        // Everything shown was read from the progress before: the menu starts again from the restored one.
         Progress.Of(Game).Reread();
         Game.Shared<SavesNotice>().Keep(copy.Message);
-        Game.LoadScene(Game.Scene!.Name);
+        Game.LoadScene(SceneNames.MainLevel);
     }
 
     /// <summary>A word for the settings screen of the next scene: what a restore did.</summary>
