@@ -205,12 +205,25 @@ public sealed class DesktopHost : IDisposable
             if (progress.Window is { } place && !IsFullScreen)
             {
                 Raylib.SetWindowSize(place.Width, place.Height);
-                Raylib.SetWindowPosition(place.X, place.Y);
+                if (OnSomeMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
+                _log.LogInformation("Window as it was left: {Width} × {Height} at {X}, {Y}.", place.Width, place.Height, place.X, place.Y);
             }
             if (progress.FullScreen != IsFullScreen) Raylib.ToggleBorderlessWindowed();
         }
         _keptWindow = CurrentWindow();
         _platform!.IsFullScreen = IsFullScreen;
+    }
+
+    // A place on a monitor that is gone would open the window out of sight.
+    private static bool OnSomeMonitor(WindowPlace place)
+    {
+        for (int monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
+        {
+            var at = Raylib.GetMonitorPosition(monitor);
+            int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+            if (place.X < at.X + width && place.Y < at.Y + height && place.X + place.Width > at.X && place.Y + place.Height > at.Y) return true;
+        }
+        return false;
     }
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
