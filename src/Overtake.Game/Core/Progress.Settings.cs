@@ -133,6 +133,40 @@ public sealed partial class Progress
         Bindings.Reset();
     }
 
+    private static readonly string[] IntSettings =
+    [
+        SettingKeys.MusicVolume, SettingKeys.EffectsVolume, SettingKeys.FullScreen, SettingKeys.ReducedMotion, SettingKeys.HighContrast,
+        SettingKeys.ToggleSteering, SettingKeys.DeadZone, SettingKeys.WindowX, SettingKeys.WindowY, SettingKeys.WindowWidth, SettingKeys.WindowHeight,
+    ];
+
+    // The settings as stored, to be put back after an erase of the progress.
+    private List<(string Key, int Number, string? Text)> KeepSettings()
+    {
+        var kept = new List<(string, int, string?)>();
+        foreach (string key in IntSettings)
+        {
+            if (TryGetInt(key, out int value)) kept.Add((key, value, null));
+        }
+        foreach (var action in KeyBindings.Actions)
+        {
+            foreach (string key in new[] { SettingKeys.BoundKey(action), SettingKeys.BoundPad(action) })
+            {
+                string text = _store.GetString(key);
+                if (text.Length > 0) kept.Add((key, 0, text));
+            }
+        }
+        return kept;
+    }
+
+    private void PutBack(List<(string Key, int Number, string? Text)> settings)
+    {
+        foreach (var (key, number, text) in settings)
+        {
+            if (text != null) _store.SetString(key, text);
+            else _store.SetInt(key, number);
+        }
+    }
+
     /// <summary>The store's values have changed under the progress (a restored backup, an erase): read them afresh.</summary>
     public void Reread() => _bindings = null;
 

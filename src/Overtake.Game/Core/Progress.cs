@@ -209,10 +209,12 @@ public sealed partial class Progress
 
     // ---------------------------------------------------------------- all of it
 
-    /// <summary>Erases everything: every key reads as absent, as on a first start.</summary>
+    /// <summary>Erases the progress: every key reads as absent, as on a first start, but the settings' (the reset's question names only the progress).</summary>
     public void EraseAll()
     {
+        var settings = KeepSettings();
         _store.ClearAll();
+        PutBack(settings);
         Reread();
     }
 

@@ -139,4 +139,23 @@ public class ProgressSettingsTests
         Assert.Empty(reread.PadsOf(ControlAction.Sound));
         Assert.Equal([Key.Right, Key.D], progress.Bindings.KeysOf(ControlAction.SteerRight));
     }
+
+    [Fact]
+    public void Erasing_the_progress_keeps_the_settings()
+    {
+        var store = new InMemoryPrefStore();
+        var progress = new Progress(store);
+        progress.OpenLevel(4);
+        progress.SetMusicVolume(0);
+        progress.SetReducedMotion(true);
+        progress.BindKey(ControlAction.Fire, Key.X);
+
+        progress.EraseAll();
+
+        var reread = new Progress(store);
+        Assert.False(reread.IsLevelOpen(4));
+        Assert.Equal(0, reread.MusicVolume);
+        Assert.True(reread.ReducedMotion);
+        Assert.Equal([Key.X], reread.Bindings.KeysOf(ControlAction.Fire));
+    }
 }
