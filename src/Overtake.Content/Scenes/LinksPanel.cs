@@ -12,7 +12,7 @@ namespace Overtake.Content.Scenes;
 /// </summary>
 public static class LinksPanel
 {
-    public static readonly Vector2 ButtonSize = new(440f, 112f);
+    public static readonly Vector2 ButtonSize = new(470f, 112f);
 
     /// <summary>The buttons from the top left, two to a row; the exit is last, alone on the bottom row.</summary>
     public static readonly IReadOnlyList<(LinkRequest Request, string Caption)> Buttons =
@@ -28,7 +28,7 @@ public static class LinksPanel
         (LinkRequest.Exit, "EXIT"),
     ];
 
-    private const float ColumnGap = 480f;
+    private const float ColumnGap = 490f;
     private const float RowGap = 140f;
 
     /// <summary>Puts the panel's buttons on <paramref name="uiParent"/>, centred on <paramref name="centre"/>.</summary>

@@ -20,7 +20,6 @@ namespace Overtake.Content.Scenes;
 public static class MainLevelScene
 {
     private const int Columns = 5;
-    private const float TileSize = 170f;
     private static readonly Vector2 FullScreen = Canvas.ReferenceSize;
     private static readonly Vector2 IconSize = new(130f, 130f);
     private static readonly Vector2 BackCorner = new(-430f, 850f);
@@ -168,7 +167,7 @@ public static class MainLevelScene
         for (int k = 0; k < OpenMapOnReturn.LevelsPerPage; k++)
         {
             int level = first + k;
-            var at = new Vector2((k % Columns - 2) * 200f, 560f - k / Columns * 200f);
+            var at = new Vector2((k % Columns - 2) * MapTileLayout.Pitch, 560f - k / Columns * MapTileLayout.Pitch);
             BuildLevelTile(root, levelMap, refills, level, at);
         }
         root.SetActive(false);
@@ -178,28 +177,24 @@ public static class MainLevelScene
     private static void BuildLevelTile(SceneObject page, LevelMap levelMap, MapRefills refills, int level, Vector2 at)
     {
         string number = level.ToString(CultureInfo.InvariantCulture);
-        var tile = UiBuilder.Button(page, "levels" + number, at, new Vector2(TileSize, TileSize), "", MenuPictures.LevelTile);
-        UiBuilder.Label(tile.Object, "Number" + number, new Vector2(0f, 22f), new Vector2(150f, 90f), number, 78f, Palette.Text, bold: true);
+        var tile = UiBuilder.Button(page, MenuNames.Tile(level), at, new Vector2(MapTileLayout.Size, MapTileLayout.Size), "", MenuPictures.LevelTile);
+        UiBuilder.Label(tile.Object, "Number" + number, MapTileLayout.NumberCentre, MapTileLayout.NumberBox, number, MapTileLayout.NumberFontSize, Palette.Text, bold: true);
         for (int s = 0; s < LevelMap.StarsPerLevel; s++)
         {
-            var place = new Vector2((s - 1) * 44f, -46f + (s == 1 ? 6f : 0f));
-            UiBuilder.Image(tile.Object, $"StarSlot{number}.{s + 1}", place, new Vector2(44f, 44f), Color4.White, GamePictures.StarSlot);
-            var star = UiBuilder.Image(tile.Object, $"Star{number}.{s + 1}", place, new Vector2(44f, 44f), Color4.White, GamePictures.Star).Object;
+            var place = MapTileLayout.Stars[s];
+            UiBuilder.Image(tile.Object, $"StarSlot{number}.{s + 1}", place, MapTileLayout.StarSize, Color4.White, GamePictures.StarSlot);
+            var star = UiBuilder.Image(tile.Object, $"Star{number}.{s + 1}", place, MapTileLayout.StarSize, Color4.White, GamePictures.Star).Object;
             star.SetActive(false);
             levelMap.Stars[(level - 1) * LevelMap.StarsPerLevel + s] = star;
         }
-        // The lock dims the tile, its number still readable, and hangs a padlock over the stars.
-        var padlock = UiBuilder.Image(tile.Object, "lo" + number, new Vector2(0f, 2f), new Vector2(TileSize - 8f, TileSize - 14f), Palette.LockShade).Object;
+        // The lock dims the tile, its number still readable, and hangs a padlock in the top band.
+        var padlock = UiBuilder.Image(tile.Object, "lo" + number, new Vector2(0f, 2f), new Vector2(MapTileLayout.Size - 8f, MapTileLayout.Size - 14f), Palette.LockShade).Object;
+        UiBuilder.Image(padlock, "Padlock" + number, MapTileLayout.PadlockCentre - new Vector2(0f, 2f), MapTileLayout.PadlockSize, Color4.White, MenuPictures.Lock);
         // A level the game does not have yet shows locked whatever its key says.
-        if (page.Scene.Game.Scenes.Contains(Game.Core.PrefKeys.Level(level)))
+        if (!page.Scene.Game.Scenes.Contains(Game.Core.PrefKeys.Level(level)))
         {
-            UiBuilder.Image(padlock, "Padlock" + number, new Vector2(0f, -40f), new Vector2(70f, 70f), Color4.White, MenuPictures.Lock);
-        }
-        else
-        {
-            UiBuilder.Image(padlock, "Padlock" + number, new Vector2(54f, 52f), new Vector2(44f, 44f), Color4.White, MenuPictures.Lock);
-            UiBuilder.Image(padlock, "Soon" + number, new Vector2(0f, -56f), new Vector2(TileSize - 8f, 44f), Palette.Backdrop);
-            UiBuilder.Label(padlock, "SoonText" + number, new Vector2(0f, -56f), new Vector2(TileSize - 16f, 36f), ScreenTexts.ComingSoon, 30f, Palette.Text, bold: true);
+            UiBuilder.Image(padlock, "Soon" + number, new Vector2(0f, -56f), new Vector2(MapTileLayout.Size - 8f, 44f), Palette.Backdrop);
+            UiBuilder.Label(padlock, "SoonText" + number, new Vector2(0f, -56f), new Vector2(MapTileLayout.Size - 16f, 36f), ScreenTexts.ComingSoon, 30f, Palette.Text, bold: true);
         }
         levelMap.Buttons[level - 1] = tile;
         levelMap.Locks[level - 1] = padlock;
@@ -353,7 +348,7 @@ public static class MainLevelScene
         // The toggle sits where hiding the panel cannot stop it.
         var toggle = menus.Holder.AddComponent<PauseMenu>();
         toggle.ControlsTime = false;
-        var keep = UiBuilder.Button(dialog, "ResetKeep", new Vector2(0f, -60f), new Vector2(560f, 130f), "KEEP MY PROGRESS", GamePictures.Button, toggle.RequestResume);
+        var keep = UiBuilder.Button(dialog, "ResetKeep", new Vector2(0f, -60f), new Vector2(700f, 130f), "KEEP MY PROGRESS", GamePictures.Button, toggle.RequestResume);
         var erase = UiBuilder.Button(dialog, "ResetErase", new Vector2(0f, -260f), new Vector2(380f, 100f), "ERASE ALL", MenuPictures.ButtonRed, menus.Reset.RequestErase);
         var arm = root.AddComponent<ArmDelay>();
         arm.Target = erase;

@@ -251,6 +251,14 @@ public sealed class DesktopHost : IDisposable
         return Capture(layout.X, layout.Y, layout.Width, layout.Height);
     }
 
+    /// <summary>Where each picture and each label's text of the canvases would be drawn now, in drawing order.</summary>
+    public IReadOnlyList<DrawnBox> MeasureCanvases()
+    {
+        RequireOpen();
+        RefreshLayout();
+        return _game == null ? [] : _canvases!.Measure(_game, Layout);
+    }
+
     /// <summary>Draws the current frame again and returns the pixels of the whole window, bars included.</summary>
     public FrameCapture CaptureWindow()
     {
