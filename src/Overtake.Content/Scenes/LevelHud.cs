@@ -43,7 +43,7 @@ public static class LevelHud
     private static void BuildBar(SceneObject canvas, RunHud ui)
     {
         var bar = UiBuilder.Group(canvas, "Bar", new Vector2(0f, 870f));
-        UiBuilder.Image(bar, "BarBack", Vector2.Zero, new Vector2(Canvas.ReferenceSize.X, 180f), Palette.HudBar);
+        UiBuilder.Image(bar, "BarBack", Vector2.Zero, new Vector2(Canvas.ReferenceSize.X, 180f), Palette.HudPlate);
         Caption(bar, "ScoreCaption", new Vector2(-340f, 45f), "SCORE");
         ui.ScoreLabel = UiBuilder.Label(bar, HudNames.Score, new Vector2(-340f, -20f), new Vector2(360f, 80f), "0", 68f, Palette.Text, bold: true);
         Caption(bar, "DistanceCaption", new Vector2(0f, 45f), "DISTANCE");
@@ -53,11 +53,11 @@ public static class LevelHud
         ui.LivesLabel = UiBuilder.Label(bar, "Lives", new Vector2(420f, -20f), new Vector2(120f, 80f), "0", 68f, Palette.Text, TextAlignment.Left, bold: true);
 
         var best = UiBuilder.Group(canvas, "Best", new Vector2(0f, 745f));
+        UiBuilder.Image(best, "BestPlate", new Vector2(10f, 0f), new Vector2(500f, 64f), Palette.HudPlate);
         UiBuilder.Label(best, "BestCaption", new Vector2(-112f, 0f), new Vector2(200f, 56f), "BEST", 40f, Palette.Caption, TextAlignment.Right);
         ui.HighScoreLabel = UiBuilder.Label(best, "BestValue", new Vector2(132f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
 
-        // The road shows through the bar and lies bare under the best score: a rim keeps the letters
-        // readable over white stripes and light cars alike.
+        // The bar and the best score's plate hide the traffic beneath them; a rim keeps the letters crisp.
         Outline(bar);
         Outline(best);
     }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Overtake.Content.Scenes;
 using Overtake.Desktop.Hosting;
+using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
@@ -38,6 +40,7 @@ public class ScreenLayoutWindowTests(WindowFixture window)
         ["garage"] = host => Garage(host),
         ["garage info"] = host => Press(Garage(host), MenuNames.GarageInfo),
         ["level start"] = host => Level(host, LevelScenes.Level1, 20),
+        ["level 2 start"] = host => Level(host, WindowFixture.SecondLevel, 20),
         ["level hint"] = host => Level(host, WindowFixture.SecondLevel, 100),
         ["level under way"] = host => Level(host, LevelScenes.Level1, 400),
         ["pause"] = host =>
@@ -72,6 +75,36 @@ public class ScreenLayoutWindowTests(WindowFixture window)
 
         Assert.True(faults.Count == 0, $"{screen}:\n" + string.Join("\n", faults));
     }
+
+    [SkippableFact]
+    public void Traffic_under_the_score_bar_and_the_best_score_is_out_of_sight()
+    {
+        WindowGate.Require(window);
+
+        var (bar, best) = window.Run(host =>
+        {
+            Level(host, LevelScenes.Level1, 10);
+            // A light car across the whole top of the road, where the bar and the best score lie.
+            var car = host.Game.Scene!.CreateObject("LightCar");
+            car.LocalPosition = new Vector3(0f, LevelRecipe.ViewHalfHeight - 1.2f, 0f);
+            var sprite = car.AddComponent<SpriteRenderer>();
+            sprite.Size = new Vector2(2f * LevelRecipe.RoadHalfWidth, 2.4f);
+            sprite.Color = Color4.White;
+            sprite.SortingOrder = 10;
+            host.StepFrames(1);
+            var with = host.CaptureViewport();
+            sprite.Enabled = false;
+            var without = host.CaptureViewport();
+            var barRect = Inside(PixelRect.OfElement(Find(host, "BarBack").GetComponent<UiImage>()!, host.Game.Screen, with));
+            var bestRect = Inside(PixelRect.OfElement(Find(host, "BestPlate").GetComponent<UiImage>()!, host.Game.Screen, with));
+            return (Pixels.CountDifferent(with, without, barRect), Pixels.CountDifferent(with, without, bestRect));
+        });
+
+        Assert.True(bar == 0 && best == 0, $"the car shows through {bar} pixels of the bar and {best} of the best score's plate");
+    }
+
+    // The edge rows of a picture are blended with what lies beneath.
+    private static PixelRect Inside(PixelRect rect) => new(rect.X0 + 2, rect.Y0 + 2, rect.X1 - 2, rect.Y1 - 2);
 
     private static DesktopHost Menu(DesktopHost host)
     {
