@@ -123,12 +123,12 @@ public static class MainLevelScene
         for (int i = 0; i < MapPages.PageCount; i++)
         {
             int page = i + 1;
-            var button = UiBuilder.Button(strip, "btn" + page, new Vector2((i - 1) * 340f, 40f), new Vector2(320f, 800f), "", Sceneries.ByPage[i].MapPicture,
-                () => pages.RequestPage(page));
+            var button = UiBuilder.Button(strip, "btn" + page, new Vector2((i - 1) * PageButtonLayout.Pitch, PageButtonLayout.CentreY), PageButtonLayout.Size, "",
+                Sceneries.ByPage[i].MapPicture, () => pages.RequestPage(page));
             int first = i * OpenMapOnReturn.LevelsPerPage + 1;
-            UiBuilder.Label(button.Object, "btn" + page + "Name", new Vector2(0f, 300f), new Vector2(300f, 80f), Sceneries.ByPage[i].Name, 64f, Palette.Text, bold: true);
-            UiBuilder.Image(button.Object, "btn" + page + "Plate", new Vector2(0f, -300f), new Vector2(280f, 110f), Palette.Backdrop);
-            UiBuilder.Label(button.Object, "btn" + page + "Levels", new Vector2(0f, -300f), new Vector2(260f, 80f), Range(first), 52f, Palette.Gold, bold: true);
+            UiBuilder.Image(button.Object, "btn" + page + "Plate", PageButtonLayout.Plate, PageButtonLayout.PlateSize, Palette.Backdrop);
+            UiBuilder.Label(button.Object, "btn" + page + "Name", PageButtonLayout.Name, new Vector2(260f, 70f), Sceneries.ByPage[i].Name, 56f, Palette.Text, bold: true);
+            UiBuilder.Label(button.Object, "btn" + page + "Levels", PageButtonLayout.Levels, new Vector2(260f, 60f), Range(first), 46f, Palette.Gold, bold: true);
             pages.PageButtons[i] = button.Object;
             if (page == 1) mapPage.DefaultFocus = button;
         }
@@ -167,7 +167,7 @@ public static class MainLevelScene
         for (int k = 0; k < OpenMapOnReturn.LevelsPerPage; k++)
         {
             int level = first + k;
-            var at = new Vector2((k % Columns - 2) * MapTileLayout.Pitch, 560f - k / Columns * MapTileLayout.Pitch);
+            var at = new Vector2((k % Columns - 2) * MapTileLayout.Pitch, MapTileLayout.TopRowY - k / Columns * MapTileLayout.Pitch);
             BuildLevelTile(root, levelMap, refills, level, at);
         }
         root.SetActive(false);
@@ -193,8 +193,8 @@ public static class MainLevelScene
         // A level the game does not have yet shows locked whatever its key says.
         if (!page.Scene.Game.Scenes.Contains(Game.Core.PrefKeys.Level(level)))
         {
-            UiBuilder.Image(padlock, "Soon" + number, new Vector2(0f, -56f), new Vector2(MapTileLayout.Size - 8f, 44f), Palette.Backdrop);
-            UiBuilder.Label(padlock, "SoonText" + number, new Vector2(0f, -56f), new Vector2(MapTileLayout.Size - 16f, 36f), ScreenTexts.ComingSoon, 30f, Palette.Text, bold: true);
+            UiBuilder.Image(padlock, "Soon" + number, new Vector2(0f, MapTileLayout.Stars[0].Y), new Vector2(MapTileLayout.Size - 8f, 44f), Palette.Backdrop);
+            UiBuilder.Label(padlock, "SoonText" + number, new Vector2(0f, MapTileLayout.Stars[0].Y), new Vector2(MapTileLayout.Size - 16f, 36f), ScreenTexts.ComingSoon, 30f, Palette.Text, bold: true);
         }
         levelMap.Buttons[level - 1] = tile;
         levelMap.Locks[level - 1] = padlock;
@@ -206,9 +206,9 @@ public static class MainLevelScene
     {
         var panel = UiBuilder.Group(layer, "MapPanel", Vector2.Zero);
         UiBuilder.Button(panel, "PagesBack", BackCorner, IconSize, "", MenuPictures.IconBack, pages.RequestReturn);
-        UiBuilder.Button(panel, "PagePrevious", new Vector2(-300f, -840f), new Vector2(300f, 110f), "PREVIOUS", MenuPictures.ButtonGrey,
+        UiBuilder.Button(panel, "PagePrevious", new Vector2(-300f, MapTileLayout.PageTurnsY), new Vector2(300f, 110f), "PREVIOUS", MenuPictures.ButtonGrey,
             () => pages.RequestPage(pages.ShownPage <= 1 ? MapPages.PageCount : pages.ShownPage - 1));
-        UiBuilder.Button(panel, "PageNext", new Vector2(300f, -840f), new Vector2(300f, 110f), "NEXT", MenuPictures.ButtonBlue,
+        UiBuilder.Button(panel, "PageNext", new Vector2(300f, MapTileLayout.PageTurnsY), new Vector2(300f, 110f), "NEXT", MenuPictures.ButtonBlue,
             () => pages.RequestPage(pages.ShownPage >= MapPages.PageCount ? 1 : pages.ShownPage + 1));
         panel.SetActive(false);
         return panel;
@@ -232,7 +232,7 @@ public static class MainLevelScene
         slideIn.Slider = slider;
         slideIn.From = new Vector3(-600f, 0f, 0f);
 
-        UiBuilder.Label(strip, "GarageTitle", new Vector2(0f, 850f), new Vector2(600f, 110f), "GARAGE", 96f, Palette.Text, bold: true);
+        UiBuilder.Label(strip, "GarageTitle", GarageLayout.Title, new Vector2(600f, 110f), "GARAGE", 96f, Palette.Text, bold: true);
         var back = UiBuilder.Button(strip, "GarageBack", BackCorner, IconSize, "", MenuPictures.IconBack, menus.Main.RequestHome);
         Page(garage, back, back: menus.Main.RequestHome);
 
@@ -250,6 +250,7 @@ public static class MainLevelScene
         }
 
         var highlights = strip.AddComponent<ChosenCarView>();
+        var badges = strip.AddComponent<ChosenCarView>();
         for (int i = 0; i < ChosenCar.Count; i++)
         {
             var at = new Vector2((i % 3 - 1) * 340f, -130f - i / 3 * 420f);
@@ -260,7 +261,11 @@ public static class MainLevelScene
             UiBuilder.Image(card, "CardPicture" + (i + 1), new Vector2(0f, 60f), new Vector2(120f, 210f), Color4.White, GamePictures.Car(i));
             UiBuilder.Label(card, "CardName" + (i + 1), new Vector2(0f, -80f), new Vector2(280f, 56f), CarPictures.Names[i], 48f, Palette.Text, bold: true);
             int car = i;
-            UiBuilder.Button(card, "Select" + (i + 1), new Vector2(0f, -150f), new Vector2(240f, 80f), "SELECT", GamePictures.Button, () => menus.Garage.Choose(car));
+            UiBuilder.Button(card, MenuNames.Choose(i), GarageLayout.Choose, GarageLayout.ChooseSize, "SELECT", GamePictures.Button, () => menus.Garage.Choose(car));
+            // The chosen car's card says so over its button, which takes no press there.
+            var badge = UiBuilder.Image(card, MenuNames.Chosen(i), GarageLayout.Choose, GarageLayout.ChosenSize, Palette.HudPlate, blocksPointer: true).Object;
+            UiBuilder.Label(badge, MenuNames.Chosen(i) + "Text", Vector2.Zero, GarageLayout.ChooseSize, "SELECTED", 36f, Palette.Gold, bold: true);
+            badges.Cars[i] = badge;
         }
 
         BuildGarageInfo(garage, strip);

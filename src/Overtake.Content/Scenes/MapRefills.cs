@@ -59,7 +59,7 @@ public sealed class MapRefills
         var sweeper = holder.AddComponent<RefillLockSweeper>();
         var view = holder.AddComponent<RefillPanelView>();
 
-        // Along the bottom, over the page turns, so that the title stays in sight and every tile in use while it is open.
+        // Along the bottom, under the page turns, so that the title stays in sight and the tiles and the turns in use while it is open.
         var panel = UiBuilder.Group(map, "RefillPanel", RefillPanelLayout.Centre);
         UiBuilder.Image(panel, "RefillPanelFrame", Vector2.Zero, RefillPanelLayout.Size, Color4.White, GamePictures.Panel, blocksPointer: true);
         UiBuilder.Image(panel, "RefillPanelIcon", RefillPanelLayout.Icon, new Vector2(56f, 56f), Color4.White, UnlockPictures.FuelCan);

@@ -20,4 +20,7 @@ public static class MenuNames
 
     /// <summary>The garage's choose button of a car, first to sixth.</summary>
     public static string Choose(int car) => "Select" + (car + 1);
+
+    /// <summary>The badge over the chosen car's choose button.</summary>
+    public static string Chosen(int car) => "Selected" + (car + 1);
 }

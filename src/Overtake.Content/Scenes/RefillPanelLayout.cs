@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Overtake.Content.Scenes;
 
 /// <summary>
-/// The refill panel along the bottom of the map, in canvas units: the panel's centre and size, and its
+/// The refill panel along the bottom of the map, under the page turns, in canvas units: the panel's centre and size, and its
 /// parts from the panel's centre, left to right (the level's words end before the countdown begins).
 /// </summary>
 public static class RefillPanelLayout
