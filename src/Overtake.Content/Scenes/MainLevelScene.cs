@@ -90,10 +90,10 @@ public static class MainLevelScene
         for (int i = 0; i < ChosenCar.Count; i++)
             view.Cars[i] = UiBuilder.Image(showcase, "HomeCar" + (i + 1), Vector2.Zero, new Vector2(230f, 402f), Color4.White, GamePictures.Car(i)).Object;
 
-        var play = UiBuilder.Button(home, "Play", new Vector2(0f, -330f), new Vector2(640f, 170f), "PLAY", GamePictures.Button, menus.Main.RequestMap);
-        UiBuilder.Button(home, "GarageButton", new Vector2(0f, -530f), new Vector2(640f, 150f), "GARAGE", MenuPictures.ButtonBlue, menus.Main.RequestGarage);
+        var play = UiBuilder.Button(home, MenuNames.Play, new Vector2(0f, -330f), new Vector2(640f, 170f), "PLAY", GamePictures.Button, menus.Main.RequestMap);
+        UiBuilder.Button(home, MenuNames.Garage, new Vector2(0f, -530f), new Vector2(640f, 150f), "GARAGE", MenuPictures.ButtonBlue, menus.Main.RequestGarage);
         // Small and out of the way; it only opens its confirmation.
-        UiBuilder.Button(home, "ResetButton", new Vector2(-380f, 870f), new Vector2(260f, 90f), "RESET", MenuPictures.ButtonGrey);
+        UiBuilder.Button(home, MenuNames.Reset, new Vector2(-380f, 870f), new Vector2(260f, 90f), "RESET", MenuPictures.ButtonGrey);
         Page(home, play, back: null);
 
         // Shown with the home view: the sound switch and the way to the links.
@@ -290,7 +290,7 @@ public static class MainLevelScene
         var toggle = garage.AddComponent<PauseMenu>();
         toggle.ControlsTime = false;
         var hold = garage.Scene.FindComponent<TimeScaleHold>()!;
-        var open = UiBuilder.Button(strip, "GarageInfo", new Vector2(430f, 850f), IconSize, "", MenuPictures.IconInfo, () =>
+        var open = UiBuilder.Button(strip, MenuNames.GarageInfo, new Vector2(430f, 850f), IconSize, "", MenuPictures.IconInfo, () =>
         {
             toggle.RequestPause();
             hold.Freeze();
@@ -320,12 +320,18 @@ public static class MainLevelScene
     {
         var toggle = menus.Holder.AddComponent<PauseMenu>();
         toggle.ControlsTime = false;
-        var open = UiBuilder.Button(homePanel, "LinksButton", new Vector2(280f, 0f), new Vector2(360f, 120f), "MORE", MenuPictures.ButtonBlue, toggle.RequestPause);
+        var open = UiBuilder.Button(homePanel, MenuNames.Links, new Vector2(280f, 0f), new Vector2(360f, 120f), "MORE", MenuPictures.ButtonBlue, toggle.RequestPause);
         var root = UiBuilder.Group(canvas, "LinksOverlay", Vector2.Zero);
         UiBuilder.Image(root, "LinksDim", Vector2.Zero, FullScreen, Palette.Backdrop, blocksPointer: true);
         UiBuilder.Image(root, "LinksFrame", new Vector2(0f, 40f), new Vector2(1020f, 1180f), Color4.White, GamePictures.Panel);
         UiBuilder.Label(root, "LinksTitle", new Vector2(0f, 530f), new Vector2(800f, 90f), "MORE FROM US", 76f, Palette.Gold, bold: true);
         LinksPanel.Build(root, new Vector2(0f, 80f), links);
+        // The way out of the game, in sight on the home view: the top right, across from RESET. Its
+        // requests are carried out on the menus' object, which runs while the links panel is hidden.
+        var outward = menus.Holder.AddComponent<ExternalLinks>();
+        outward.Links = links;
+        UiBuilder.Button(homePanel.Parent!, MenuNames.Quit, new Vector2(380f, 870f), new Vector2(260f, 90f), "QUIT", MenuPictures.ButtonGrey,
+            () => outward.Request(LinkRequest.Exit));
         var close = UiBuilder.Button(root, "LinksClose", new Vector2(0f, -430f), new Vector2(420f, 120f), "BACK", MenuPictures.ButtonGrey, toggle.RequestResume);
         Page(root, close, back: toggle.RequestResume);
         toggle.PauseButton = open.Object;
@@ -359,7 +365,7 @@ public static class MainLevelScene
         arm.Target = erase;
         Page(root, keep, back: toggle.RequestResume);
 
-        var open = home.FindChild("ResetButton")!.GetComponent<Button>()!;
+        var open = home.FindChild(MenuNames.Reset)!.GetComponent<Button>()!;
         open.AddClickAction(toggle.RequestPause);
         toggle.PauseButton = open.Object;
         toggle.Panel = root;

@@ -91,7 +91,7 @@ public sealed class MapRefills
     public RefillLock AddLock(Button tile, int level)
     {
         string number = level.ToString(CultureInfo.InvariantCulture);
-        var tag = UiBuilder.Image(tile.Object, "RefillLock" + number, TagPlace, TagSize, Color4.White, UnlockPictures.RefillTag).Object;
+        var tag = UiBuilder.Image(tile.Object, MenuNames.FuelTag(level), TagPlace, TagSize, Color4.White, UnlockPictures.RefillTag).Object;
         var refillLock = tag.AddComponent<RefillLock>();
         var open = tag.AddComponent<Button>();
         open.Size = TagSize;
@@ -142,7 +142,7 @@ public sealed class MapRefills
         var locked = UiBuilder.Group(gift, "GiftLockedLook", Vector2.Zero);
         UiBuilder.Image(locked, "GiftLockedPicture", new Vector2(-130f, -10f), new Vector2(170f, 170f), Color4.White, UnlockPictures.GiftLocked);
         UiBuilder.Label(locked, "GiftPrice", new Vector2(85f, 35f), new Vector2(250f, 44f), Price + " POINTS", 34f, Palette.Text, bold: true);
-        var open = UiBuilder.Button(locked, "GiftOpen", new Vector2(85f, -35f), new Vector2(220f, 70f), "OPEN", GamePictures.Button, points.RequestOpen);
+        var open = UiBuilder.Button(locked, MenuNames.GiftOpen, new Vector2(85f, -35f), new Vector2(220f, 70f), "OPEN", GamePictures.Button, points.RequestOpen);
         var openLook = UiBuilder.Image(gift, "GiftOpenLook", new Vector2(-130f, -10f), new Vector2(170f, 170f), Color4.White, UnlockPictures.GiftOpen).Object;
         var content = UiBuilder.Group(gift, "GiftContent", new Vector2(85f, 0f));
         UiBuilder.Image(content, "GiftTrophy", new Vector2(0f, 15f), new Vector2(130f, 130f), Color4.White, UnlockPictures.Trophy);
@@ -152,7 +152,7 @@ public sealed class MapRefills
         points.Content = content;
 
         // The question mark tells the price's terms, and so does a press of OPEN, which does nothing else without the points.
-        var hint = UiBuilder.Label(gift, "GiftHint", new Vector2(0f, -118f), new Vector2(440f, 34f), "Trade " + Price + " points of your last run", 26f, Palette.Caption).Object;
+        var hint = UiBuilder.Label(gift, MenuNames.GiftHint, new Vector2(0f, -118f), new Vector2(440f, 34f), "Trade " + Price + " points of your last run", 26f, Palette.Caption).Object;
         hint.SetActive(false);
         var ask = UiBuilder.Button(gift, "GiftAsk", new Vector2(195f, 110f), new Vector2(60f, 60f), "", MenuPictures.IconInfo);
         var reveal = ask.Object.AddComponent<RevealOnPress>();

@@ -35,7 +35,10 @@ public static class LaunchCommand
         var result = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Action is ParseErrorAction)
         {
-            error.WriteLine(result.Errors[0].Message);
+            // A word the game does not know gets a pointer to the words it does.
+            error.WriteLine(result.UnmatchedTokens.Count > 0
+                ? $"'{result.UnmatchedTokens[0]}' is not an option or a command of overtake; see --help."
+                : result.Errors[0].Message);
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
