@@ -16,7 +16,14 @@ public sealed class RecordingPlatform : IPlatformServices
 
     public IReadOnlyList<string> Calls => _calls;
 
-    public void OpenAddress(string address) => _calls.Add(address);
+    /// <summary>What <see cref="OpenAddress"/> answers: true unless a test plays a desktop that cannot open links.</summary>
+    public bool Opens { get; set; } = true;
+
+    public bool OpenAddress(string address)
+    {
+        _calls.Add(address);
+        return Opens;
+    }
 
     public void Quit() => _calls.Add(Prefs is { HasPendingChanges: true } ? "quit unsaved" : "quit");
 }

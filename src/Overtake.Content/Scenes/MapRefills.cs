@@ -151,14 +151,20 @@ public sealed class MapRefills
         points.OpenLook = openLook;
         points.Content = content;
 
-        // The question mark tells the price's terms, and so does a press of OPEN, which does nothing else without the points.
+        // The question mark tells the price's terms; a press of OPEN without the points says how far the last run fell short.
         var hint = UiBuilder.Label(gift, MenuNames.GiftHint, new Vector2(0f, -118f), new Vector2(440f, 34f), "Trade " + Price + " points of your last run", 26f, Palette.Caption).Object;
         hint.SetActive(false);
+        var shortfall = UiBuilder.Label(gift, MenuNames.GiftShortfall, new Vector2(0f, -118f), new Vector2(440f, 34f), "", 26f, Palette.Gold, bold: true);
+        shortfall.Object.SetActive(false);
+        var answer = gift.AddComponent<GiftShortfall>();
+        answer.Label = shortfall;
+        answer.Terms = hint;
         var ask = UiBuilder.Button(gift, "GiftAsk", new Vector2(195f, 110f), new Vector2(60f, 60f), "", MenuPictures.IconInfo);
         var reveal = ask.Object.AddComponent<RevealOnPress>();
         reveal.Target = hint;
         ask.AddClickAction(reveal.RequestShow);
-        open.AddClickAction(reveal.RequestShow);
+        ask.AddClickAction(answer.RequestHide);
+        open.AddClickAction(answer.RequestAnswer);
     }
 
     // In the middle of the map, over whatever shows; it takes no clicks.

@@ -11,6 +11,7 @@ public static class MenuNames
     public const string GarageInfo = "GarageInfo";
     public const string GiftOpen = "GiftOpen";
     public const string GiftHint = "GiftHint";
+    public const string GiftShortfall = "GiftShortfall";
 
     /// <summary>A level's tile on the map, "levels12" for level 12.</summary>
     public static string Tile(int level) => "levels" + level;

@@ -34,12 +34,12 @@ public sealed class DesktopPlatform : IPlatformServices
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenAddress(string address)
+    public bool OpenAddress(string address)
     {
         if (!LinkAddress.TryRead(address, out var link))
         {
             _log.LogWarning("Not opening '{Address}': it is not one of the game's link addresses.", Printable(address));
-            return;
+            return false;
         }
         string target = link.Address;
         if (link.IsAppAddress && !HandlesScheme(link.Scheme))
@@ -50,13 +50,18 @@ public sealed class DesktopPlatform : IPlatformServices
         var start = Opener(target);
         try
         {
-            if (_programs.Start(start)) _log.LogInformation("Asked the desktop to open {Address}.", target);
-            else _log.LogWarning("Could not open {Address}.", target);
+            if (_programs.Start(start))
+            {
+                _log.LogInformation("Asked the desktop to open {Address}.", target);
+                return true;
+            }
+            _log.LogWarning("Could not open {Address}.", target);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             _log.LogWarning("Could not open {Address}: {Reason}", target, e.Message);
         }
+        return false;
     }
 
     /// <summary>The process that opens the address on this platform.</summary>

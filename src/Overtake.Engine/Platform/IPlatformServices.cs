@@ -3,8 +3,11 @@ namespace Overtake.Engine.Platform;
 /// <summary>What the game asks of the machine it runs on.</summary>
 public interface IPlatformServices
 {
-    /// <summary>Hands an address to the program that handles its scheme (a browser, a store).</summary>
-    void OpenAddress(string address);
+    /// <summary>
+    /// Hands an address to the program that handles its scheme (a browser, a store); false when it could
+    /// not be handed over (no opener, a refused address), so that the game can say so.
+    /// </summary>
+    bool OpenAddress(string address);
 
     /// <summary>Asks the host to close the game after this frame.</summary>
     void Quit();
@@ -19,7 +22,11 @@ public sealed class HeadlessPlatform : IPlatformServices
 
     public bool QuitRequested { get; private set; }
 
-    public void OpenAddress(string address) => _opened.Add(address);
+    public bool OpenAddress(string address)
+    {
+        _opened.Add(address);
+        return true;
+    }
 
     public void Quit() => QuitRequested = true;
 }

@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
 using Overtake.Game.Menus;
 
 namespace Overtake.Game.Settings;
@@ -30,6 +31,12 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
     // Set in the scene.
     public OutwardLinks? Links;
 
+    /// <summary>Optional: the line that says a link could not be opened; hidden again by the next request.</summary>
+    public TextLabel? Failure;
+
+    /// <summary>What <see cref="Failure"/> says.</summary>
+    public const string FailureText = "That page could not be opened on this computer.";
+
     private readonly bool[] _requested = new bool[RequestCount];
 
     public string? CheckContent() => Links == null ? $"The links panel '{Object.Name}' has no link addresses." : null;
@@ -38,7 +45,11 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
     public void Start() => _requested[(int)LinkRequest.MainScene] = false;
 
     /// <summary>Button: asks for <paramref name="request"/> at the next frame step.</summary>
-    public void Request(LinkRequest request) => _requested[(int)request] = true;
+    public void Request(LinkRequest request)
+    {
+        _requested[(int)request] = true;
+        Failure?.Object.SetActive(false);
+    }
 
     public bool IsRequested(LinkRequest request) => _requested[(int)request];
 
@@ -77,5 +88,12 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
         }
     }
 
-    private void Open(LinkAddress link) => Game.Platform.OpenAddress(link.Address);
+    private void Open(LinkAddress link)
+    {
+        // A link left unset has no button; a request for it has nowhere to go.
+        if (link.Address == null) return;
+        if (Game.Platform.OpenAddress(link.Address) || Failure == null) return;
+        Failure.Text = FailureText;
+        Failure.Object.SetActive(true);
+    }
 }

@@ -116,8 +116,9 @@ public class DesktopPlatformTests
         var programs = new RecordingPrograms();
         var platform = new DesktopPlatform(log, programs);
 
-        platform.OpenAddress("https://example.org/\u001b[2J");
+        bool opened = platform.OpenAddress("https://example.org/\u001b[2J");
 
+        Assert.False(opened);
         Assert.Empty(programs.All);
         Assert.Equal(["Not opening 'https://example.org/?[2J': it is not one of the game's link addresses."], log.Messages(LogLevel.Warning));
     }
@@ -128,9 +129,10 @@ public class DesktopPlatformTests
         var log = new RecordingLogger();
         var platform = new DesktopPlatform(log, new ThrowingPrograms());
 
-        platform.OpenAddress("https://example.org");
-        platform.OpenAddress("fb://page/1");
+        bool web = platform.OpenAddress("https://example.org");
+        bool app = platform.OpenAddress("fb://page/1");
 
+        Assert.Equal((false, false), (web, app));
         Assert.Equal(
             [
                 (LogLevel.Warning, "Could not open https://example.org: No such file"),
