@@ -61,7 +61,7 @@ public static class LaunchCommand
         var seed = new Option<int?>("--seed")
         {
             HelpName = "N",
-            Description = "Seed the first run's traffic with N (the log names every run's seed), to play a run again.",
+            Description = "Seed the first level played with N (the log names every run's seed), to play a run again.",
             CustomParser = ParseSeed,
         };
         var windowed = new Option<WindowSize?>("--windowed")

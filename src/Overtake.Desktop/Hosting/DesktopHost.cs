@@ -178,6 +178,8 @@ public sealed class DesktopHost : IDisposable
             Log = _loggers.CreateLogger("Overtake.Game"),
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
             Seed = _options.Seed ?? System.Random.Shared.Next(),
+            // A given seed is for the first level played, whatever menus come before it.
+            SeededScenes = Content.Scenes.LevelScenes.IsLevel,
             RethrowComponentErrors = false,
             DeveloperMode = _options.Developer,
         });
