@@ -13,6 +13,13 @@ internal enum EntryKind
     Other,
 }
 
+/// <summary>What sits at a path, for the game's other files.</summary>
+public static class PlainFile
+{
+    /// <summary>True for a plain file itself: not a link (to anything), a folder, a pipe or a device.</summary>
+    public static bool IsAt(string path) => FileEntry.Inspect(path) == EntryKind.RegularFile;
+}
+
 /// <summary>What sits at a path, judged without following a symbolic link.</summary>
 internal static class FileEntry
 {

@@ -45,6 +45,19 @@ public sealed class StoreFaultTests : IDisposable
         Assert.True(dropped == StoreFailure.LosesConnection(failure), reason);
     }
 
+    /// <summary>A file that opens while its log cannot be made beside it: the words name the folder's fault.</summary>
+    [Theory]
+    [InlineData(true, "{db} cannot be opened")]
+    [InlineData(false, "the folder {folder} is read-only")]
+    public void A_store_that_cannot_be_opened_in_a_read_only_folder_says_so(bool folderWritable, string words)
+    {
+        Directory.CreateDirectory(_folder.Path);
+        var failure = new SqliteException("SQLite Error 14: unable to open database file", raw.SQLITE_CANTOPEN);
+
+        Assert.Equal(words.Replace("{db}", _folder.Database, StringComparison.Ordinal).Replace("{folder}", _folder.Path, StringComparison.Ordinal),
+            StoreFailure.Describe(failure, _folder.Path, _folder.Database, _ => folderWritable));
+    }
+
     [Theory]
     [InlineData("insert")]
     [InlineData("delete")]
