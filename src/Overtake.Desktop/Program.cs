@@ -94,7 +94,10 @@ public static class Program
     {
         try
         {
-            return DataFolderLock.Acquire(folder);
+            var taken = DataFolderLock.Acquire(folder);
+            if (taken.MovedAside is { } aside)
+                log.LogWarning("The lock file {Path} was not a plain file; moved it to {MovedTo} and locked a fresh one.", taken.Path, aside);
+            return taken;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -19,13 +19,17 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly FileStream _file;
 
-    private DataFolderLock(FileStream file, string path)
+    private DataFolderLock(FileStream file, string path, string? movedAside)
     {
         _file = file;
         Path = path;
+        MovedAside = movedAside;
     }
 
     public string Path { get; }
+
+    /// <summary>Where the link, folder or pipe that stood at the lock file was moved; null when there was none.</summary>
+    public string? MovedAside { get; }
 
     /// <summary>
     /// Takes the lock of <paramref name="directory"/>, creating the folder (owner-only) if it is missing.
@@ -44,11 +48,14 @@ public sealed class DataFolderLock : IDisposable
         string folder = System.IO.Path.GetFullPath(directory);
         StoreFolder.Ensure(folder, logger: null);
         string path = System.IO.Path.Combine(folder, FileName);
+        string? movedAside = null;
         if (FileEntry.Inspect(path) is not (EntryKind.Missing or EntryKind.RegularFile))
         {
             try
             {
-                (moveAside ?? FileEntry.Move)(path, FileEntry.AsideName(path));
+                string aside = FileEntry.AsideName(path);
+                (moveAside ?? FileEntry.Move)(path, aside);
+                movedAside = aside;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -84,7 +91,7 @@ public sealed class DataFolderLock : IDisposable
             throw new DataFolderLockUnusableException(path, null);
         }
 
-        return new DataFolderLock(file, path);
+        return new DataFolderLock(file, path, movedAside);
     }
 
     /// <summary>Closing the file releases the lock.</summary>

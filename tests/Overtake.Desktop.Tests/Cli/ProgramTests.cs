@@ -171,6 +171,7 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.True(held);
+        Assert.Contains($"The lock file {Path.Combine(DataFolder, DataFolderLock.FileName)} was not a plain file; moved it to", File.ReadAllText(LogPath));
     }
 
     private static readonly string[] Options = ["--data-dir", "--scene", "--seed", "--windowed", "--fps", "--screenshot", "--frames"];
