@@ -117,6 +117,7 @@ public sealed class DesktopHost : IDisposable
             if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(NoWindow);
             IsOpen = true;
             _reader.ListenToServer(display, _log);
+            DisplayLoss.Watch(_log);
         }
 
         // Esc belongs to the game (pause, back); quitting is the close button or Ctrl+Q.
@@ -144,7 +145,7 @@ public sealed class DesktopHost : IDisposable
         string sentence = RaylibLog.IsDisplayRefusal(report)
             ? $"The display '{Environment.GetEnvironmentVariable("DISPLAY")}' turned the game window away; start the game again."
             : NoWindow;
-        _log.LogError("{Reason} ({Report})", sentence, report);
+        _loggers.CreateLogger(LogSetup.ToldCategory).LogError("{Reason} ({Report})", sentence, report);
         Console.Error.WriteLine(sentence);
         // The workers finish first: a process that ends with one inside the painting library (or the
         // store's) can crash on the way out instead of exiting with the code.
@@ -314,6 +315,8 @@ public sealed class DesktopHost : IDisposable
     private void StepGame()
     {
         var game = Game;
+        // Answers about link handlers that came from the worker since the last frame open their links now.
+        _platform!.DeliverAnswers();
         _mapper.Map(_raw, Layout, _frame, game.Scene);
         // What the game reads from the window travels in the frame's input, so that a run replays from its inputs.
         _frame.View = Layout.ViewSize;
