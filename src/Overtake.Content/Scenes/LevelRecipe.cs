@@ -221,7 +221,6 @@ public static class LevelRecipe
     private static PauseMenu BuildControls(Scene scene, LevelRow level, SceneObject car)
     {
         var controls = scene.CreateObject("Controls");
-        // Its start puts the time scale back at 1 after the last level's frozen end panel.
         var pause = controls.AddComponent<PauseMenu>();
         var described = controls.AddComponent<LevelControls>();
         described.Steering = level.Steering.Scheme;

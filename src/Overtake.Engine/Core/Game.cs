@@ -14,7 +14,7 @@ using Overtake.Engine.UI;
 namespace Overtake.Engine.Core;
 
 /// <summary>
-/// One running game: the clock and time scale, the random source, the preference store, the shared
+/// One running game: the clock and what freezes it, the random source, the preference store, the shared
 /// values of the components, the current scene and everything that runs it. There is no static state:
 /// two games in one process never see each other.
 /// </summary>
@@ -41,6 +41,7 @@ public sealed class Game
     public Game(GameSetup? setup = null)
     {
         setup ??= new GameSetup();
+        Time = new GameTime(Freeze);
         Scenes = setup.Scenes;
         Prefs = setup.Prefs ?? new InMemoryPrefStore();
         Platform = setup.Platform ?? new HeadlessPlatform();
@@ -59,7 +60,10 @@ public sealed class Game
         _stateHash = () => SceneStateHash.Of(Scene);
     }
 
-    public GameTime Time { get; } = new();
+    public GameTime Time { get; }
+
+    /// <summary>Why the clock stands still, if it does; the only way game code stops and starts time.</summary>
+    public ClockFreeze Freeze { get; } = new();
 
     public GameRandom Random { get; }
 
@@ -227,6 +231,7 @@ public sealed class Game
         string name = _pendingScene;
         _pendingScene = null;
         UnloadScene();
+        Freeze.Clear();
         Scenes.TryGet(name, out var build);
         StartRun();
         var scene = new Scene(this, name);

@@ -1,5 +1,6 @@
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
+using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 
@@ -18,7 +19,7 @@ public sealed class SoundSwitch : Component, IStart, IUpdate
     public UiImage? Icon;
     public string OnPicture = "", OffPicture = "";
 
-    private bool _togglePending;
+    private NextFrameRequest _toggle;
 
     public bool IsOn { get; private set; } = true;
 
@@ -31,12 +32,11 @@ public sealed class SoundSwitch : Component, IStart, IUpdate
     public void Start() => Show(IsStoredOn(Game.Prefs));
 
     /// <summary>Button: toggle at the next frame step.</summary>
-    public void RequestToggle() => _togglePending = true;
+    public void RequestToggle() => _toggle.Ask();
 
     public void Update()
     {
-        if (!_togglePending) return;
-        _togglePending = false;
+        if (!_toggle.Take()) return;
         bool on = !IsOn;
         Game.Prefs.SetInt(PrefKeys.SoundOff, on ? 0 : 1);
         Show(on);

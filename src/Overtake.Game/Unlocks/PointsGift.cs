@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Game.Core;
 
 namespace Overtake.Game.Unlocks;
@@ -31,14 +32,14 @@ public sealed class PointsGift : Component, IStart, IUpdate
     public SceneObject? LockedLook, OpenLook, Content;
 
     private LevelRun _run = null!;
-    private bool _openRequested;
+    private NextFrameRequest _open;
 
     public GiftCharge Charge { get; private set; }
 
     public void Start()
     {
         _run = Game.Shared<LevelRun>();
-        _openRequested = false;
+        _open.Withdraw();
         ShowOpen(false);
         Charge = (GiftCharge)Game.Prefs.GetInt(PrefKeys.GiftCharge);
         if (IsOpened) ShowOpen(true);
@@ -47,12 +48,8 @@ public sealed class PointsGift : Component, IStart, IUpdate
     public void Update()
     {
         var prefs = Game.Prefs;
-        if (_openRequested)
-        {
-            // An open gift is not sold twice.
-            if (!IsOpened) TryOpen();
-            _openRequested = false;
-        }
+        // An open gift is not sold twice.
+        if (_open.Take() && !IsOpened) TryOpen();
         if (Charge == GiftCharge.Due)
         {
             _run.Spend(Price);
@@ -63,7 +60,7 @@ public sealed class PointsGift : Component, IStart, IUpdate
     }
 
     /// <summary>Button: open the gift for its price.</summary>
-    public void RequestOpen() => _openRequested = true;
+    public void RequestOpen() => _open.Ask();
 
     private bool IsOpened => Game.Prefs.GetInt(PrefKeys.GiftOpened) == OpenedMark;
 

@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 
@@ -34,10 +35,10 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
 
     private RefillState _state = null!;
     private bool _started;
-    private bool _openRequested;
+    private NextFrameRequest _open;
 
-    // Never cleared: a refill asked for while the countdown runs waits for it.
-    private bool _refillRequested;
+    // Never taken: a refill asked for while the countdown runs waits for it.
+    private NextFrameRequest _refill;
 
     /// <summary>The lock has started and stands, and the refill panel was opened for it.</summary>
     public bool IsSelected => _started && !IsDestroyed && _state.IsSelected(Level);
@@ -69,10 +70,10 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     }
 
     /// <summary>Button: open the lock (select it and show the refill panel).</summary>
-    public void RequestOpen() => _openRequested = true;
+    public void RequestOpen() => _open.Ask();
 
     /// <summary>Button: refill, as soon as the lock is selected and the countdown has run out.</summary>
-    public void RequestRefill() => _refillRequested = true;
+    public void RequestRefill() => _refill.Ask();
 
     /// <summary>The refill: the level's key takes its number, and the lock and its refill button go at the end of the frame.</summary>
     public void Refill()
@@ -101,11 +102,10 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
 
     private void TakeOpenRequest()
     {
-        if (!_openRequested) return;
+        if (!_open.Take()) return;
         _state.Held = false;
         Panel?.SetActive(true);
         _state.Select(Level);
-        _openRequested = false;
     }
 
     private void FollowCountdown()
@@ -116,7 +116,7 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
             return;
         }
         ShowReady(true);
-        if (_refillRequested) Refill();
+        if (_refill.IsPending) Refill();
     }
 
     private void ShowReady(bool ready)

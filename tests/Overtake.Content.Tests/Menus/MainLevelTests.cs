@@ -3,6 +3,7 @@ using Overtake.Content.Scenes;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
+using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Overtake.Game.Garage;
@@ -99,6 +100,26 @@ public class MainLevelTests
 
         Assert.Equal(2, prefs.GetInt(PrefKeys.Car));
         Assert.True(player.Shown("HomeCar3") && !player.Shown("HomeCar1"));
+    }
+
+    [Fact]
+    public void The_garage_s_word_on_the_cars_holds_the_menu_still_until_it_is_closed()
+    {
+        var f = Start();
+        var player = new MenuPlayer(f.Game);
+        player.Click("GarageButton", settle: 20);
+
+        player.Click("GarageInfo");
+        double opened = f.Game.Time.Clock;
+        f.Step(30);
+        Assert.True(player.Shown("GarageInfoPanel"));
+        Assert.True(f.Game.Freeze.IsHeld(FreezeReason.Help));
+        Assert.Equal(opened, f.Game.Time.Clock);
+
+        player.Click("GarageInfoClose");
+        f.Step();
+        Assert.False(player.Shown("GarageInfoPanel") || f.Game.Freeze.IsFrozen);
+        Assert.True(f.Game.Time.Clock > opened);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class RunHudTests
     {
         var f = new RunFixture(heart: 4);
 
-        Assert.Equal((0, 4, LevelRun.Running, 0), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
+        Assert.Equal((0, 4, RunState.Running, 0), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
         Assert.False(f.WinShown);
         Assert.False(f.LossShown);
         Assert.Equal("0", f.Ui.ScoreLabel!.Text);
@@ -32,7 +32,7 @@ public class RunHudTests
         f.Game.LoadScene(RunFixture.SceneName);
         f.Step();
 
-        Assert.Equal((0, 3, LevelRun.Running, 12_000), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
+        Assert.Equal((0, 3, RunState.Running, 12_000), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
         Assert.False(f.LossShown);
     }
 
@@ -140,7 +140,7 @@ public class RunHudTests
         f.Run.Lose();
         f.Step(3);
 
-        Assert.Equal((15_000, 3, LevelRun.Won), (f.Run.Score, f.Run.Lives, f.Run.State));
+        Assert.Equal((15_000, 3, RunState.Won), (f.Run.Score, f.Run.Lives, f.Run.State));
         Assert.Equal("110", f.Stars);
         Assert.True(f.WinShown);
         Assert.False(f.LossShown);
@@ -181,7 +181,7 @@ public class RunHudTests
         f.Step();
 
         Assert.Equal((Math.Max(0, score + change), livesAfter), (f.Run.Score, f.Run.Lives));
-        Assert.Equal(LevelRun.Running, f.Run.State);
+        Assert.Equal(RunState.Running, f.Run.State);
     }
 
     [Fact]
