@@ -27,7 +27,7 @@ public sealed class RunRecorder : Component, ILateUpdate
             Seed = Game.RunSeed,
             Car = Game.Prefs.GetInt(PrefKeys.Car),
             Score = run.Score,
-            State = run.State,
+            State = (int)run.State,
             Stars = run.IsWon ? LevelRun.StarsFor(run.Score) : 0,
             Frames = Game.Tape.FrameCount,
             RecordedAt = DateTimeOffset.UtcNow,

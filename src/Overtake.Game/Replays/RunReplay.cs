@@ -75,9 +75,9 @@ public static class RunReplay
         var run = game.Shared<LevelRun>();
         int stars = run.IsSettled && run.IsWon ? LevelRun.StarsFor(run.Score) : 0;
         bool sameEnd = frames == record.Frames && tape.AtEnd && run.IsSettled
-            && run.Score == record.Score && run.State == record.State && stars == record.Stars;
+            && run.Score == record.Score && (int)run.State == record.State && stars == record.Stars;
         if (apart == null && !sameEnd) apart = Math.Max(1, frames);
-        return new ReplayResult(null, run.Score, stars, run.State, frames, apart);
+        return new ReplayResult(null, run.Score, stars, (int)run.State, frames, apart);
     }
 
     private static ReplayResult Refused(string problem) => new(problem, 0, 0, 0, 0, null);
