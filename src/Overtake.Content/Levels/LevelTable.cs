@@ -3,6 +3,7 @@ using CsvHelper;
 using CsvHelper.Configuration;
 using Overtake.Content.Controls;
 using Overtake.Engine.Core;
+using Overtake.Game.Core;
 
 namespace Overtake.Content.Levels;
 
@@ -16,6 +17,8 @@ public static class LevelTable
 
     /// <summary>Level scenes are named this and their number.</summary>
     public const string LevelPrefix = "level";
+
+    private static readonly string LevelNames = "a scene name from level1 to " + LevelPrefix + Progress.LevelCount.ToString(CultureInfo.InvariantCulture);
 
     // The words of the "light" column.
     private const string Day = "day";
@@ -94,7 +97,7 @@ public static class LevelTable
         public LevelRow Read()
         {
             string level = Text("level");
-            if (!IsLevelName(level)) throw Bad("level", level, "a scene name from level1 to level105");
+            if (!IsLevelName(level)) throw Bad("level", level, LevelNames);
             float roadSpeed = Float("roadSpeed", min: 0f, minIncluded: false, max: 30f);
             var row = new LevelRow
             {
@@ -192,6 +195,6 @@ public static class LevelTable
         private static bool IsLevelName(string name) =>
             name.StartsWith(LevelPrefix, StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(LevelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
-            && n is >= 1 and <= 105 && name == LevelPrefix + n.ToString(CultureInfo.InvariantCulture);
+            && Progress.IsLevel(n) && name == LevelPrefix + n.ToString(CultureInfo.InvariantCulture);
     }
 }

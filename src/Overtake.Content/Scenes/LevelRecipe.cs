@@ -81,7 +81,7 @@ public static class LevelRecipe
         // The chosen car sets the pace: the faster the car, the faster the road and its traffic. What lies up
         // the road lies farther up in the same measure, so a level lasts as long, with as many pickups, in any car.
         var chosen = scene.Game.Shared<ChosenCar>();
-        chosen.Refresh(scene.Game.Prefs);
+        chosen.Refresh(Progress.Of(scene.Game));
         float pace = RoadSpeedFor(level, chosen.Index) / level.RoadSpeed;
         level = level with
         {

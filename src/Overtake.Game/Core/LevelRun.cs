@@ -1,5 +1,3 @@
-using Overtake.Engine.Storage;
-
 namespace Overtake.Game.Core;
 
 /// <summary>
@@ -116,15 +114,15 @@ public sealed class LevelRun
 
     /// <summary>
     /// The rules of the run-state step, after the HUD has shown the values of the frame: the high score
-    /// is kept (and stored at once), abbreviated, and a negative score or lives are settled.
+    /// is kept (and stored at once in <paramref name="progress"/>), abbreviated, and a negative score or lives are settled.
     /// </summary>
     /// <returns>The unit of the abbreviated high score this step, or <see cref="HighScoreUnit.Unchanged"/>.</returns>
-    public HighScoreUnit Step(IPrefStore prefs)
+    public HighScoreUnit Step(Progress progress)
     {
         if (Score > HighScore)
         {
             HighScore = Score;
-            prefs.SetInt(PrefKeys.Highscore, HighScore);
+            progress.RecordHighScore(HighScore);
         }
         var unit = Abbreviate();
         if (Score < 0)

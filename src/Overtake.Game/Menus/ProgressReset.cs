@@ -1,5 +1,6 @@
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Timing;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Menus;
 
@@ -16,7 +17,7 @@ public sealed class ProgressReset : Component, ILateUpdate
     {
         // The request stays set until the scene is replaced, so the erase is repeated until then.
         if (!_erase.IsPending) return;
-        Game.Prefs.ClearAll();
+        Progress.Of(Game).EraseAll();
         Game.LoadScene(SceneNames.MainLevel);
     }
 

@@ -25,14 +25,12 @@ public sealed class PointsGift : Component, IStart, IUpdate
 {
     public const int Price = 400_000;
 
-    /// <summary>What "DELgift" holds once the gift is open.</summary>
-    public const int OpenedMark = 10;
-
     // Set in the scene.
     public SceneObject? LockedLook, OpenLook, Content;
 
     private LevelRun _run = null!;
     private NextFrameRequest _open;
+    private Progress _progress = null!;
 
     public GiftCharge Charge { get; private set; }
 
@@ -40,20 +38,21 @@ public sealed class PointsGift : Component, IStart, IUpdate
     {
         _run = Game.Shared<LevelRun>();
         _open.Withdraw();
+        _progress = Progress.Of(Game);
         ShowOpen(false);
-        Charge = (GiftCharge)Game.Prefs.GetInt(PrefKeys.GiftCharge);
-        if (IsOpened) ShowOpen(true);
+        // A price that is due is never stored: only a paid one is.
+        Charge = _progress.IsGiftPaid ? GiftCharge.Paid : GiftCharge.Locked;
+        if (_progress.IsGiftOpen) ShowOpen(true);
     }
 
     public void Update()
     {
-        var prefs = Game.Prefs;
         // An open gift is not sold twice.
-        if (_open.Take() && !IsOpened) TryOpen();
+        if (_open.Take() && !_progress.IsGiftOpen) TryOpen();
         if (Charge == GiftCharge.Due)
         {
             _run.Spend(Price);
-            prefs.SetFloat(PrefKeys.ScoreAfterGift, _run.Score);
+            _progress.KeepScoreAfterGift(_run.Score);
             Charge = GiftCharge.Paid;
         }
         if (Charge == GiftCharge.Locked) ShowOpen(false);
@@ -62,8 +61,6 @@ public sealed class PointsGift : Component, IStart, IUpdate
     /// <summary>Button: open the gift for its price.</summary>
     public void RequestOpen() => _open.Ask();
 
-    private bool IsOpened => Game.Prefs.GetInt(PrefKeys.GiftOpened) == OpenedMark;
-
     private void TryOpen()
     {
         if (_run.Score < Price)
@@ -71,11 +68,9 @@ public sealed class PointsGift : Component, IStart, IUpdate
             ShowOpen(false);
             return;
         }
-        var prefs = Game.Prefs;
         Charge = GiftCharge.Due;
-        prefs.SetInt(PrefKeys.GiftCharge, (int)GiftCharge.Paid);
+        _progress.OpenGift();
         ShowOpen(true);
-        prefs.SetInt(PrefKeys.GiftOpened, OpenedMark);
     }
 
     private void ShowOpen(bool open)

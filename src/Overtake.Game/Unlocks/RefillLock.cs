@@ -14,14 +14,14 @@ namespace Overtake.Game.Unlocks;
 /// </summary>
 public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
 {
-    /// <summary>
-    /// This level's lock, unselected, leaves its look alone once the countdown has run out, and takes the
-    /// waiting look again only when the countdown runs.
-    /// </summary>
-    public const int LookKeepingLevel = 16;
-
     // Set in the scene.
     public int Level;
+
+    /// <summary>
+    /// Unselected, the lock leaves its look alone once the countdown has run out, and takes the waiting
+    /// look again only when the countdown runs.
+    /// </summary>
+    public bool KeepsLookWhenRunOut;
     public SceneObject? ReadyLook, WaitingLook;
 
     /// <summary>The refill panel, shown when the lock is opened.</summary>
@@ -34,6 +34,7 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     public Button? LevelButton;
 
     private RefillState _state = null!;
+    private Progress _progress = null!;
     private bool _started;
     private NextFrameRequest _open;
 
@@ -52,10 +53,11 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     public void Start()
     {
         _state = Game.Shared<RefillState>();
+        _progress = Progress.Of(Game);
         _state.Unselect(Level);
         _started = true;
         // A lock refilled before stays away, whichever object's start sweeps it first.
-        if (Game.Prefs.GetInt(PrefKeys.Refilled(Level)) == Level)
+        if (_progress.IsRefilled(Level))
         {
             RemoveWithButton();
             return;
@@ -65,7 +67,7 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
 
     public void Update()
     {
-        if (Level == LookKeepingLevel) UpdateKeepingLook();
+        if (KeepsLookWhenRunOut) UpdateKeepingLook();
         else UpdateLooks();
     }
 
@@ -78,7 +80,7 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     /// <summary>The refill: the level's key takes its number, and the lock and its refill button go at the end of the frame.</summary>
     public void Refill()
     {
-        Game.Prefs.SetInt(PrefKeys.Refilled(Level), Level);
+        _progress.Refill(Level);
         IsRefilled = true;
         RemoveWithButton();
         if (LevelButton != null) LevelButton.Interactable = true;

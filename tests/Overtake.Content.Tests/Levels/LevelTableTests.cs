@@ -1,6 +1,7 @@
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Engine.Core;
+using Overtake.Game.Core;
 
 namespace Overtake.Content.Tests.Levels;
 
@@ -18,6 +19,7 @@ public class LevelTableTests
         var levels = LevelTable.LoadBuiltIn();
 
         Assert.Equal(105, levels.Count);
+        Assert.Equal(Progress.LevelCount, levels.Count);
         for (int i = 0; i < levels.Count; i++)
         {
             Assert.Equal("level" + (i + 1), levels[i].Level);
@@ -97,6 +99,25 @@ public class LevelTableTests
         var error = Assert.Throws<ContentException>(() => Parse(row));
 
         Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("level1", true)]
+    [InlineData("level105", true)]
+    [InlineData("level0", false)]
+    [InlineData("level106", false)]
+    [InlineData("level-1", false)]
+    [InlineData("level09", false)]
+    [InlineData("level", false)]
+    [InlineData("Level9", false)]
+    public void A_level_is_named_level1_to_level105(string name, bool named)
+    {
+        string row = WithValue(GoodRow, "level", name);
+
+        if (named) Assert.Equal(name, Assert.Single(Parse(row)).Level);
+        else Assert.Equal(
+            $"Level '{name}' in the level table has '{name}' for 'level', which must be a scene name from level1 to level105.",
+            Assert.Throws<ContentException>(() => Parse(row)).Message);
     }
 
     // The good row: road 4.5, traffic 1.5 (cars close at 3 a second), gems every 1.5 s, enemies every 7 s.

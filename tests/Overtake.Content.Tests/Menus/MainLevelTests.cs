@@ -61,6 +61,23 @@ public class MainLevelTests
         Assert.Equal("level2", f.Scene.Name);
     }
 
+    [Theory]
+    [InlineData(1, "PagePrevious", 3)]
+    [InlineData(2, "PagePrevious", 1)]
+    [InlineData(1, "PageNext", 2)]
+    [InlineData(3, "PageNext", 1)]
+    public void Previous_and_next_go_round_the_three_map_pages(int from, string button, int to)
+    {
+        var f = Start(levels: [LevelFixture.Row()]);
+        var player = new MenuPlayer(f.Game);
+        player.Click("Play", settle: 30);
+        player.Click("btn" + from, settle: 60);
+
+        player.Click(button, settle: 60);
+
+        Assert.Equal([to], Enumerable.Range(1, 3).Where(page => player.Shown("MapPage" + page)));
+    }
+
     [Fact]
     public void Keys_work_the_menu_home_to_a_map_page_and_back()
     {

@@ -126,6 +126,28 @@ public class RunHudTests
         Assert.False(f.Prefs.HasKey(""));
     }
 
+    [Theory]
+    // Stored best, the win's score, the best kept: a win keeps its stars only when they beat the best.
+    [InlineData(0, 500, 1)]
+    [InlineData(1, 25_000, 3)]
+    [InlineData(3, 500, 3)]
+    [InlineData(3, 15_000, 3)]
+    [InlineData(2, 15_000, 2)]
+    public void A_win_keeps_the_level_s_best_stars_which_never_go_down(int stored, int score, int best)
+    {
+        var prefs = new InMemoryPrefStore();
+        if (stored > 0) prefs.SetInt("stars7", stored);
+        var f = new RunFixture(prefs);
+        f.Run.SetScore(score);
+        f.Run.Win();
+
+        f.Step(3);
+
+        Assert.True(f.WinShown);
+        Assert.Equal(best, prefs.GetInt("stars7"));
+        Assert.False(prefs.HasKey("stars8"));
+    }
+
     [Fact]
     public void A_shown_win_is_final_whatever_the_run_is_told_afterwards()
     {

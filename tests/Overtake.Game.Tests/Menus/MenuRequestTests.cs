@@ -221,6 +221,18 @@ public class MenuRequestTests
         Assert.Equal(0, rig.Fixture.Game.Shared<ReturnToMap>().Level);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(106)]
+    public void Coming_back_from_what_is_no_level_of_the_map_opens_the_menu_as_it_starts(int level)
+    {
+        var rig = new MainMenuRig(returningFrom: level);
+
+        Assert.Equal("home panel ", rig.Views);
+        Assert.Equal(0, rig.Fixture.Game.Shared<ReturnToMap>().Level);
+    }
+
     [Fact]
     public void The_reset_erases_every_key_written_up_to_the_end_of_its_frame_and_starts_the_menu_afresh()
     {
