@@ -24,26 +24,30 @@ public sealed class RunFolder : IRunArchive, IDisposable
 
     private readonly string _folder;
     private readonly ILogger _log;
-    private readonly BlockingCollection<RunRecord> _queue = new();
-    private readonly Thread _writer;
+    private readonly BlockingCollection<Job> _queue = new();
+    private readonly object _gate = new();
+    private Thread? _writer;
 
     public RunFolder(string dataFolder, ILogger? log = null)
     {
         _folder = Path.Combine(dataFolder, FolderName);
         _log = log ?? NullLogger.Instance;
-        _writer = new Thread(WriteQueued) { IsBackground = true, Name = "run records" };
-        _writer.Start();
     }
 
     public string Folder => _folder;
 
-    public void Keep(RunRecord record) => _queue.Add(record);
+    public void Keep(RunRecord record)
+    {
+        StartWriter();
+        _queue.Add(new Job(record, null));
+    }
 
     /// <summary>Waits until the records handed over so far are written (tests, and the game's exit).</summary>
     public void Flush()
     {
-        var done = new ManualResetEventSlim();
-        _queue.Add(FlushMark(done));
+        if (_writer == null) return;
+        using var done = new ManualResetEventSlim();
+        _queue.Add(new Job(null, done));
         done.Wait(ShutdownWait);
     }
 
@@ -90,16 +94,27 @@ public sealed class RunFolder : IRunArchive, IDisposable
     public void Dispose()
     {
         _queue.CompleteAdding();
-        if (!_writer.Join(ShutdownWait)) _log.LogWarning("A run record was still being written when the game closed.");
+        if (_writer != null && !_writer.Join(ShutdownWait)) _log.LogWarning("A run record was still being written when the game closed.");
+    }
+
+    // The writer starts with the first record: a folder that is only listed or read needs none.
+    private void StartWriter()
+    {
+        lock (_gate)
+        {
+            if (_writer != null) return;
+            _writer = new Thread(WriteQueued) { IsBackground = true, Name = "run records" };
+            _writer.Start();
+        }
     }
 
     private void WriteQueued()
     {
-        foreach (var record in _queue.GetConsumingEnumerable())
+        foreach (var (record, done) in _queue.GetConsumingEnumerable())
         {
-            if (record.Level.Length == 0 && record.Inputs.Length == 0 && _flushMarks.TryRemove(record, out var done))
+            if (record == null)
             {
-                done.Set();
+                done?.Set();
                 continue;
             }
             try
@@ -115,18 +130,8 @@ public sealed class RunFolder : IRunArchive, IDisposable
         }
     }
 
-    private readonly ConcurrentDictionary<RunRecord, ManualResetEventSlim> _flushMarks = new(ReferenceEqualityComparer.Instance);
-
-    private RunRecord FlushMark(ManualResetEventSlim done)
-    {
-        var mark = new RunRecord
-        {
-            BuildVersion = "", Level = "", Seed = 0, Car = 0, Score = 0, State = 0, Stars = 0, Frames = 0,
-            RecordedAt = default, Inputs = [], Checkpoints = [],
-        };
-        _flushMarks[mark] = done;
-        return mark;
-    }
+    /// <summary>A record to write, or a mark that everything before it is written.</summary>
+    private readonly record struct Job(RunRecord? Record, ManualResetEventSlim? Done);
 
     private void Write(RunRecord record)
     {
