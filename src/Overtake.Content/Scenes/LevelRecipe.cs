@@ -12,6 +12,7 @@ using Overtake.Game.Core;
 using Overtake.Game.Garage;
 using Overtake.Game.Hazards;
 using Overtake.Game.Menus;
+using Overtake.Game.Replays;
 using Overtake.Game.Road;
 using Overtake.Game.Vehicle;
 
@@ -117,6 +118,7 @@ public static class LevelRecipe
         PauseControls.Build(scene, hud, pause, level);
         SoundRecipes.AddMusic(scene);
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
+        scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
     }
 
     private static void BuildCamera(Scene scene, Scenery scenery, out SceneObject cameraObject)

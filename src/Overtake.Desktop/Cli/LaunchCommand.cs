@@ -101,6 +101,8 @@ public static class LaunchCommand
         // A tool of its own: it starts no game, so it takes neither the window nor the data folder.
         root.Subcommands.Add(CheckLevelsCommand.Create());
         root.Subcommands.Add(IconsCommand.Create());
+        root.Subcommands.Add(RunsCommand.CreateList());
+        root.Subcommands.Add(RunsCommand.CreateVerify());
         for (int i = 0; i < root.Options.Count; i++)
         {
             if (root.Options[i] is VersionOption version) version.Action = new PrintVersion();

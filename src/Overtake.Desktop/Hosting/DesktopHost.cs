@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private AudioOutput? _audio;
     private Game? _game;
     private SqlitePrefStore? _prefs;
+    private RunFolder? _runs;
     private Task<SqlitePrefStore>? _openingStore;
     private DesktopPlatform? _platform;
     private bool _quitAsked;
@@ -170,11 +171,14 @@ public sealed class DesktopHost : IDisposable
         if (!scenes.Contains(scene)) throw new ArgumentException($"There is no scene named '{scene}'.", nameof(scene));
 
         _prefs = TakeStore();
+        _runs = new RunFolder(_options.DataDirectory ?? PrefStoreLocation.DefaultDirectory(), _loggers.CreateLogger("Overtake.Runs"));
         _platform = new DesktopPlatform(_loggers.CreateLogger("Overtake.Platform"));
         _game = new Game(new GameSetup
         {
             Scenes = scenes,
             Prefs = _prefs,
+            Runs = _runs,
+            BuildVersion = BuildIdentity.Current,
             Platform = _platform,
             Log = _loggers.CreateLogger("Overtake.Game"),
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
@@ -389,6 +393,9 @@ public sealed class DesktopHost : IDisposable
     {
         _prefs?.Dispose();
         _prefs = null;
+        // Waits for a record still being written: the run it keeps ended just before the window closed.
+        _runs?.Dispose();
+        _runs = null;
         _game = null;
         _platform = null;
         _quitAsked = false;
