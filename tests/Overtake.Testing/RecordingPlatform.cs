@@ -16,13 +16,15 @@ public sealed class RecordingPlatform : IPlatformServices
 
     public IReadOnlyList<string> Calls => _calls;
 
-    /// <summary>What <see cref="OpenAddress"/> answers: true unless a test plays a desktop that cannot open links.</summary>
+    /// <summary>False to play a desktop that cannot open links: each address is counted as failed.</summary>
     public bool Opens { get; set; } = true;
 
-    public bool OpenAddress(string address)
+    public int FailedOpens { get; private set; }
+
+    public void OpenAddress(string address)
     {
         _calls.Add(address);
-        return Opens;
+        if (!Opens) FailedOpens++;
     }
 
     public void Quit() => _calls.Add(Prefs is { HasPendingChanges: true } ? "quit unsaved" : "quit");

@@ -52,8 +52,8 @@ public static class LevelHud
         UiBuilder.Image(bar, "LivesHeart", new Vector2(320f, -20f), new Vector2(64f, 64f), Palette.Text, GamePictures.Heart);
         ui.LivesLabel = UiBuilder.Label(bar, "Lives", new Vector2(420f, -20f), new Vector2(120f, 80f), "0", 68f, Palette.Text, TextAlignment.Left, bold: true);
 
-        var best = UiBuilder.Group(canvas, "Best", new Vector2(0f, 745f));
-        UiBuilder.Image(best, "BestPlate", new Vector2(10f, 0f), new Vector2(500f, 64f), Palette.HudPlate);
+        // The best score's group is its own plate.
+        var best = UiBuilder.Image(canvas, "Best", new Vector2(0f, 745f), new Vector2(500f, 64f), Palette.HudPlate).Object;
         UiBuilder.Label(best, "BestCaption", new Vector2(-112f, 0f), new Vector2(200f, 56f), "BEST", 40f, Palette.Caption, TextAlignment.Right);
         ui.HighScoreLabel = UiBuilder.Label(best, "BestValue", new Vector2(132f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
 
@@ -94,9 +94,9 @@ public static class LevelHud
             pause.RequestPause, Key.Escape).Object;
         var panel = PanelRoot(canvas, "PausePanel", "PAUSED", Palette.Text);
         var root = panel.Parent!;
-        // The panel holds the game still however it was paused.
-        root.AddComponent<FreezeWhileShown>();
         var exits = ExitMenu(root, level, "");
+        // The pause holds the clock still for as long as its panel shows.
+        exits.FreezesGame = false;
         var resume = UiBuilder.Button(panel, "Resume", new Vector2(0f, 160f), WideButton, "RESUME", GamePictures.Button, pause.RequestResume);
         UiBuilder.Button(panel, "PauseRestart", new Vector2(0f, -40f), WideButton, "RESTART", MenuPictures.ButtonBlue, exits.RequestRestart);
         UiBuilder.Button(panel, "PauseMap", new Vector2(0f, -240f), WideButton, "LEVEL MAP", MenuPictures.ButtonGrey, exits.RequestMap);

@@ -12,6 +12,7 @@ using Overtake.Game.Core;
 using Overtake.Game.Garage;
 using Overtake.Game.Hazards;
 using Overtake.Game.Menus;
+using Overtake.Game.Replays;
 using Overtake.Game.Road;
 using Overtake.Game.Vehicle;
 
@@ -80,7 +81,7 @@ public static class LevelRecipe
         // The chosen car sets the pace: the faster the car, the faster the road and its traffic. What lies up
         // the road lies farther up in the same measure, so a level lasts as long, with as many pickups, in any car.
         var chosen = scene.Game.Shared<ChosenCar>();
-        chosen.Refresh(scene.Game.Prefs);
+        chosen.Refresh(Progress.Of(scene.Game));
         float pace = RoadSpeedFor(level, chosen.Index) / level.RoadSpeed;
         level = level with
         {
@@ -117,6 +118,7 @@ public static class LevelRecipe
         PauseControls.Build(scene, hud, pause, level);
         SoundRecipes.AddMusic(scene);
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
+        scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
     }
 
     private static void BuildCamera(Scene scene, Scenery scenery, out SceneObject cameraObject)
@@ -219,7 +221,6 @@ public static class LevelRecipe
     private static PauseMenu BuildControls(Scene scene, LevelRow level, SceneObject car)
     {
         var controls = scene.CreateObject("Controls");
-        // Its start puts the time scale back at 1 after the last level's frozen end panel.
         var pause = controls.AddComponent<PauseMenu>();
         var described = controls.AddComponent<LevelControls>();
         described.Steering = level.Steering.Scheme;

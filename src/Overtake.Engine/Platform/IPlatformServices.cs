@@ -3,11 +3,14 @@ namespace Overtake.Engine.Platform;
 /// <summary>What the game asks of the machine it runs on.</summary>
 public interface IPlatformServices
 {
+    /// <summary>Hands an address to the program that handles its scheme (a browser, a store).</summary>
+    void OpenAddress(string address);
+
     /// <summary>
-    /// Hands an address to the program that handles its scheme (a browser, a store); false when it could
-    /// not be handed over (no opener, a refused address), so that the game can say so.
+    /// How many addresses could not be opened so far (no opener, a refused address), counted when that
+    /// is known, which may be a few frames after the request: a screen compares it with what it saw.
     /// </summary>
-    bool OpenAddress(string address);
+    int FailedOpens { get; }
 
     /// <summary>Asks the host to close the game after this frame.</summary>
     void Quit();
@@ -22,11 +25,9 @@ public sealed class HeadlessPlatform : IPlatformServices
 
     public bool QuitRequested { get; private set; }
 
-    public bool OpenAddress(string address)
-    {
-        _opened.Add(address);
-        return true;
-    }
+    public int FailedOpens => 0;
+
+    public void OpenAddress(string address) => _opened.Add(address);
 
     public void Quit() => QuitRequested = true;
 }

@@ -28,7 +28,7 @@ public class Level1DriveTests
             driver.Step();
             frames++;
         }
-        while (frames < 3 || (run.State == LevelRun.Running && frames < TwoMinutes));
+        while (frames < 3 || (run.State == RunState.Running && frames < TwoMinutes));
         game.StepFrames(2);
         var ui = game.Scene!.FindComponent<RunHud>()!;
 
@@ -50,14 +50,14 @@ public class Level1DriveTests
         game.StepFrames(2);
 
         int frames = 0;
-        while (run.State != LevelRun.Lost && frames++ < 600)
+        while (run.State != RunState.Lost && frames++ < 600)
         {
             right.Clear();
             right.AddTouch(game.Screen.Width * 0.9f, 300f);
             game.Step(input: right);
         }
 
-        Assert.Equal(LevelRun.Lost, run.State);
+        Assert.Equal(RunState.Lost, run.State);
         Assert.InRange(car().Position.X, 1.5f, LevelRecipe.RoadHalfWidth);
         game.StepFrames(2);
         Assert.True(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveInHierarchy);
@@ -78,7 +78,7 @@ public class Level1DriveTests
             game.Step();
             if (rules.Spinning) crashFrame = frame;
         }
-        bool runningAtCrash = run.State == LevelRun.Running;
+        bool runningAtCrash = run.State == RunState.Running;
         game.StepFrames(2);
         bool bang = game.Audio.Requested.Contains(Sounds.GameSounds.Crash);
         bool shown = rules.Explosion!.ActiveSelf && rules.Smoke!.ActiveSelf;
@@ -87,7 +87,7 @@ public class Level1DriveTests
         Assert.True(quietStart, "the crash sounded when the level started");
         Assert.True(crashFrame > 0, "no enemy reached the car in 20 s");
         Assert.True(runningAtCrash && bang, $"running at the crash: {runningAtCrash}, bang: {bang}");
-        Assert.Equal(LevelRun.Lost, run.State);
+        Assert.Equal(RunState.Lost, run.State);
         Assert.True(shown, "the crash showed no explosion");
     }
 

@@ -32,17 +32,17 @@ public class SchemeLevelDriveTests
         var driver = new LevelDriver(game);
         var run = game.Shared<LevelRun>();
         var wrecked = new HashSet<SceneObject>();
-        int highestState = 0;
+        var highestState = RunState.Lost;
 
         int frames = 0;
         do
         {
             driver.Step();
             frames++;
-            if (run.State != LevelRun.Won) highestState = Math.Max(highestState, run.State);
+            if (run.State != RunState.Won && run.State > highestState) highestState = run.State;
             if (gun) CollectWrecks(game.Scene!, wrecked);
         }
-        while (frames < 3 || (run.State != LevelRun.Won && !run.IsLost && frames < TwoMinutes));
+        while (frames < 3 || (run.State != RunState.Won && !run.IsLost && frames < TwoMinutes));
         game.StepFrames(2);
 
         var controls = LevelControls.Of(game.Scene)!;
@@ -52,7 +52,7 @@ public class SchemeLevelDriveTests
         Assert.True(driver.LeftFrames > 0 && driver.RightFrames > 0, "the driver never steered both ways");
         Assert.Equal("on", prefs.GetString(LevelFixture.Row(level).Next));
         // The drag level's two checkpoints step the run state on the way.
-        if (scheme == SteeringScheme.Drag) Assert.Equal(LevelRun.Running + 2, highestState);
+        if (scheme == SteeringScheme.Drag) Assert.Equal(RunState.Running + 2, highestState);
         if (gun) Assert.True(wrecked.Count > 0 && driver.Shots > 0, $"{driver.Shots} shots wrecked {wrecked.Count} enemies");
     }
 

@@ -96,7 +96,7 @@ public class ScreenLayoutWindowTests(WindowFixture window)
             sprite.Enabled = false;
             var without = host.CaptureViewport();
             var barRect = Inside(PixelRect.OfElement(Find(host, "BarBack").GetComponent<UiImage>()!, host.Game.Screen, with));
-            var bestRect = Inside(PixelRect.OfElement(Find(host, "BestPlate").GetComponent<UiImage>()!, host.Game.Screen, with));
+            var bestRect = Inside(PixelRect.OfElement(Find(host, "Best").GetComponent<UiImage>()!, host.Game.Screen, with));
             return (Pixels.CountDifferent(with, without, barRect), Pixels.CountDifferent(with, without, bestRect));
         });
 
