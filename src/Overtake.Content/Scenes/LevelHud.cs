@@ -19,7 +19,11 @@ namespace Overtake.Content.Scenes;
 /// </summary>
 public static class LevelHud
 {
-    private static readonly Vector2 StarSize = new(210f, 210f);
+    private static readonly Vector2 StarSize = new(170f, 170f);
+
+    // Canvas units from the panel's centre: the cause under the title, the next star above the buttons.
+    private static readonly Vector2 CauseLine = new(0f, 375f);
+    private static readonly Vector2 NextStarLine = new(0f, -234f);
     private static readonly Vector2 WideButton = new(600f, 140f);
     private static readonly Vector2 HalfButton = new(380f, 120f);
 
@@ -120,6 +124,7 @@ public static class LevelHud
         ui.EndScoreLabel = ScoreBlock(panel, HudNames.WinScore);
         ui.WinHighScoreLabel = BestBlock(panel, "WinBest");
         ui.WinLivesLabel = LivesBlock(panel, "WinLives");
+        ui.WinNextStarLabel = Line(panel, "WinNextStar", NextStarLine, 36f, Palette.Caption);
         var menu = ExitMenu(panel.Parent!, level, next);
         Button first;
         if (next.Length > 0)
@@ -144,6 +149,8 @@ public static class LevelHud
         ui.LossScoreLabel = ScoreBlock(panel, HudNames.LossScore);
         ui.LossHighScoreLabel = BestBlock(panel, "LossBest");
         ui.LossLivesLabel = LivesBlock(panel, "LossLives");
+        ui.LossCauseLabel = Line(panel, "LossCause", CauseLine, 52f, Palette.Gold);
+        ui.LossNextStarLabel = Line(panel, "LossNextStar", NextStarLine, 36f, Palette.Caption);
         var menu = ExitMenu(panel.Parent!, level, "");
         var retry = UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -330f), WideButton, "TRY AGAIN", GamePictures.Button, menu.RequestRestart);
         UiBuilder.Button(panel, "LossMap", new Vector2(0f, -480f), HalfButton, "LEVEL MAP", MenuPictures.ButtonGrey, menu.RequestMap);
@@ -180,7 +187,7 @@ public static class LevelHud
     /// <summary>The three empty star places of a panel; earned stars are drawn over them.</summary>
     private static Vector2[] StarSlots(SceneObject panel, string prefix)
     {
-        Vector2[] places = [new(-240f, 260f), new(0f, 300f), new(240f, 260f)];
+        Vector2[] places = [new(-220f, 220f), new(0f, 250f), new(220f, 220f)];
         for (int i = 0; i < places.Length; i++)
             UiBuilder.Image(panel, prefix + "StarSlot" + (i + 1), places[i], StarSize, Palette.Text, GamePictures.StarSlot);
         return places;
@@ -204,6 +211,9 @@ public static class LevelHud
         UiBuilder.Image(panel, name + "Heart", new Vector2(110f, -170f), new Vector2(60f, 60f), Palette.Text, GamePictures.Heart);
         return UiBuilder.Label(panel, name, new Vector2(222f, -170f), new Vector2(120f, 80f), "0", 64f, Palette.Text, TextAlignment.Left, bold: true);
     }
+
+    private static TextLabel Line(SceneObject panel, string name, Vector2 centre, float fontSize, Engine.Rendering.Color4 colour) =>
+        UiBuilder.Label(panel, name, centre, new Vector2(860f, fontSize * 1.2f), "", fontSize, colour, bold: true);
 
     private static void Caption(SceneObject parent, string name, Vector2 centre, string text) =>
         UiBuilder.Label(parent, name, centre, new Vector2(360f, 44f), text, 36f, Palette.Caption);
