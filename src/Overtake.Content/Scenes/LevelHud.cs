@@ -30,13 +30,14 @@ public static class LevelHud
     // Canvas units: two pixels in the default window.
     private const float TextRimWidth = 4f;
 
-    public static SceneObject Build(Scene scene, RunHud ui, PauseMenu pause, LevelRow level)
+    public static SceneObject Build(Scene scene, RunHud ui, PauseMenu pause, LevelRow level, SceneObject car)
     {
         // The next level's button shows only where the game has that level; the last level opens itself.
         string next = level.Next != level.Level && scene.Game.Scenes.Contains(level.Next) ? level.Next : "";
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
         BuildBanner(canvas, level);
+        BuildScoreDropNote(canvas, car);
         SoundRecipes.BuildSwitch(canvas, new Vector2(460f, 745f));
         BuildPause(canvas, pause, level.Level);
         BuildWinPanel(canvas, ui, level.Level, next);
@@ -64,6 +65,17 @@ public static class LevelHud
         // The bar and the best score's plate hide the traffic beneath them; a rim keeps the letters crisp.
         Outline(bar);
         Outline(best);
+    }
+
+    /// <summary>Points the run loses, shown over the car as they go: drawn under the pause and end panels.</summary>
+    private static void BuildScoreDropNote(SceneObject hud, SceneObject car)
+    {
+        var label = UiBuilder.Label(hud, "ScoreDrop", Vector2.Zero, new Vector2(400f, 90f), "", 76f, Palette.LossTitle, bold: true);
+        label.Outline = Palette.TextRim;
+        label.OutlineWidth = TextRimWidth;
+        var note = hud.AddComponent<ScoreDropNote>();
+        note.Label = label;
+        note.Car = car;
     }
 
     /// <summary>The level's number and its page's name across the road as the level starts; they fade after a second.</summary>
