@@ -25,9 +25,9 @@ public class Level1FlowTests
         }
 
         Assert.True(scene.ObjectsCreated - madeAtStart > 300, $"only {scene.ObjectsCreated - madeAtStart} objects came down the road");
-        // The bound holds the road's traffic in check; the HUD's two lines of the level's start (its steering
-        // line and the points note) are fixed objects of their own.
-        Assert.True(most < 162, $"{most} objects were alive at once");
+        // The bound holds the road's traffic in check. Of the fixed objects, the HUD's steering line, its
+        // points note and the end panels' three lines of why and what the next star takes came last.
+        Assert.True(most < 165, $"{most} objects were alive at once");
         var strays = new List<string>();
         foreach (var root in scene.Roots) FindStrays(root, strays);
         Assert.Empty(strays);
