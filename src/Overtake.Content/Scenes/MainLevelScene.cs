@@ -42,6 +42,7 @@ public static class MainLevelScene
         var garage = BuildGarage(canvas, menus);
         BuildLinks(canvas, menus, panel, links);
         BuildResetConfirm(canvas, menus, home);
+        BuildHowToPlay(home, menus);
         SoundRecipes.AddMusic(scene);
         menus.Main.Home = home;
         menus.Main.Map = map;
@@ -368,6 +369,18 @@ public static class MainLevelScene
         open.AddClickAction(toggle.RequestPause);
         toggle.PauseButton = open.Object;
         toggle.Panel = root;
+    }
+
+    // ---------------------------------------------------------------- the first start's word on how to play
+
+    // A card in the middle of the home view, over the chosen car, with every button of the view still in reach.
+    private static void BuildHowToPlay(SceneObject home, Menus menus)
+    {
+        var notice = menus.Holder.AddComponent<FirstStartNotice>();
+        var card = UiBuilder.Image(home, "HowToPlay", new Vector2(0f, 70f), new Vector2(960f, 600f), Color4.White, GamePictures.Panel).Object;
+        HowToPlay.Build(card, "HowToPlay", 240f, 40f, 52f);
+        UiBuilder.Button(card, "HowToPlayClose", new Vector2(0f, -240f), new Vector2(300f, 80f), "GOT IT", GamePictures.Button, notice.RequestClose);
+        notice.Panel = card;
     }
 
     private static MenuPage Page(SceneObject root, Button? first, Action? back)

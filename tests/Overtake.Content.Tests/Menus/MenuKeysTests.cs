@@ -12,9 +12,12 @@ namespace Overtake.Content.Tests.Menus;
 /// <summary>The menus worked from the keyboard alone.</summary>
 public class MenuKeysTests
 {
+    // A player who has read the first start's word on how to play.
     private static EngineGame Menu(RecordingPlatform? platform = null)
     {
-        var game = TestGame.Load(GameContent.CreateScenes(LevelTable.LoadBuiltIn()), SceneNames.MainLevel, platform: platform);
+        var prefs = new Engine.Storage.InMemoryPrefStore();
+        prefs.SetInt(Game.Core.PrefKeys.HowToPlaySeen, 1);
+        var game = TestGame.Load(GameContent.CreateScenes(LevelTable.LoadBuiltIn()), SceneNames.MainLevel, prefs: prefs, platform: platform);
         game.StepFrames(2);
         return game;
     }
