@@ -32,6 +32,19 @@ public static class LinksPanel
     private const float ColumnGap = 490f;
     private const float RowGap = 140f;
 
+    /// <summary>Canvas units from the top of the first row to the bottom of the last, for the links that are set.</summary>
+    public static float Height(OutwardLinks links) => Rows(Shown(links).Count) * RowGap;
+
+    private static int Rows(int links) => (links + 1) / 2 + 1;
+
+    private static List<(LinkRequest Request, string Caption)> Shown(OutwardLinks links)
+    {
+        var shown = new List<(LinkRequest Request, string Caption)>();
+        foreach (var button in Buttons)
+            if (button.Request != LinkRequest.Exit && links.Has(button.Request)) shown.Add(button);
+        return shown;
+    }
+
     /// <summary>
     /// Puts the panel's buttons on <paramref name="uiParent"/>, centred on <paramref name="centre"/>: only
     /// those of links that have an address, closed up in the order of <see cref="Buttons"/>.
@@ -41,11 +54,9 @@ public static class LinksPanel
         var panel = UiBuilder.Group(uiParent, "LinksPanel", centre);
         var component = panel.AddComponent<ExternalLinks>();
         component.Links = links;
-        var shown = new List<(LinkRequest Request, string Caption)>();
-        foreach (var button in Buttons)
-            if (button.Request != LinkRequest.Exit && links.Has(button.Request)) shown.Add(button);
+        var shown = Shown(links);
         // Two to a row, a last odd one in the middle; the exit alone on the row below.
-        int rows = (shown.Count + 1) / 2 + 1;
+        int rows = Rows(shown.Count);
         for (int i = 0; i <= shown.Count; i++)
         {
             bool exit = i == shown.Count;
@@ -57,7 +68,7 @@ public static class LinksPanel
             string picture = exit ? SettingsPictures.ExitButton : SettingsPictures.LinkButton;
             UiBuilder.Button(panel, "Link" + request, new Vector2(x, y), ButtonSize, caption, picture, () => component.Request(request));
         }
-        component.Failure = UiBuilder.Label(panel, "LinkFailure", new Vector2(0f, -((rows - 1) / 2f + 1f) * RowGap + 20f), new Vector2(960f, 50f), "", 38f, Palette.LossTitle, bold: true);
+        component.Failure = UiBuilder.Label(panel, "LinkFailure", new Vector2(0f, -rows * RowGap / 2f - 30f), new Vector2(960f, 50f), "", 38f, Palette.LossTitle, bold: true);
         component.Failure.Object.SetActive(false);
         return component;
     }

@@ -323,8 +323,12 @@ public static class MainLevelScene
         var open = UiBuilder.Button(homePanel, MenuNames.Links, new Vector2(280f, 0f), new Vector2(360f, 120f), "MORE", MenuPictures.ButtonBlue, toggle.RequestPause);
         var root = UiBuilder.Group(canvas, "LinksOverlay", Vector2.Zero);
         UiBuilder.Image(root, "LinksDim", Vector2.Zero, FullScreen, Palette.Backdrop, blocksPointer: true);
-        UiBuilder.Image(root, "LinksFrame", new Vector2(0f, 40f), new Vector2(1020f, 1180f), Color4.White, GamePictures.Panel);
-        UiBuilder.Label(root, "LinksTitle", new Vector2(0f, 530f), new Vector2(800f, 90f), "MORE FROM US", 76f, Palette.Gold, bold: true);
+        // The frame fits the rows of the links that are set: the title above them, BACK below.
+        float half = LinksPanel.Height(links) / 2f;
+        // Under the rows, a line for a link that could not be opened.
+        float top = 80f + half + 90f, bottom = 80f - half - 130f;
+        UiBuilder.Image(root, "LinksFrame", new Vector2(0f, (top + bottom) / 2f), new Vector2(1020f, top - bottom + 200f), Color4.White, GamePictures.Panel);
+        UiBuilder.Label(root, "LinksTitle", new Vector2(0f, top), new Vector2(800f, 90f), "MORE FROM US", 76f, Palette.Gold, bold: true);
         LinksPanel.Build(root, new Vector2(0f, 80f), links);
         // The way out of the game, in sight on the home view: the top right, across from RESET. Its
         // requests are carried out on the menus' object, which runs while the links panel is hidden.
@@ -332,7 +336,7 @@ public static class MainLevelScene
         outward.Links = links;
         UiBuilder.Button(homePanel.Parent!, MenuNames.Quit, new Vector2(380f, 870f), new Vector2(260f, 90f), "QUIT", MenuPictures.ButtonGrey,
             () => outward.Request(LinkRequest.Exit));
-        var close = UiBuilder.Button(root, "LinksClose", new Vector2(0f, -430f), new Vector2(420f, 120f), "BACK", MenuPictures.ButtonGrey, toggle.RequestResume);
+        var close = UiBuilder.Button(root, "LinksClose", new Vector2(0f, bottom), new Vector2(420f, 120f), "BACK", MenuPictures.ButtonGrey, toggle.RequestResume);
         Page(root, close, back: toggle.RequestResume);
         toggle.PauseButton = open.Object;
         toggle.Panel = root;

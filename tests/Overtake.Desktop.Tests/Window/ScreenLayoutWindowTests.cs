@@ -20,6 +20,19 @@ public class ScreenLayoutWindowTests(WindowFixture window)
         ["home"] = host => Menu(host),
         ["links"] = host => Press(Menu(host), MenuNames.Links),
         ["reset"] = host => Press(Menu(host), MenuNames.Reset),
+        ["links, one failed"] = host =>
+        {
+            Press(Menu(host), MenuNames.Links);
+            var failure = Find(host, "LinkFailure").GetComponent<TextLabel>()!;
+            failure.Text = Game.Settings.ExternalLinks.FailureText;
+            failure.Object.SetActive(true);
+            host.StepFrames(1);
+        },
+        ["home after the first start"] = host =>
+        {
+            Menu(host);
+            Press(host, "HowToPlayClose");
+        },
         ["map"] = host => Map(host, 0),
         ["map page 1"] = host => Map(host, 1),
         ["map page 2"] = host => Map(host, 2),
