@@ -25,11 +25,7 @@ public readonly record struct ControlSite(Scene Scene, LevelRow Level, SceneObje
 public readonly record struct HelpLine(string Device, string Text);
 
 /// <summary>A way to steer, by the word that names it in the level table, with the help the pause menu shows for it.</summary>
-public sealed record SteeringRecipe(string Word, SteeringScheme Scheme, Action<ControlSite> Build, IReadOnlyList<HelpLine> Help)
-{
-    /// <summary>How far the guard rails stand from the middle of the road.</summary>
-    public float RailHalfGap { get; init; } = LevelRecipe.RailHalfGap;
-}
+public sealed record SteeringRecipe(string Word, SteeringScheme Scheme, Action<ControlSite> Build, IReadOnlyList<HelpLine> Help);
 
 /// <summary>A gun (or none), by the word that names it in the level table.</summary>
 public sealed record GunRecipe(string Word, Action<ControlSite> Build, IReadOnlyList<HelpLine> Help)
@@ -52,10 +48,6 @@ public static class ControlRecipes
     private const int WreckPoints = 500;
     private const float CheckpointsPerLevel = 2f;
     private const float WobbleDegrees = 8f;
-    private const float SwitchRailHalfGap = 3.1f;
-
-    // Just outside the car's reach when switchable drag snaps it to the edge of the road.
-    private const float SideStopX = 2.88f;
 
     public static readonly SteeringRecipe TouchHalves = new("touch-halves", SteeringScheme.TouchHalves, site =>
     {
@@ -106,10 +98,7 @@ public static class ControlRecipes
         new(Mouse, "click STEER ON, then drag"),
         new(Keys, "Space: steer on/off, \u2190 \u2192 slide"),
         new(Gamepad, "A: on/off, left stick slides"),
-    ])
-    {
-        RailHalfGap = SwitchRailHalfGap,
-    };
+    ]);
 
     public static readonly GunRecipe NoGun = new("none", _ => { }, []);
 
@@ -164,9 +153,6 @@ public static class ControlRecipes
         sound.AddComponent<SoundSource>().Clip = GameSounds.Engine;
         sound.SetActive(false);
         steering.SteeringSound = sound;
-
-        site.Scene.Clone(ControlTemplates.SideStop(Tags.LeftStop, 30f), new Vector3(-SideStopX, 0f, 0f), Quaternion.Identity);
-        site.Scene.Clone(ControlTemplates.SideStop(Tags.RightStop, 30f), new Vector3(SideStopX, 0f, 0f), Quaternion.Identity);
 
         // Beside the car's start, so that neither hides the other.
         var place = new Vector2(-290f, -820f);

@@ -62,8 +62,8 @@ public class SchemeLevelDriveTests
     [InlineData("level2", Blunder.FingerFarRight, true)]
     [InlineData("level3", Blunder.PointerFarRight, true)]
     [InlineData("level4", Blunder.AxisRight, true)]
-    // Switched on and dragged to the edge, the car is stopped there, safe and scoring nothing: a finish with no points.
-    [InlineData("level5", Blunder.HugTheEdge, false)]
+    // Switched on and dragged beyond the edge, the car is snapped to it and into the rail.
+    [InlineData("level5", Blunder.HugTheEdge, true)]
     [InlineData("level5", Blunder.NoInput, false)]
     [InlineData("level6", Blunder.NoInput, false)]
     public void A_careless_driver_loses(string level, Blunder blunder, bool atOnce)
