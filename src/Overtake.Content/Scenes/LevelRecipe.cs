@@ -222,7 +222,8 @@ public static class LevelRecipe
         // Its start puts the time scale back at 1 after the last level's frozen end panel.
         var pause = controls.AddComponent<PauseMenu>();
         var described = controls.AddComponent<LevelControls>();
-        described.Steering = level.Steering.Scheme;
+        described.Steering = level.Steering.Word;
+        described.StandIn = level.Steering.StandIn;
         described.HasGun = level.Gun != ControlRecipes.NoGun;
         // Beneath the HUD canvas, so that its end panels cover the on-screen controls.
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: -1);

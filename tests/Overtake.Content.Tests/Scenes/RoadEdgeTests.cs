@@ -54,7 +54,7 @@ public class RoadEdgeTests
         var rules = car.GetComponent<PlayerContactRules>()!;
         float railFace = RailInnerFace(game.Scene!, side);
         float carHalfWidth = HalfWidth(car);
-        var hand = SteeringHands.For(row.Steering.Word);
+        var hand = row.Steering.Hand();
         var tracker = new CarTracker(Engine.Timing.GameTime.DefaultFixedStepSeconds);
         var input = new InputFrame();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content;
+using Overtake.Content.Controls;
 using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Input;
 using Overtake.Engine.Input;
@@ -57,7 +58,7 @@ public class LevelInputTests
         /// <summary>Switchable steering waits for its switch.</summary>
         public void SwitchOnIfNeeded()
         {
-            if (LevelControls.Of(Game.Scene)!.Steering == SteeringScheme.SwitchableDrag) Tap(Key.Space);
+            if (LevelControls.Of(Game.Scene)!.Steering == ControlRecipes.SwitchableDrag.Word) Tap(Key.Space);
         }
     }
 
@@ -81,8 +82,8 @@ public class LevelInputTests
         float start = desk.CarX;
         var scheme = LevelControls.Of(desk.Game.Scene)!.Steering;
         // The mouse works each scheme its own way: a press right of the car's half, or a drag to the right.
-        bool drag = device == Device.MouseDragRight || (device == Device.MouseRightHalf && scheme == SteeringScheme.Axes);
-        bool pull = scheme == SteeringScheme.Joystick && device is Device.MouseRightHalf or Device.MouseDragRight;
+        bool drag = device == Device.MouseDragRight || (device == Device.MouseRightHalf && scheme == ControlRecipes.Axes.Word);
+        bool pull = scheme == ControlRecipes.Joystick.Word && device is Device.MouseRightHalf or Device.MouseDragRight;
 
         switch (device)
         {
@@ -98,7 +99,7 @@ public class LevelInputTests
             desk.Raw.PressMouse(new Vector2(x, 480f));
             desk.Frames(1);
             if (drag && !pull) desk.Raw.MousePosition = new Vector2(x + 60f, 480f);
-            if (device == Device.MouseDragRight && scheme is SteeringScheme.Drag or SteeringScheme.SwitchableDrag) desk.Raw.MousePosition = new Vector2(420f, 480f);
+            if (device == Device.MouseDragRight && (scheme == ControlRecipes.Drag.Word || scheme == ControlRecipes.SwitchableDrag.Word)) desk.Raw.MousePosition = new Vector2(420f, 480f);
         }
         desk.Frames(30);
 
