@@ -77,6 +77,32 @@ public class RoadEdgeTests
         Assert.True(furthest - carHalfWidth < MathF.Abs(railFace) + 0.3f, $"the car's side went to {furthest - carHalfWidth:F2}, beyond the rail's face at {railFace:F2}");
     }
 
+    /// <summary>Switchable drag snaps the car to the edge of the road when the finger goes beyond it: there the rail stops it, and the run.</summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_finger_beyond_the_edge_snaps_a_switchable_car_into_the_rail_at_once(int side)
+    {
+        var f = LevelFixture.Start("level5");
+        f.Step();
+        var car = f.Scene.Find("PlayerCar")!;
+        var rules = car.GetComponent<PlayerContactRules>()!;
+        var rail = f.Scene.Find(side < 0 ? "GuardRailLeft" : "GuardRailRight")!;
+        float beyond = side < 0 ? 0f : f.Game.Screen.Width;
+
+        float furthest = 0f;
+        int frames = 0;
+        f.Step(1, input => input.SetKey(Key.Space, wentDown: true));
+        while (f.Run.Outcome() == RunOutcome.Running && frames++ < 60)
+        {
+            f.Step(1, input => input.AddTouch(beyond, f.Game.Screen.Height * 0.5f, frames == 1 ? TouchPhase.Began : TouchPhase.Stationary));
+            furthest = MathF.Max(furthest, side * car.Position.X);
+        }
+
+        Assert.True(f.Run.IsLost && rules.Explosion!.ActiveSelf, $"after {frames} frames the run is {f.Run.Outcome()} with the car at x = {car.Position.X:F2}");
+        Assert.True(furthest < MathF.Abs(rail.Position.X), $"the car went to {furthest:F2}, past the rail at {rail.Position.X:F2}");
+    }
+
     private static float RailInnerFace(Scene scene, int side)
     {
         var rail = scene.Find(side < 0 ? "GuardRailLeft" : "GuardRailRight")!;
