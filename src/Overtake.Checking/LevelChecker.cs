@@ -1,13 +1,10 @@
 using System.Diagnostics;
-using Overtake.Checking.Hands;
 using Overtake.Content;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Engine.Core;
-using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Timing;
 using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Checking;

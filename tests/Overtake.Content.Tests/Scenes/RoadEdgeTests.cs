@@ -7,7 +7,6 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Core;
 using Overtake.Game.Hazards;
-using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Content.Tests.Scenes;
 
