@@ -45,7 +45,7 @@ public static class LevelRecipe
     /// <summary>Half the height of the view in world units; the camera stands at the origin.</summary>
     public const float ViewHalfHeight = ViewHeight / 2f;
 
-    /// <summary>How far the guard rails stand from the middle of the road, unless the steering wants them further out.</summary>
+    /// <summary>How far the guard rails stand from the middle of the road, in every level.</summary>
     public const float RailHalfGap = 2.55f;
 
     private const float FramesPerSecond = 60f;
@@ -139,7 +139,7 @@ public static class LevelRecipe
             var verge = ScrollingStrip(scene, side < 0 ? "VergeLeft" : "VergeRight", scenery.Verge, 1f, DrawOrder.Verge, level.RoadSpeed, tiling: 4f);
             verge.Object.LocalPosition = new Vector3(side * (RoadHalfWidth + 0.5f), 0f, 0f);
 
-            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * level.Steering.RailHalfGap, 0f, 0f), Quaternion.Identity);
+            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
         }
     }
@@ -223,7 +223,8 @@ public static class LevelRecipe
         var controls = scene.CreateObject("Controls");
         var pause = controls.AddComponent<PauseMenu>();
         var described = controls.AddComponent<LevelControls>();
-        described.Steering = level.Steering.Scheme;
+        described.Steering = level.Steering.Word;
+        described.StandIn = level.Steering.StandIn;
         described.HasGun = level.Gun != ControlRecipes.NoGun;
         // Beneath the HUD canvas, so that its end panels cover the on-screen controls.
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: -1);

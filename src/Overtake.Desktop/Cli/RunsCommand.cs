@@ -48,7 +48,7 @@ public static class RunsCommand
 
     public static int List(string dataFolder, TextWriter output)
     {
-        using var runs = new RunFolder(dataFolder);
+        using var runs = RunFolder.ForReading(dataFolder);
         var kept = runs.List();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"run",-34} {"level",-9} {"score",8} {"stars",5} {"seconds",8}  ended (UTC)"));
         foreach (var run in kept)
@@ -66,7 +66,7 @@ public static class RunsCommand
         RunRecord record;
         try
         {
-            record = LooksLikePath(run) ? ReadFile(run) : new RunFolder(dataFolder).Load(run);
+            record = LooksLikePath(run) ? ReadFile(run) : RunFolder.ForReading(dataFolder).Load(run);
         }
         catch (RunRecordException e)
         {

@@ -60,7 +60,7 @@ public sealed class Game
         Components = new ComponentRegistry(this);
         BuildVersion = setup.BuildVersion;
         Runs = setup.Runs ?? new RunArchive.None();
-        _stateHash = () => SceneStateHash.Of(Scene);
+        _stateHash = HashState;
     }
 
     public GameTime Time { get; }
@@ -319,6 +319,11 @@ public sealed class Game
         _mainCamera = null;
         Scene = null;
     }
+
+    // Called every few frames only: compiled at once rather than tiered, so that a steady frame never
+    // pays for its promotion.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private int HashState() => SceneStateHash.Of(Scene);
 
     // ---------------------------------------------------------------- failures
 

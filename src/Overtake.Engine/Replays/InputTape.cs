@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 
@@ -64,6 +65,7 @@ public sealed class InputTape
     }
 
     /// <summary>Called when a frame has run: keeps the state's hash on every <see cref="CheckpointFrames"/>-th frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EndFrame(Func<int> stateHash)
     {
         if (FrameCount % CheckpointFrames != 0) return;

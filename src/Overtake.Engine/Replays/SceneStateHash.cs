@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Overtake.Engine.Scenes;
 
 namespace Overtake.Engine.Replays;
@@ -12,6 +13,9 @@ public static class SceneStateHash
     private const uint OffsetBasis = 2166136261;
     private const uint Prime = 16777619;
 
+    // Run every few frames, not every frame: compiled optimised from the first call, so that no steady
+    // frame pays for a later promotion (see InputTape.EndFrame).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Of(Scene? scene)
     {
         uint hash = OffsetBasis;
@@ -19,6 +23,7 @@ public static class SceneStateHash
         return unchecked((int)hash);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static uint Mix(uint hash, IReadOnlyList<SceneObject> objects)
     {
         for (int i = 0; i < objects.Count; i++)
@@ -33,6 +38,7 @@ public static class SceneStateHash
         return hash;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static uint Mix(uint hash, uint value)
     {
         for (int i = 0; i < 4; i++)

@@ -25,7 +25,7 @@ public sealed class RunRecorder : Component, ILateUpdate
             BuildVersion = Game.BuildVersion,
             Level = Object.Scene.Name,
             Seed = Game.RunSeed,
-            Car = Game.Prefs.GetInt(PrefKeys.Car),
+            Car = Progress.Of(Game).StoredCar,
             Score = run.Score,
             State = (int)run.State,
             Stars = run.IsWon ? LevelRun.StarsFor(run.Score) : 0,

@@ -26,17 +26,15 @@ public static class RunReplay
     /// <summary>A headless game that plays <paramref name="record"/>'s level as its first scene, with the record's seed and car.</summary>
     public static EngineGame NewGame(RunRecord record, SceneCatalog scenes, string buildVersion)
     {
-        IPrefStore prefs = new InMemoryPrefStore();
-        prefs.SetInt(PrefKeys.Car, record.Car);
-        prefs.Commit();
         var game = new EngineGame(new GameSetup
         {
             Scenes = scenes,
-            Prefs = prefs,
+            Prefs = new InMemoryPrefStore(),
             Seed = record.Seed,
             BuildVersion = buildVersion,
             RethrowComponentErrors = false,
         });
+        if (Progress.IsCar(record.Car)) Progress.Of(game).ChooseCar(record.Car);
         game.LoadScene(record.Level);
         return game;
     }

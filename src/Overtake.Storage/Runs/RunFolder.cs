@@ -25,20 +25,32 @@ public sealed class RunFolder : IRunArchive, IDisposable
     private readonly string _folder;
     private readonly ILogger _log;
     private readonly BlockingCollection<Job> _queue = new();
-    private readonly object _gate = new();
-    private Thread? _writer;
+    private readonly Thread? _writer;
 
-    public RunFolder(string dataFolder, ILogger? log = null)
+    /// <summary>A folder that keeps records: its writer starts here, so that no frame waits for a thread to start.</summary>
+    public RunFolder(string dataFolder, ILogger? log = null) : this(dataFolder, log, writes: true)
+    {
+    }
+
+    private RunFolder(string dataFolder, ILogger? log, bool writes)
     {
         _folder = Path.Combine(dataFolder, FolderName);
         _log = log ?? NullLogger.Instance;
+        if (writes)
+        {
+            _writer = new Thread(WriteQueued) { IsBackground = true, Name = "run records" };
+            _writer.Start();
+        }
     }
+
+    /// <summary>A folder to list and load records from, as the tools do: it writes nothing.</summary>
+    public static RunFolder ForReading(string dataFolder) => new(dataFolder, null, writes: false);
 
     public string Folder => _folder;
 
     public void Keep(RunRecord record)
     {
-        StartWriter();
+        if (_writer == null) throw new InvalidOperationException("This folder was opened for reading only.");
         _queue.Add(new Job(record, null));
     }
 
@@ -95,17 +107,6 @@ public sealed class RunFolder : IRunArchive, IDisposable
     {
         _queue.CompleteAdding();
         if (_writer != null && !_writer.Join(ShutdownWait)) _log.LogWarning("A run record was still being written when the game closed.");
-    }
-
-    // The writer starts with the first record: a folder that is only listed or read needs none.
-    private void StartWriter()
-    {
-        lock (_gate)
-        {
-            if (_writer != null) return;
-            _writer = new Thread(WriteQueued) { IsBackground = true, Name = "run records" };
-            _writer.Start();
-        }
     }
 
     private void WriteQueued()
