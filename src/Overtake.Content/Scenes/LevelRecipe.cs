@@ -12,6 +12,7 @@ using Overtake.Game.Core;
 using Overtake.Game.Garage;
 using Overtake.Game.Hazards;
 using Overtake.Game.Menus;
+using Overtake.Game.Replays;
 using Overtake.Game.Road;
 using Overtake.Game.Vehicle;
 
@@ -44,7 +45,7 @@ public static class LevelRecipe
     /// <summary>Half the height of the view in world units; the camera stands at the origin.</summary>
     public const float ViewHalfHeight = ViewHeight / 2f;
 
-    /// <summary>How far the guard rails stand from the middle of the road, unless the steering wants them further out.</summary>
+    /// <summary>How far the guard rails stand from the middle of the road, in every level.</summary>
     public const float RailHalfGap = 2.55f;
 
     private const float FramesPerSecond = 60f;
@@ -113,10 +114,11 @@ public static class LevelRecipe
         ui.HighScoreSuffix = "k";
         ui.ThisLevelKey = level.Level;
         ui.NextLevelKey = level.Next;
-        var hud = LevelHud.Build(scene, ui, pause, level);
+        var hud = LevelHud.Build(scene, ui, pause, level, car);
         PauseControls.Build(scene, hud, pause, level);
         SoundRecipes.AddMusic(scene);
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
+        scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
     }
 
     private static void BuildCamera(Scene scene, Scenery scenery, out SceneObject cameraObject)
@@ -137,7 +139,7 @@ public static class LevelRecipe
             var verge = ScrollingStrip(scene, side < 0 ? "VergeLeft" : "VergeRight", scenery.Verge, 1f, DrawOrder.Verge, level.RoadSpeed, tiling: 4f);
             verge.Object.LocalPosition = new Vector3(side * (RoadHalfWidth + 0.5f), 0f, 0f);
 
-            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * level.Steering.RailHalfGap, 0f, 0f), Quaternion.Identity);
+            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
         }
     }
@@ -221,7 +223,8 @@ public static class LevelRecipe
         var controls = scene.CreateObject("Controls");
         var pause = controls.AddComponent<PauseMenu>();
         var described = controls.AddComponent<LevelControls>();
-        described.Steering = level.Steering.Scheme;
+        described.Steering = level.Steering.Word;
+        described.StandIn = level.Steering.StandIn;
         described.HasGun = level.Gun != ControlRecipes.NoGun;
         // Beneath the HUD canvas, so that its end panels cover the on-screen controls.
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: -1);

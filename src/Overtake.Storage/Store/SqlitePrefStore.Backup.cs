@@ -63,7 +63,7 @@ public sealed partial class SqlitePrefStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (FileEntry.Inspect(source) != EntryKind.RegularFile) throw new InvalidDataException("there is no backup");
         var rows = ReadBackup(source);
-        if (_database is null && !TryConnect(lockWaitMilliseconds: 0))
+        if (_database is null && !FinishReconnecting())
             throw new IOException(SaveProblem ?? "the progress file cannot be opened");
         try
         {

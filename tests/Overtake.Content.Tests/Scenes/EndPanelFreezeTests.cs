@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Overtake.Checking;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
@@ -63,7 +64,7 @@ public class EndPanelFreezeTests
         var level = LevelFixture.Start(seed: 7);
         var game = level.Game;
         level.Step(2);
-        var driver = new LevelDriver(game);
+        var pilot = LevelPilot.For(game);
         var input = new InputFrame();
 
         int frames = 0;
@@ -71,7 +72,7 @@ public class EndPanelFreezeTests
         {
             switch (ending)
             {
-                case Ending.Finish: driver.Step(); break;
+                case Ending.Finish: pilot.Step(); break;
                 case Ending.Rail: Hold(game, input, right: true); break;
                 // No finger at all: the car waits in the middle lane, where the enemies come.
                 case Ending.Enemy: game.Step(); break;

@@ -9,7 +9,6 @@ namespace Overtake.Content.Tests.Scenes;
 /// <summary>"level1" played headless from start to end, with touches on the two halves of the screen.</summary>
 public class Level1DriveTests
 {
-    private const int TwoMinutes = 2 * 60 * 60;
 
     [Theory]
     [InlineData(1)]
@@ -19,22 +18,14 @@ public class Level1DriveTests
     {
         var prefs = new InMemoryPrefStore();
         var game = NewGame(prefs, seed);
-        var driver = new LevelDriver(game);
         var run = game.Shared<LevelRun>();
-
-        int frames = 0;
-        do
-        {
-            driver.Step();
-            frames++;
-        }
-        while (frames < 3 || (run.State == RunState.Running && frames < TwoMinutes));
+        var drive = Piloting.ToTheEnd(game);
         game.StepFrames(2);
         var ui = game.Scene!.FindComponent<RunHud>()!;
 
-        Assert.True(run.IsWon, $"the run ended in state {run.State} with {run.Score} points after {frames / 60f:F1} s");
+        Assert.True(run.IsWon, $"the run ended in state {run.State} with {run.Score} points after {drive}");
         Assert.True(run.Score >= 1000, $"only {run.Score} points");
-        Assert.True(driver.LeftFrames > 0 && driver.RightFrames > 0, "the driver never used both halves");
+        Assert.True(drive.SteeredBothWays(), $"the pilot never steered both ways: {drive}");
         Assert.True(ui.WinPanel!.ActiveInHierarchy);
         Assert.False(ui.LossPanel!.ActiveInHierarchy);
         Assert.Equal("on", prefs.GetString("level2"));
