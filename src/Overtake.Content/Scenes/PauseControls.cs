@@ -24,7 +24,7 @@ public static class PauseControls
 
     private static readonly Vector2 WideButton = new(600f, 140f);
     private static readonly Vector2 HalfButton = new(290f, 140f);
-    private const float SmallCaptionSize = 46f;
+    private const float SmallCaptionSize = 42f;
 
     public static void Build(Scene scene, SceneObject hud, PauseMenu pause, LevelRow level)
     {
