@@ -94,23 +94,23 @@ public static class SettingsScreen
     private static SceneObject BuildKeys(SceneObject frame, SettingsMenu menu)
     {
         var view = UiBuilder.Group(frame, "SettingsKeysView", Vector2.Zero);
-        UiBuilder.Label(view, "KeysHeadKey", new Vector2(120f, 660f), new Vector2(300f, 44f), "KEY", 34f, Palette.Caption, bold: true);
-        UiBuilder.Label(view, "KeysHeadPad", new Vector2(375f, 660f), new Vector2(200f, 44f), "PAD", 34f, Palette.Caption, bold: true);
+        UiBuilder.Label(view, "KeysHeadKey", new Vector2(105f, 660f), new Vector2(300f, 44f), "KEY", 34f, Palette.Caption, bold: true);
+        UiBuilder.Label(view, "KeysHeadPad", new Vector2(370f, 660f), new Vector2(200f, 44f), "PAD", 34f, Palette.Caption, bold: true);
         Button? first = null;
         float y = 590f;
         foreach (var action in KeyBindings.Actions)
         {
             string name = "Bind" + action;
             UiBuilder.Label(view, name + "Caption", new Vector2(-300f, y), new Vector2(360f, 56f), KeyNames.Of(action), 36f, Palette.Text, TextAlignment.Left, bold: true);
-            var key = UiBuilder.Button(view, name + "Key", new Vector2(120f, y), new Vector2(300f, 88f), "", MenuPictures.ButtonGrey, () => menu.RequestKeyFor(action));
-            var pad = UiBuilder.Button(view, name + "Pad", new Vector2(375f, y), new Vector2(190f, 88f), "", MenuPictures.ButtonGrey, () => menu.RequestPadFor(action));
+            var key = UiBuilder.Button(view, name + "Key", new Vector2(105f, y), new Vector2(280f, 88f), "", MenuPictures.ButtonGrey, () => menu.RequestKeyFor(action));
+            var pad = UiBuilder.Button(view, name + "Pad", new Vector2(370f, y), new Vector2(220f, 88f), "", MenuPictures.ButtonGrey, () => menu.RequestPadFor(action));
             menu.KeyValues[(int)action] = Caption(key, 34f);
-            menu.PadValues[(int)action] = Caption(pad, 28f);
+            menu.PadValues[(int)action] = Caption(pad, 25f);
             first ??= key;
             y -= 100f;
         }
         menu.KeysStatus = UiBuilder.Label(view, "KeysStatus", new Vector2(0f, -450f), new Vector2(920f, 56f), "", 36f, Palette.Gold);
-        UiBuilder.Button(view, "KeysReset", new Vector2(0f, -560f), WideButton, "RESET TO DEFAULTS", MenuPictures.ButtonRed, () => menu.Request(SettingsStep.ResetKeys));
+        UiBuilder.Button(view, "KeysReset", new Vector2(0f, -560f), new Vector2(720f, 120f), "RESET TO DEFAULTS", MenuPictures.ButtonRed, () => menu.Request(SettingsStep.ResetKeys));
         BackButton(view, "KeysBack", "BACK", menu, SettingsStep.ShowMain);
         Page(view, first, menu, SettingsStep.ShowMain);
         view.SetActive(false);
