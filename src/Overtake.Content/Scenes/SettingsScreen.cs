@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Content.Art;
 using Overtake.Content.Ui;
 using Overtake.Engine.Input;
+using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Settings;
@@ -36,7 +37,7 @@ public static class SettingsScreen
         menu.Panel = root;
         menu.ShowsRepairReport = showsRepairReport;
         UiBuilder.Image(root, "SettingsDim", Vector2.Zero, Canvas.ReferenceSize, Palette.Backdrop, blocksPointer: true);
-        var frame = UiBuilder.Image(root, "SettingsFrame", Vector2.Zero, FrameSize, Color4White, GamePictures.Panel).Object;
+        var frame = UiBuilder.Image(root, "SettingsFrame", Vector2.Zero, FrameSize, Color4.White, GamePictures.Panel).Object;
         UiBuilder.Label(frame, "SettingsTitle", new Vector2(0f, 770f), new Vector2(900f, 110f), Title, 84f, Palette.Gold, bold: true);
         menu.MainView = BuildMain(frame, menu);
         menu.KeysView = BuildKeys(frame, menu);
@@ -44,8 +45,6 @@ public static class SettingsScreen
         root.SetActive(false);
         return menu;
     }
-
-    private static Engine.Rendering.Color4 Color4White => Engine.Rendering.Color4.White;
 
     // ---------------------------------------------------------------- the choices
 

@@ -40,11 +40,6 @@ public sealed class KeyBindings
 
     public IReadOnlyList<PadButton> PadsOf(ControlAction action) => _pads[(int)action] ?? OwnPads[(int)action];
 
-    /// <summary>The player bound a key of their own to the action.</summary>
-    public bool HasOwnKey(ControlAction action) => _keys[(int)action] != null;
-
-    public bool HasOwnPad(ControlAction action) => _pads[(int)action] != null;
-
     /// <summary>The action <paramref name="key"/> does; null when it does none.</summary>
     public ControlAction? Holder(Key key)
     {
@@ -96,20 +91,6 @@ public sealed class KeyBindings
     {
         Array.Clear(_keys);
         Array.Clear(_pads);
-    }
-
-    /// <summary>The action's keys and buttons for the player to read: "← or A, pad D-pad left".</summary>
-    public string Describe(ControlAction action)
-    {
-        var keys = KeysOf(action);
-        var pads = PadsOf(action);
-        var parts = new List<string>(keys.Count + pads.Count);
-        foreach (var key in keys) parts.Add(KeyNames.Of(key));
-        string text = string.Join(" or ", parts);
-        parts.Clear();
-        foreach (var pad in pads) parts.Add(KeyNames.Of(pad));
-        if (parts.Count > 0) text += ", pad " + string.Join(" or ", parts);
-        return text;
     }
 
     private static bool Contains<T>(IReadOnlyList<T> list, T item) where T : struct, Enum

@@ -46,13 +46,14 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
     private readonly NextFrameRequest[] _requests = new NextFrameRequest[StepCount];
     private NextFrameRequest _capture;
     private ControlAction _captureAction;
-    private bool _captureFor, _capturePad;
+    private bool _capturing, _capturePad;
     private bool _restoreArmed;
 
-    public bool IsOpen => Panel is { ActiveSelf: true };
+    // What the screen shows is rebuilt only after something changed, not every frame it shows.
+    private bool _stale = true;
+    private bool _shownFullScreen;
 
-    /// <summary>The action that waits for a key or pad button to be bound to it; null while none does.</summary>
-    public ControlAction? Capturing => _captureFor ? _captureAction : null;
+    public bool IsOpen => Panel is { ActiveSelf: true };
 
     /// <summary>Button: carry out <paramref name="step"/> at the next frame step.</summary>
     public void Request(SettingsStep step) => _requests[(int)step].Ask();
@@ -75,7 +76,7 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
 
     public void Update()
     {
-        bool captured = _captureFor && TakeCapture();
+        bool captured = _capturing && TakeCapture();
         if (captured) _capture.Withdraw();
         if (_capture.Take()) BeginCapture();
         if (Take(SettingsStep.Open)) Open();
@@ -107,10 +108,15 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
         }
         if (Take(SettingsStep.BackUp)) BackUp();
         if (Take(SettingsStep.Restore)) Restore();
-        if (IsOpen) Show(progress);
+        if (IsOpen && (_stale || captured || _shownFullScreen != Game.Platform.IsFullScreen)) Show(progress);
     }
 
-    private bool Take(SettingsStep step) => _requests[(int)step].Take();
+    private bool Take(SettingsStep step)
+    {
+        if (!_requests[(int)step].Take()) return false;
+        _stale = true;
+        return true;
+    }
 
     private void Open()
     {
@@ -142,6 +148,8 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
 
     private void Show(Progress progress)
     {
+        _stale = false;
+        _shownFullScreen = Game.Platform.IsFullScreen;
         SoundSwitch.ApplyStoredVolumes(Game);
         Say(MusicValue, Percent(progress.MusicVolume));
         Say(EffectsValue, Percent(progress.EffectsVolume));
@@ -153,7 +161,7 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
         var bindings = progress.Bindings;
         foreach (var action in KeyBindings.Actions)
         {
-            bool waiting = _captureFor && _captureAction == action;
+            bool waiting = _capturing && _captureAction == action;
             Say(KeyValues[(int)action], waiting && !_capturePad ? "..." : Keys(bindings.KeysOf(action)));
             Say(PadValues[(int)action], waiting && _capturePad ? "..." : Pads(bindings.PadsOf(action)));
         }
@@ -202,14 +210,15 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
 
     private void BeginCapture()
     {
-        _captureFor = true;
+        _capturing = true;
+        _stale = true;
         string name = KeyNames.Of(_captureAction);
         Say(KeysStatus, string.Format(CultureInfo.InvariantCulture, _capturePad ? PressAButton : PressAKey, name));
     }
 
     private void EndCapture()
     {
-        _captureFor = false;
+        _capturing = false;
         _capture.Withdraw();
     }
 
@@ -241,7 +250,7 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
             refused = progress.BindKey(_captureAction, input.PressedKey);
             bound = KeyNames.Of(input.PressedKey);
         }
-        _captureFor = false;
+        _capturing = false;
         Say(KeysStatus, refused ?? $"{KeyNames.Of(_captureAction)} is now {bound}.");
         return true;
     }

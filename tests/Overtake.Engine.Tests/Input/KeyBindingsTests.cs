@@ -58,8 +58,9 @@ public class KeyBindingsTests
         bindings.Bind(ControlAction.Pause, Key.K);
 
         Assert.Equal(Key.P, KeyBindings.GameKey(ControlAction.Pause));
-        Assert.Equal("K, pad Start", bindings.Describe(ControlAction.Pause));
+        Assert.Equal(ControlAction.Pause, bindings.Holder(Key.K));
+        Assert.Null(bindings.Holder(Key.P));
         bindings.Reset();
-        Assert.Equal("P or Esc, pad Start", bindings.Describe(ControlAction.Pause));
+        Assert.Equal([Key.P, Key.Escape], bindings.KeysOf(ControlAction.Pause));
     }
 }
