@@ -134,7 +134,7 @@ public static class LevelHud
             UiBuilder.Button(panel, "WinMap", new Vector2(0f, -480f), HalfButton, "LEVEL MAP", MenuPictures.ButtonGrey, menu.RequestMap);
         }
         Page(panel.Parent!, first, menu.RequestMap);
-        ui.WinPanel = panel.Parent;
+        ui.WinPanel = panel.Parent!;
     }
 
     private static void BuildLossPanel(SceneObject canvas, RunHud ui, string level)
@@ -148,7 +148,7 @@ public static class LevelHud
         var retry = UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -330f), WideButton, "TRY AGAIN", GamePictures.Button, menu.RequestRestart);
         UiBuilder.Button(panel, "LossMap", new Vector2(0f, -480f), HalfButton, "LEVEL MAP", MenuPictures.ButtonGrey, menu.RequestMap);
         Page(panel.Parent!, retry, menu.RequestMap);
-        ui.LossPanel = panel.Parent;
+        ui.LossPanel = panel.Parent!;
     }
 
     // The panel's menu freezes the game when the panel is first shown.

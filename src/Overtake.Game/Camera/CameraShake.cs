@@ -10,6 +10,7 @@ namespace Overtake.Game.Camera;
 public sealed class CameraShake : Component, IEnableHandler, IUpdate
 {
     // Set in the scene; an unset transform is this component's own object.
+    [Optional]
     public SceneObject? Target;
     public float Duration;
     public float Amount = 0.7f;

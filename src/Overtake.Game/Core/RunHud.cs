@@ -29,10 +29,10 @@ public sealed class RunHud : Component, IStart, IUpdate
     /// <summary>The high score on the win and on the loss panel, abbreviated once the run has ended.</summary>
     public TextLabel? WinHighScoreLabel, LossHighScoreLabel;
 
-    public SceneObject? LossPanel, WinPanel;
+    public SceneObject LossPanel = null!, WinPanel = null!;
 
     /// <summary>The three stars of the win panel.</summary>
-    public readonly SceneObject?[] Stars = new SceneObject?[3];
+    public readonly SceneObject[] Stars = new SceneObject[3];
 
     /// <summary>Preference key of the level after this one, opened by a win; empty for none.</summary>
     public string NextLevelKey = "";
@@ -40,7 +40,7 @@ public sealed class RunHud : Component, IStart, IUpdate
     /// <summary>Preference key of this level, written by a loss.</summary>
     public string ThisLevelKey = "";
 
-    public TextLabel? DistanceLabel;
+    public TextLabel DistanceLabel = null!;
 
     /// <summary>The distance in kilometres; starts at the scene's value.</summary>
     public float Distance;
@@ -65,8 +65,8 @@ public sealed class RunHud : Component, IStart, IUpdate
         _run.Begin(StartingLives, Game.Prefs.GetInt(PrefKeys.Highscore));
         int level = PrefKeys.LevelNumber(ThisLevelKey);
         if (level > 0) _bestStarsKey = PrefKeys.BestStars(level);
-        LossPanel?.SetActive(false);
-        WinPanel?.SetActive(false);
+        LossPanel.SetActive(false);
+        WinPanel.SetActive(false);
     }
 
     public void Update()
@@ -104,16 +104,16 @@ public sealed class RunHud : Component, IStart, IUpdate
         // Seven significant digits, as a 32-bit float shows itself; always with a point, never a comma.
         Distance.TryFormat(text, out int length, "G7", CultureInfo.InvariantCulture);
         int total = Append(text, length, Kilometres);
-        DistanceLabel?.SetText(text[..total]);
+        DistanceLabel.SetText(text[..total]);
         DistanceCountdown = DistanceStepSeconds;
     }
 
     private void ShowWin(LevelRun run, int stars)
     {
         run.Settle();
-        for (int i = 0; i < stars; i++) Stars[i]?.SetActive(true);
-        WinPanel?.SetActive(true);
-        LossPanel?.SetActive(false);
+        for (int i = 0; i < stars; i++) Stars[i].SetActive(true);
+        WinPanel.SetActive(true);
+        LossPanel.SetActive(false);
         OpenLevelKey(NextLevelKey);
         KeepBestStars(stars);
         ShowInteger(EndScoreLabel, run.Score);
@@ -129,12 +129,12 @@ public sealed class RunHud : Component, IStart, IUpdate
     private void ShowLoss(LevelRun run)
     {
         run.Settle();
-        LossPanel?.SetActive(true);
-        WinPanel?.SetActive(false);
+        LossPanel.SetActive(true);
+        WinPanel.SetActive(false);
         OpenLevelKey(ThisLevelKey);
         ShowInteger(EndScoreLabel, run.Score);
         ShowAbbreviated(LossHighScoreLabel, run);
-        for (int i = 0; i < Stars.Length; i++) Stars[i]?.SetActive(false);
+        for (int i = 0; i < Stars.Length; i++) Stars[i].SetActive(false);
     }
 
     private void OpenLevelKey(string key)

@@ -10,10 +10,10 @@ namespace Overtake.Game.Menus;
 public sealed class MainMenu : Component, IStart, IUpdate
 {
     // Set in the scene.
-    public SceneObject? Home, Map, Garage;
+    public SceneObject Home = null!, Map = null!, Garage = null!;
 
     /// <summary>Shown with the home view only.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     private bool _homeRequested;
     private bool _mapRequested;
@@ -56,10 +56,10 @@ public sealed class MainMenu : Component, IStart, IUpdate
 
     private void Show(bool home, bool map, bool garage)
     {
-        Home?.SetActive(home);
-        Map?.SetActive(map);
-        Garage?.SetActive(garage);
-        Panel?.SetActive(home);
+        Home.SetActive(home);
+        Map.SetActive(map);
+        Garage.SetActive(garage);
+        Panel.SetActive(home);
         Game.Time.TimeScale = 1f;
     }
 }

@@ -28,7 +28,7 @@ public sealed class PointsGift : Component, IStart, IUpdate
     public const int OpenedMark = 10;
 
     // Set in the scene.
-    public SceneObject? LockedLook, OpenLook, Content;
+    public SceneObject LockedLook = null!, OpenLook = null!, Content = null!;
 
     private LevelRun _run = null!;
     private bool _openRequested;
@@ -83,8 +83,8 @@ public sealed class PointsGift : Component, IStart, IUpdate
 
     private void ShowOpen(bool open)
     {
-        OpenLook?.SetActive(open);
-        Content?.SetActive(open);
-        LockedLook?.SetActive(!open);
+        OpenLook.SetActive(open);
+        Content.SetActive(open);
+        LockedLook.SetActive(!open);
     }
 }

@@ -10,7 +10,7 @@ namespace Overtake.Game.Unlocks;
 public sealed class RefillPanelControl : Component, IStart, IUpdate
 {
     // Set in the scene.
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     private RefillState _state = null!;
     private bool _openRequested;
@@ -22,14 +22,14 @@ public sealed class RefillPanelControl : Component, IStart, IUpdate
     {
         if (_openRequested)
         {
-            Panel?.SetActive(true);
+            Panel.SetActive(true);
             _openRequested = false;
         }
         if (_closeRequested)
         {
             _state.Held = true;
             _state.UnselectAll();
-            Panel?.SetActive(false);
+            Panel.SetActive(false);
             _closeRequested = false;
         }
     }

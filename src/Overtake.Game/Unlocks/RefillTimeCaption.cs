@@ -12,7 +12,7 @@ namespace Overtake.Game.Unlocks;
 public sealed class RefillTimeCaption : Component, IUpdate
 {
     // Set in the scene.
-    public TextLabel? Label;
+    public TextLabel Label = null!;
 
     private int _shownStart = -1;
     private int _shownPrizes = -1;
@@ -37,6 +37,6 @@ public sealed class RefillTimeCaption : Component, IUpdate
             line.Add(prizes * PrizeWatcher.PrizeSeconds);
             line.Add(ScreenTexts.SecondsTail);
         }
-        Label?.SetText(line.Text);
+        Label.SetText(line.Text);
     }
 }

@@ -6,14 +6,14 @@ namespace Overtake.Game.Unlocks;
 public sealed class RevealOnPress : Component, IUpdate
 {
     // Set in the scene.
-    public SceneObject? Target;
+    public SceneObject Target = null!;
 
     private bool _showRequested;
 
     public void Update()
     {
         if (!_showRequested) return;
-        Target?.SetActive(true);
+        Target.SetActive(true);
         _showRequested = false;
     }
 

@@ -30,6 +30,8 @@ public class SteadyFrameAllocationTests
             look.AddComponent<SpriteRenderer>();
             var rules = car.AddComponent<PlayerContactRules>();
             rules.CarBody = look;
+            rules.Explosion = scene.CreateObject("Explosion", car);
+            rules.Smoke = scene.CreateObject("Smoke", car);
             rules.SpinRate = 90f;
             rules.Spinning = true;
             scene.CreateObject("Controls").AddComponent<TouchHalfSteering>().Car = car;
