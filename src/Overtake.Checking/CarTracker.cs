@@ -1,3 +1,5 @@
+using Overtake.Checking.Hands;
+
 namespace Overtake.Checking;
 
 /// <summary>

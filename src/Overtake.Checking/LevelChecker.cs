@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Overtake.Checking.Hands;
+using Overtake.Checking.Sight;
 using Overtake.Content;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;

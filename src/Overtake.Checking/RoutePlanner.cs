@@ -1,3 +1,6 @@
+using Overtake.Checking.Hands;
+using Overtake.Checking.Sight;
+
 namespace Overtake.Checking;
 
 /// <summary>

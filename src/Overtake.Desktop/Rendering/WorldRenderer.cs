@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;

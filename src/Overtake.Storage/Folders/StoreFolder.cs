@@ -25,7 +25,7 @@ internal static class StoreFolder
 
         if (logger != null && !OperatingSystem.IsWindows() && (File.GetUnixFileMode(folder) & OthersMayRead) != 0)
         {
-            PrefStoreLog.FolderReadableByOthers(logger, folder);
+            FolderLog.ReadableByOthers(logger, folder);
         }
     }
 

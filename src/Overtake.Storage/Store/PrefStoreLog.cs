@@ -28,10 +28,6 @@ internal static partial class PrefStoreLog
         Message = "Preferences file {Path} runs in journal mode {Mode} instead of WAL")]
     public static partial void NotWal(ILogger logger, string path, string mode);
 
-    [LoggerMessage(EventId = 8, Level = LogLevel.Warning,
-        Message = "Data folder {Path} can be read by other users; progress in it is not private")]
-    public static partial void FolderReadableByOthers(ILogger logger, string path);
-
     [LoggerMessage(EventId = 9, Level = LogLevel.Information,
         Message = "Kept {Count} readable rows of {MovedTo} in the fresh store")]
     public static partial void KeptRows(ILogger logger, int count, string movedTo);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Checking;
 using Overtake.Checking.Hands;
+using Overtake.Checking.Sight;
 using Overtake.Content.Art;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Content;
 using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 using Overtake.Desktop.Input;
 using Overtake.Engine.Input;
 using Overtake.Game.Core;

@@ -6,7 +6,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 
-namespace Overtake.Checking;
+namespace Overtake.Checking.Hands;
 
 /// <summary>The player's car as a driver sees it: where it is across the road and how fast it goes sideways.</summary>
 public readonly record struct CarState(float X, float Velocity);
