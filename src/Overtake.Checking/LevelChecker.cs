@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Overtake.Checking.Hands;
 using Overtake.Checking.Sight;
 using Overtake.Content;
-using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;

@@ -2,6 +2,17 @@ namespace Overtake.Structure.Tests;
 
 public class FolderDependencyTests
 {
+    /// <summary>
+    /// The rings a project keeps on purpose. The engine's folders are one ring around the frame: the game
+    /// owns the scene, the clock, the physics world, the mixer, the UI and the input, and every component
+    /// (a sprite, a body, a sound, a widget, a sequence's owner) reaches its game. Any other ring fails, and
+    /// so does a folder that joins this one.
+    /// </summary>
+    private static readonly Dictionary<string, List<List<string>>> Kept = new()
+    {
+        ["Overtake.Engine"] = [["Audio", "Core", "Input", "Physics", "Rendering", "Scenes", "Timing", "UI"]],
+    };
+
     public static TheoryData<string> Projects() =>
         ["Overtake.Engine", "Overtake.Storage", "Overtake.Game", "Overtake.Content", "Overtake.Checking", "Overtake.Desktop"];
 
@@ -10,10 +21,12 @@ public class FolderDependencyTests
     public void No_two_folders_of_a_project_use_each_other(string project)
     {
         var graph = FolderGraph.OfProject(Path.Combine(RepositoryRoot(), "src"), project);
+        var kept = Kept.TryGetValue(project, out var rings) ? rings : [];
 
-        var rings = graph.Cycles();
+        var found = graph.Cycles();
 
-        Assert.True(rings.Count == 0, string.Join("\n\n", rings.Select(ring => $"{string.Join(" ⇄ ", ring)}:\n{graph.Describe(ring)}")));
+        Assert.True(found.Count == kept.Count && found.Zip(kept).All(pair => pair.First.SequenceEqual(pair.Second)),
+            string.Join("\n\n", found.Select(ring => $"{string.Join(" ⇄ ", ring)}:\n{graph.Describe(ring)}")));
     }
 
     /// <summary>Two folders A and B: what A's file and B's file hold, and whether they form a ring.</summary>

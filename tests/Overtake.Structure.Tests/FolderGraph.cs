@@ -91,7 +91,7 @@ internal sealed class FolderGraph
             if (to == from) continue;
             var uses = Links(from).TryGetValue(to, out var known) ? known : Links(from)[to] = [];
             string use = $"{Path.GetFileName(tree.FilePath)} uses {type.Name}";
-            if (uses.Count < 50 && !uses.Contains(use)) uses.Add(use);
+            if (uses.Count < 3 && !uses.Contains(use)) uses.Add(use);
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Overtake.Checking.Hands;
-using Overtake.Content.Controls;
+using Overtake.Content.Levels;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;

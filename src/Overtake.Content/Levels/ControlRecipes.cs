@@ -1,7 +1,5 @@
 using System.Numerics;
 using Overtake.Content.Art;
-using Overtake.Content.Levels;
-using Overtake.Content.Scenes;
 using Overtake.Content.Sounds;
 using Overtake.Content.Templates;
 using Overtake.Content.Ui;
@@ -13,7 +11,7 @@ using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Overtake.Game.Vehicle;
 
-namespace Overtake.Content.Controls;
+namespace Overtake.Content.Levels;
 
 /// <summary>
 /// What a control recipe builds into: the level's scene and row, its controls object, the player's car
@@ -28,7 +26,7 @@ public readonly record struct HelpLine(string Device, string Text);
 public sealed record SteeringRecipe(string Word, SteeringScheme Scheme, Action<ControlSite> Build, IReadOnlyList<HelpLine> Help)
 {
     /// <summary>How far the guard rails stand from the middle of the road.</summary>
-    public float RailHalfGap { get; init; } = LevelRecipe.RailHalfGap;
+    public float RailHalfGap { get; init; } = RoadLayout.RailHalfGap;
 }
 
 /// <summary>A gun (or none), by the word that names it in the level table.</summary>
@@ -133,7 +131,7 @@ public static class ControlRecipes
         var stick = site.Controls.AddComponent<JoystickSteering>();
         stick.Car = site.Car;
         stick.Speed = site.Level.MoveSpeed;
-        stick.Base = new Vector2(0f, -LevelRecipe.ViewHalfHeight);
+        stick.Base = new Vector2(0f, -RoadLayout.ViewHalfHeight);
 
         var ring = site.Scene.CreateObject("JoystickRing");
         ring.LocalPosition = new Vector3(-stick.Base, 0f);
@@ -221,11 +219,11 @@ public static class ControlRecipes
     /// <summary>Checkpoint lines up the road, evenly between the start and the finish.</summary>
     private static void AddCheckpoints(ControlSite site)
     {
-        float step = LevelRecipe.StepPerFrame(site.Level.RoadSpeed);
+        float step = RoadLayout.StepPerFrame(site.Level.RoadSpeed);
         for (int i = 1; i <= CheckpointsPerLevel; i++)
         {
-            float y = LevelRecipe.CarStartY + site.Level.FinishDistance * i / (CheckpointsPerLevel + 1f) + 0.5f;
-            var marker = site.Scene.Clone(ControlTemplates.Checkpoint(LevelRecipe.RoadHalfWidth * 2f, step), new Vector3(0f, y, 0f), Quaternion.Identity);
+            float y = RoadLayout.CarStartY + site.Level.FinishDistance * i / (CheckpointsPerLevel + 1f) + 0.5f;
+            var marker = site.Scene.Clone(ControlTemplates.Checkpoint(RoadLayout.RoadHalfWidth * 2f, step), new Vector3(0f, y, 0f), Quaternion.Identity);
             marker.Name = "Checkpoint" + i;
         }
     }
