@@ -244,7 +244,7 @@ internal static class WindowGate
         if (!installed) Unavailable($"{program} is not installed, so {purpose}.");
     }
 
-    private static void Unavailable(string reason)
+    public static void Unavailable(string reason)
     {
         if (Environment.GetEnvironmentVariable(RequiredVariable) == "1")
             Assert.Fail($"The window tests are required here, but: {reason}");
