@@ -1,7 +1,7 @@
+using System.Xml.Linq;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
-using System.Xml.Linq;
 
 namespace Overtake.Structure.Tests;
 
@@ -19,8 +19,6 @@ internal sealed class FolderGraph
     private readonly SortedDictionary<string, SortedDictionary<string, List<string>>> _uses = new(StringComparer.Ordinal);
 
     private FolderGraph() { }
-
-    public IEnumerable<string> Folders => _uses.Keys;
 
     /// <summary>The folders of the project <paramref name="name"/> under <paramref name="sources"/>, bin and obj left out.</summary>
     public static FolderGraph OfProject(string sources, string name)

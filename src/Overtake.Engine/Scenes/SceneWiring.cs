@@ -6,10 +6,10 @@ using System.Reflection;
 namespace Overtake.Engine.Scenes;
 
 /// <summary>
-/// Finds the references a scene left unset: every public, settable reference of a component (a field,
-/// a list or array a field holds, or a property with a public setter, declared below <see cref="Component"/>) that is null or holds a null
-/// entry, unless it is marked <see cref="OptionalAttribute"/>. Strings count when null. A check of
-/// content, run once per scene by the content tests, never in a frame.
+/// Finds the references a scene left unset: every public reference a component declares (a field, the
+/// entries of a list or array it holds, a property with a public setter) that is null, unless it is
+/// marked <see cref="OptionalAttribute"/>. Strings count when null. A check of content, run once per
+/// scene by the content tests, never in a frame.
 /// </summary>
 public static class SceneWiring
 {
