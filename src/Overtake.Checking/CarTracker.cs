@@ -1,4 +1,4 @@
-using Overtake.Checking.Hands;
+using Overtake.Content.Controls;
 
 namespace Overtake.Checking;
 

@@ -1,41 +1,33 @@
 using System.Diagnostics;
-using Overtake.Checking.Hands;
-using Overtake.Checking.Sight;
 using Overtake.Content;
+using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Engine.Core;
-using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Timing;
 using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Checking;
 
-/// <summary>A level to check: the scenes that hold it, how it is steered (the table's word), whether it has a gun, and what the table promises.</summary>
-public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, string Steering, bool HasGun, int PromisedStars, int FrameLimit)
+/// <summary>A level to check: the scenes that hold it, how it is steered, whether it has a gun, and what the table promises.</summary>
+public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, SteeringRecipe Steering, bool HasGun, int PromisedStars, int FrameLimit)
 {
     // Time to spare after the finish has come down the road, for a run that goes on past it.
     private const float SpareSeconds = 20f;
 
     /// <summary>A row of the level table, in a catalog of its own.</summary>
     public static CheckedLevel From(LevelRow row) =>
-        new(row.Level, GameContent.CreateScenes([row]), row.Steering.Word, row.Gun != ControlRecipes.NoGun, row.PromisedStars,
+        new(row.Level, GameContent.CreateScenes([row]), row.Steering, row.Gun != ControlRecipes.NoGun, row.PromisedStars,
             (int)MathF.Ceiling((row.FinishDistance / row.RoadSpeed + SpareSeconds) * 60f));
 }
 
 /// <summary>
-/// Plays a level headless the way a player would: every frame it reads what the screen shows (the things
-/// on the road and the HUD), plans a route over the next seconds of road and has the level's steering hand
-/// turn it into the frame's input, until an end panel shows. It never reads the random source or a
-/// component's own values; a run is a function of the level, its seed and the inputs it chose.
+/// Plays a level headless the way a player would, with a <see cref="LevelPilot"/> at the wheel, until an
+/// end panel shows; a run is a function of the level, its seed and the inputs the pilot chose.
 /// </summary>
 public static class LevelChecker
 {
     public const int DefaultSeed = 1;
-
-    private const float FrameSeconds = GameTime.DefaultFrameSeconds;
-    private const int ReplanFrames = 3;
 
     public static LevelReport Check(LevelRow row, int seed = DefaultSeed) => Check(CheckedLevel.From(row), seed);
 
@@ -50,7 +42,7 @@ public static class LevelChecker
         var drivers = DrivingStyle.Drivers;
         for (int i = 0; i < drivers.Count; i++)
         {
-            var report = Play(level, seed, SteeringHands.For(level.Steering), drivers[i]);
+            var report = Play(level, seed, level.Steering.Hand(), drivers[i]);
             seconds += report.Seconds;
             if (best == null || Better(report, best)) best = report with { Tries = i + 1 };
             if (report.Passed) break;
@@ -95,56 +87,45 @@ public static class LevelChecker
     }
 
     /// <summary>One play of a level, frame by frame.</summary>
-    private sealed class Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style)
+    private sealed class Run
     {
-        private readonly EngineGame _game = new(new GameSetup
-        {
-            Scenes = level.Scenes,
-            Seed = seed,
-            Prefs = new InMemoryPrefStore(),
-            // A level that throws fails its check rather than limping on.
-            RethrowComponentErrors = true,
-        });
-        private readonly InputFrame _input = new();
-        private readonly RoadSight _sight = new(FrameSeconds);
-        private readonly RoutePlanner _planner = new(style);
-        private readonly TriggerFinger? _trigger = level.HasGun ? new TriggerFinger() : null;
-        private readonly CarTracker _tracker = new(GameTime.DefaultFixedStepSeconds);
-        private HudSight? _hud;
-        private Box _lastCar;
-        private int _carPictures;
-        private float _wanted = float.NaN;
-        private int _crashFrame, _finishFrame;
-        private LossCause _crashCause;
+        private readonly CheckedLevel _level;
+        private readonly int _seed;
+        private readonly EngineGame _game;
+        private readonly LevelPilot _pilot;
 
-        public int Frames { get; private set; }
+        public Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style)
+        {
+            (_level, _seed) = (level, seed);
+            _game = new EngineGame(new GameSetup
+            {
+                Scenes = level.Scenes,
+                Seed = seed,
+                Prefs = new InMemoryPrefStore(),
+                // A level that throws fails its check rather than limping on.
+                RethrowComponentErrors = true,
+            });
+            _pilot = new LevelPilot(_game, hand, level.HasGun, style);
+        }
+
+        public int Frames => _pilot.Frames;
 
         public void Play()
         {
-            if (!_game.LoadScene(level.Scene)) throw new InvalidOperationException($"There is no scene '{level.Scene}' to check.");
-            Step();
-            _hud = new HudSight(_game.Scene!);
-            while (Frames < level.FrameLimit)
-            {
-                _sight.Look(_game);
-                if (_sight.CarSeen) NoteWhatHappened();
-                if (_hud.WinShown || _hud.LossShown) return;
-                _input.Clear();
-                if (_sight.CarSeen) Drive();
-                Step();
-            }
+            if (!_game.LoadScene(_level.Scene)) throw new InvalidOperationException($"There is no scene '{_level.Scene}' to check.");
+            while (Frames < _level.FrameLimit && _pilot.Step()) { }
         }
 
         public LevelReport Report(double seconds)
         {
-            bool won = _hud is { WinShown: true };
-            bool lost = _hud is { LossShown: true };
+            bool won = _pilot.WinShown;
+            bool lost = _pilot.LossShown;
             var cause = LossCause.None;
             int causeFrame = 0;
             if (lost)
             {
-                if (_crashFrame > 0) (cause, causeFrame) = (_crashCause, _crashFrame);
-                else if (Overtake.Game.Core.LevelRun.StarsFor(_hud!.EndScore) == 0) (cause, causeFrame) = (LossCause.NoPoints, _finishFrame > 0 ? _finishFrame : Frames);
+                if (_pilot.CrashFrame > 0) (cause, causeFrame) = (_pilot.CrashCause, _pilot.CrashFrame);
+                else if (Overtake.Game.Core.LevelRun.StarsFor(_pilot.EndScore) == 0) (cause, causeFrame) = (LossCause.NoPoints, _pilot.FinishFrame > 0 ? _pilot.FinishFrame : Frames);
             }
             else if (!won)
             {
@@ -153,58 +134,17 @@ public static class LevelChecker
             }
             return new LevelReport
             {
-                Level = level.Scene,
-                Seed = seed,
+                Level = _level.Scene,
+                Seed = _seed,
                 Won = won,
-                Score = _hud?.EndScore ?? 0,
-                Stars = _hud?.Stars ?? 0,
-                PromisedStars = level.PromisedStars,
+                Score = _pilot.EndScore,
+                Stars = _pilot.Stars,
+                PromisedStars = _level.PromisedStars,
                 Frames = Frames,
                 Seconds = seconds,
                 Cause = cause,
                 CauseFrame = causeFrame,
             };
-        }
-
-        private void Step()
-        {
-            _game.Step(FrameSeconds, _input);
-            Frames++;
-        }
-
-        private void Drive()
-        {
-            var car = _tracker.Observe(_sight.Car.CentreX);
-            hand.Observe(car);
-            if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, car, hand);
-            hand.Steer(car, _wanted, new ScreenView(_game.Screen, _game.MainCamera, _game.Scene), _input);
-            _trigger?.Fire(_sight, _input);
-        }
-
-        // A crash shows on the car (its burst and smoke); what it ran into is what is nearest to it then.
-        private void NoteWhatHappened()
-        {
-            if (_carPictures == 0) _carPictures = _sight.CarPictures;
-            var things = _sight.Things;
-            if (_crashFrame == 0 && _sight.CarPictures > _carPictures)
-            {
-                _crashFrame = Frames;
-                float nearest = float.PositiveInfinity;
-                for (int i = 0; i < things.Count; i++)
-                {
-                    var thing = things[i];
-                    if (thing.Kind is not (ThingKind.Enemy or ThingKind.Rail)) continue;
-                    float gap = thing.Box.Gap(_lastCar);
-                    if (gap < nearest) (nearest, _crashCause) = (gap, thing.Kind == ThingKind.Enemy ? LossCause.Enemy : LossCause.Rail);
-                }
-                if (float.IsPositiveInfinity(nearest)) _crashCause = LossCause.Rail;
-            }
-            if (_finishFrame == 0)
-            {
-                for (int i = 0; i < things.Count; i++)
-                    if (things[i].Kind == ThingKind.Finish && things[i].Box.Overlaps(_sight.Car)) _finishFrame = Frames;
-            }
-            _lastCar = _sight.Car;
         }
     }
 }

@@ -1,5 +1,5 @@
-using Overtake.Checking.Hands;
 using Overtake.Checking.Sight;
+using Overtake.Content.Controls;
 
 namespace Overtake.Checking;
 

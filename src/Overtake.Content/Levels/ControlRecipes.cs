@@ -1,5 +1,7 @@
 using System.Numerics;
 using Overtake.Content.Art;
+using Overtake.Content.Controls;
+using Overtake.Content.Controls.Hands;
 using Overtake.Content.Sounds;
 using Overtake.Content.Templates;
 using Overtake.Content.Ui;
@@ -22,12 +24,12 @@ public readonly record struct ControlSite(Scene Scene, LevelRow Level, SceneObje
 /// <summary>One line of a scheme's help: what to do with one kind of device.</summary>
 public readonly record struct HelpLine(string Device, string Text);
 
-/// <summary>A way to steer, by the word that names it in the level table, with the help the pause menu shows for it.</summary>
-public sealed record SteeringRecipe(string Word, SteeringScheme Scheme, Action<ControlSite> Build, IReadOnlyList<HelpLine> Help)
-{
-    /// <summary>How far the guard rails stand from the middle of the road.</summary>
-    public float RailHalfGap { get; init; } = RoadLayout.RailHalfGap;
-}
+/// <summary>
+/// A way to steer, the one place that knows it: the word that names it in the level table, what it builds
+/// into a level, the help the pause menu shows for it, what the desktop makes up for it from keys, pad
+/// and mouse, and the hand a driver (the level checker, a test) works it with.
+/// </summary>
+public sealed record SteeringRecipe(string Word, Action<ControlSite> Build, IReadOnlyList<HelpLine> Help, StandIn StandIn, Func<ISteeringHand> Hand);
 
 /// <summary>A gun (or none), by the word that names it in the level table.</summary>
 public sealed record GunRecipe(string Word, Action<ControlSite> Build, IReadOnlyList<HelpLine> Help)
@@ -50,12 +52,8 @@ public static class ControlRecipes
     private const int WreckPoints = 500;
     private const float CheckpointsPerLevel = 2f;
     private const float WobbleDegrees = 8f;
-    private const float SwitchRailHalfGap = 3.1f;
 
-    // Just outside the car's reach when switchable drag snaps it to the edge of the road.
-    private const float SideStopX = 2.88f;
-
-    public static readonly SteeringRecipe TouchHalves = new("touch-halves", SteeringScheme.TouchHalves, site =>
+    public static readonly SteeringRecipe TouchHalves = new("touch-halves", site =>
     {
         var steering = site.Controls.AddComponent<TouchHalfSteering>();
         steering.PushStrength = site.Level.MoveSpeed;
@@ -65,9 +63,9 @@ public static class ControlRecipes
         new(Mouse, "hold the left or right half of the road"),
         new(Keys, "\u2190 \u2192  or  A D"),
         new(Gamepad, "left stick or D-pad"),
-    ]);
+    ], StandIn.RestOnHalves, () => new TouchHalvesHand());
 
-    public static readonly SteeringRecipe Drag = new("drag", SteeringScheme.Drag, site =>
+    public static readonly SteeringRecipe Drag = new("drag", site =>
     {
         var drag = site.Car.AddComponent<DragSteering>();
         drag.MoveSpeed = site.Level.MoveSpeed;
@@ -79,16 +77,16 @@ public static class ControlRecipes
         new(Mouse, "hold and drag: the car follows"),
         new(Keys, "\u2190 \u2192  or  A D: a finger slides across the road"),
         new(Gamepad, "left stick or D-pad slides it"),
-    ]);
+    ], StandIn.SlideFinger, () => new DragHand());
 
-    public static readonly SteeringRecipe Joystick = new("joystick", SteeringScheme.Joystick, BuildJoystick,
+    public static readonly SteeringRecipe Joystick = new("joystick", BuildJoystick,
     [
         new(Mouse, "hold and pull: the car runs the other way"),
         new(Keys, "\u2190 \u2192  or  A D"),
         new(Gamepad, "left stick or D-pad"),
-    ]);
+    ], StandIn.SlidePointer, () => new JoystickHand());
 
-    public static readonly SteeringRecipe Axes = new("axes", SteeringScheme.Axes, site =>
+    public static readonly SteeringRecipe Axes = new("axes", site =>
     {
         site.Car.AddComponent<AxisSteering>().Speed = site.Level.MoveSpeed;
         Blink(site, "ARROWS TO STEER", 0);
@@ -97,17 +95,14 @@ public static class ControlRecipes
         new(Mouse, "hold and drag the way to go"),
         new(Keys, "arrows  or  W A S D"),
         new(Gamepad, "left stick or D-pad"),
-    ]);
+    ], StandIn.DragToAxes, () => new AxesHand());
 
-    public static readonly SteeringRecipe SwitchableDrag = new("switchable-drag", SteeringScheme.SwitchableDrag, BuildSwitchableDrag,
+    public static readonly SteeringRecipe SwitchableDrag = new("switchable-drag", BuildSwitchableDrag,
     [
         new(Mouse, "click STEER ON, then drag"),
         new(Keys, "Space: steer on/off, \u2190 \u2192 slide"),
         new(Gamepad, "A: on/off, left stick slides"),
-    ])
-    {
-        RailHalfGap = SwitchRailHalfGap,
-    };
+    ], StandIn.SlideFinger, () => new SwitchableDragHand());
 
     public static readonly GunRecipe NoGun = new("none", _ => { }, []);
 
@@ -119,6 +114,14 @@ public static class ControlRecipes
     public static readonly IReadOnlyList<SteeringRecipe> Steering = [TouchHalves, Drag, Joystick, Axes, SwitchableDrag];
 
     public static readonly IReadOnlyList<GunRecipe> Guns = [NoGun, Gun];
+
+    /// <summary>The steering recipe the level table names <paramref name="word"/>, or null.</summary>
+    public static SteeringRecipe? SteeringNamed(string word)
+    {
+        for (int i = 0; i < Steering.Count; i++)
+            if (Steering[i].Word == word) return Steering[i];
+        return null;
+    }
 
     /// <summary>
     /// The joystick's base lies at the height the pointer is read at (the bottom of the view, for the
@@ -163,13 +166,10 @@ public static class ControlRecipes
         sound.SetActive(false);
         steering.SteeringSound = sound;
 
-        site.Scene.Clone(ControlTemplates.SideStop(Tags.LeftStop, 30f), new Vector3(-SideStopX, 0f, 0f), Quaternion.Identity);
-        site.Scene.Clone(ControlTemplates.SideStop(Tags.RightStop, 30f), new Vector3(SideStopX, 0f, 0f), Quaternion.Identity);
-
         // Beside the car's start, so that neither hides the other.
         var place = new Vector2(-290f, -820f);
         var size = new Vector2(400f, 150f);
-        var on = UiBuilder.Button(site.Canvas, "SteerOn", place, size, "STEER ON", ControlPictures.SwitchOn, steering.TurnOn, Key.Space);
+        var on = UiBuilder.Button(site.Canvas, "SteerOn", place, size, SwitchableDragHand.SwitchOn, ControlPictures.SwitchOn, steering.TurnOn, Key.Space);
         var off = UiBuilder.Button(site.Canvas, "SteerOff", place, size, "STEER OFF", ControlPictures.SwitchOff, steering.TurnOff, Key.Space);
         var toggle = site.Controls.AddComponent<SteeringSwitch>();
         toggle.Steering = steering;

@@ -6,7 +6,7 @@ namespace Overtake.Content.Levels;
 
 /// <summary>
 /// The rules that keep a level fair, on top of each value's own range: there is something to collect
-/// before the finish, and the cars of a lane leave room between them. A broken rule is one sentence
+/// before the finish, a patrol stands before it, and the cars of a lane leave room between them. A broken rule is one sentence
 /// naming the level and the column.
 /// </summary>
 public static class LevelRules
@@ -22,6 +22,11 @@ public static class LevelRules
         if (row.FinishDistance <= firstGem)
             return Sentence(row, "finishDistance", row.FinishDistance,
                 $"beyond the first gem, more than {Number(firstGem)} at this roadSpeed and gemInterval, or the level cannot be won");
+
+        // The patrol is placed that far up the road; at or past the finish the run ends before it is met.
+        if (row.PatrolAt > 0f && row.PatrolAt >= row.FinishDistance)
+            return Sentence(row, "patrolAt", row.PatrolAt,
+                $"0 for no patrol or below finishDistance, {Number(row.FinishDistance)}, or the patrol is never met");
 
         float closing = row.RoadSpeed - row.TrafficSpeed;
         for (int lane = 0; lane < row.LaneIntervals.Count; lane++)

@@ -94,9 +94,9 @@ public static class LevelHud
             pause.RequestPause, Key.Escape).Object;
         var panel = PanelRoot(canvas, "PausePanel", "PAUSED", Palette.Text);
         var root = panel.Parent!;
-        // The panel holds the game still however it was paused.
-        root.AddComponent<FreezeWhileShown>();
         var exits = ExitMenu(root, level, "");
+        // The pause holds the clock still for as long as its panel shows.
+        exits.FreezesGame = false;
         var resume = UiBuilder.Button(panel, "Resume", new Vector2(0f, 160f), WideButton, "RESUME", GamePictures.Button, pause.RequestResume);
         UiBuilder.Button(panel, "PauseRestart", new Vector2(0f, -40f), WideButton, "RESTART", MenuPictures.ButtonBlue, exits.RequestRestart);
         UiBuilder.Button(panel, "PauseMap", new Vector2(0f, -240f), WideButton, "LEVEL MAP", MenuPictures.ButtonGrey, exits.RequestMap);

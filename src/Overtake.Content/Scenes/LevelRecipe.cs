@@ -11,6 +11,7 @@ using Overtake.Game.Core;
 using Overtake.Game.Garage;
 using Overtake.Game.Hazards;
 using Overtake.Game.Menus;
+using Overtake.Game.Replays;
 using Overtake.Game.Road;
 using Overtake.Game.Vehicle;
 using static Overtake.Content.Templates.RoadLayout;
@@ -53,7 +54,7 @@ public static class LevelRecipe
         // The chosen car sets the pace: the faster the car, the faster the road and its traffic. What lies up
         // the road lies farther up in the same measure, so a level lasts as long, with as many pickups, in any car.
         var chosen = scene.Game.Shared<ChosenCar>();
-        chosen.Refresh(scene.Game.Prefs);
+        chosen.Refresh(Progress.Of(scene.Game));
         float pace = RoadSpeedFor(level, chosen.Index) / level.RoadSpeed;
         level = level with
         {
@@ -90,6 +91,7 @@ public static class LevelRecipe
         PauseControls.Build(scene, hud, pause, level);
         SoundRecipes.AddMusic(scene);
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
+        scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
     }
 
     private static void BuildCamera(Scene scene, Scenery scenery, out SceneObject cameraObject)
@@ -110,7 +112,7 @@ public static class LevelRecipe
             var verge = ScrollingStrip(scene, side < 0 ? "VergeLeft" : "VergeRight", scenery.Verge, 1f, DrawOrder.Verge, level.RoadSpeed, tiling: 4f);
             verge.Object.LocalPosition = new Vector3(side * (RoadHalfWidth + 0.5f), 0f, 0f);
 
-            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * level.Steering.RailHalfGap, 0f, 0f), Quaternion.Identity);
+            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
         }
     }
@@ -192,10 +194,10 @@ public static class LevelRecipe
     private static PauseMenu BuildControls(Scene scene, LevelRow level, SceneObject car)
     {
         var controls = scene.CreateObject("Controls");
-        // Its start puts the time scale back at 1 after the last level's frozen end panel.
         var pause = controls.AddComponent<PauseMenu>();
         var described = controls.AddComponent<LevelControls>();
-        described.Steering = level.Steering.Scheme;
+        described.Steering = level.Steering.Word;
+        described.StandIn = level.Steering.StandIn;
         described.HasGun = level.Gun != ControlRecipes.NoGun;
         // Beneath the HUD canvas, so that its end panels cover the on-screen controls.
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: -1);

@@ -4,6 +4,7 @@ using Overtake.Content.Art;
 using Overtake.Content.Ui;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Garage;
 using Overtake.Game.Menus;
@@ -66,8 +67,6 @@ public static class MainLevelScene
         var levels = obj.AddComponent<LevelMap>();
         var garage = obj.AddComponent<GarageSelector>();
         var reset = obj.AddComponent<ProgressReset>();
-        // The garage's info panel freezes the menu's animations while it is open.
-        obj.AddComponent<TimeScaleHold>();
         return new Menus(obj, main, pages, levels, garage, reset);
     }
 
@@ -289,11 +288,11 @@ public static class MainLevelScene
     {
         var toggle = garage.AddComponent<PauseMenu>();
         toggle.ControlsTime = false;
-        var hold = garage.Scene.FindComponent<TimeScaleHold>()!;
+        var freeze = garage.Scene.Game.Freeze;
         var open = UiBuilder.Button(strip, "GarageInfo", new Vector2(430f, 850f), IconSize, "", MenuPictures.IconInfo, () =>
         {
             toggle.RequestPause();
-            hold.Freeze();
+            freeze.Hold(FreezeReason.Help);
         });
         var panel = UiBuilder.Group(garage, "GarageInfoPanel", Vector2.Zero);
         UiBuilder.Image(panel, "GarageInfoDim", Vector2.Zero, FullScreen, Palette.Backdrop, blocksPointer: true);
@@ -305,7 +304,7 @@ public static class MainLevelScene
         var close = UiBuilder.Button(frame, "GarageInfoClose", new Vector2(0f, -300f), new Vector2(420f, 120f), "GOT IT", GamePictures.Button, () =>
         {
             toggle.RequestResume();
-            hold.Unfreeze();
+            freeze.Release(FreezeReason.Help);
         });
         Page(panel, close, back: close.Click);
         toggle.PauseButton = open.Object;

@@ -21,6 +21,12 @@ public sealed class MapRefills
     /// <summary>Seconds the prize panel stays up after each showing.</summary>
     public const float PrizeShowSeconds = 4f;
 
+    /// <summary>Levels whose lock, unselected, keeps its look once the countdown has run out, until it runs again.</summary>
+    public static readonly IReadOnlyList<int> LookKeepingLevels = [16];
+
+    /// <summary>Levels whose refill the map watches every frame, not only when it starts (from 9 to 40).</summary>
+    public static readonly IReadOnlyList<int> WatchedLevels = [17];
+
     private static readonly Vector2 TagSize = new(108f, 34f);
     private static readonly Vector2 TagPlace = new(-28f, 63f);
     private static readonly Vector2 RefillButtonSize = new(200f, 86f);
@@ -57,6 +63,7 @@ public sealed class MapRefills
         var countdown = UiBuilder.Group(map, "RefillCountdown", Vector2.Zero).AddComponent<RefillCountdown>();
         var control = holder.AddComponent<RefillPanelControl>();
         var sweeper = holder.AddComponent<RefillLockSweeper>();
+        sweeper.WatchedLevels.AddRange(WatchedLevels);
         var view = holder.AddComponent<RefillPanelView>();
 
         // Across the top, clear of the back button, so that the pages and their buttons stay in use while it is open.
@@ -111,6 +118,7 @@ public sealed class MapRefills
         refillButton.Object.SetActive(false);
 
         refillLock.Level = level;
+        refillLock.KeepsLookWhenRunOut = LookKeepingLevels.Contains(level);
         refillLock.ReadyLook = ready;
         refillLock.WaitingLook = waiting;
         refillLock.Panel = _panel;

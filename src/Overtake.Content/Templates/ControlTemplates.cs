@@ -98,11 +98,4 @@ public static class ControlTemplates
         gun.DrawRange = 240;
         gun.Delay = 0.3f;
     }
-
-    /// <summary>A fixed stop beside the road, tagged "left" or "right": running into it stops a car steered by switchable drag.</summary>
-    public static Template SideStop(string tag, float height) => new(tag == Tags.LeftStop ? "LeftStop" : "RightStop", root =>
-    {
-        root.Tag = tag;
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(0.1f, height);
-    });
 }

@@ -25,7 +25,7 @@ public static class RoadLayout
     /// <summary>Half the height of the view in world units.</summary>
     public const float ViewHalfHeight = ViewHeight / 2f;
 
-    /// <summary>How far the guard rails stand from the middle of the road, unless the steering wants them further out.</summary>
+    /// <summary>How far the guard rails stand from the middle of the road, in every level.</summary>
     public const float RailHalfGap = 2.55f;
 
     public const float FramesPerSecond = 60f;

@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Overtake.Checking;
 using Overtake.Content.Levels;
+using Overtake.Game.Core;
 
 namespace Overtake.Desktop.Cli;
 
@@ -19,13 +20,15 @@ public static class CheckLevelsCommand
     /// <summary>The exit code when a level was lost or fell short of its stars.</summary>
     public const int SomeFailed = 1;
 
+    private static readonly string LevelNumbers = "a level number from 1 to " + Progress.LevelCount.ToString(CultureInfo.InvariantCulture);
+
     public static Command Create()
     {
         var level = new Option<int?>("--level")
         {
             HelpName = "N",
             Description = "Check level N alone.",
-            CustomParser = r => ParseNumber(r, "--level", "a level number from 1 to 105", 1, 105),
+            CustomParser = r => ParseNumber(r, "--level", LevelNumbers, 1, Progress.LevelCount),
         };
         var seed = new Option<int>("--seed")
         {

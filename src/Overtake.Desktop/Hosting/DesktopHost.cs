@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private AudioOutput? _audio;
     private Game? _game;
     private SqlitePrefStore? _prefs;
+    private RunFolder? _runs;
     private Task<SqlitePrefStore>? _openingStore;
     private DesktopPlatform? _platform;
     private bool _quitAsked;
@@ -117,6 +118,7 @@ public sealed class DesktopHost : IDisposable
             if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(NoWindow);
             IsOpen = true;
             _reader.ListenToServer(display, _log);
+            DisplayLoss.Watch(_log);
         }
 
         // Esc belongs to the game (pause, back); quitting is the close button or Ctrl+Q.
@@ -144,7 +146,7 @@ public sealed class DesktopHost : IDisposable
         string sentence = RaylibLog.IsDisplayRefusal(report)
             ? $"The display '{Environment.GetEnvironmentVariable("DISPLAY")}' turned the game window away; start the game again."
             : NoWindow;
-        _log.LogError("{Reason} ({Report})", sentence, report);
+        _loggers.CreateLogger(LogSetup.ToldCategory).LogError("{Reason} ({Report})", sentence, report);
         Console.Error.WriteLine(sentence);
         // The workers finish first: a process that ends with one inside the painting library (or the
         // store's) can crash on the way out instead of exiting with the code.
@@ -169,11 +171,14 @@ public sealed class DesktopHost : IDisposable
         if (!scenes.Contains(scene)) throw new ArgumentException($"There is no scene named '{scene}'.", nameof(scene));
 
         _prefs = TakeStore();
+        _runs = new RunFolder(_options.DataDirectory ?? PrefStoreLocation.DefaultDirectory(), _loggers.CreateLogger("Overtake.Runs"));
         _platform = new DesktopPlatform(_loggers.CreateLogger("Overtake.Platform"));
         _game = new Game(new GameSetup
         {
             Scenes = scenes,
             Prefs = _prefs,
+            Runs = _runs,
+            BuildVersion = BuildIdentity.Current,
             Platform = _platform,
             Log = _loggers.CreateLogger("Overtake.Game"),
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
@@ -314,6 +319,8 @@ public sealed class DesktopHost : IDisposable
     private void StepGame()
     {
         var game = Game;
+        // Answers about link handlers that came from the worker since the last frame open their links now.
+        _platform!.DeliverAnswers();
         _mapper.Map(_raw, Layout, _frame, game.Scene);
         // What the game reads from the window travels in the frame's input, so that a run replays from its inputs.
         _frame.View = Layout.ViewSize;
@@ -386,6 +393,9 @@ public sealed class DesktopHost : IDisposable
     {
         _prefs?.Dispose();
         _prefs = null;
+        // Waits for a record still being written: the run it keeps ended just before the window closed.
+        _runs?.Dispose();
+        _runs = null;
         _game = null;
         _platform = null;
         _quitAsked = false;

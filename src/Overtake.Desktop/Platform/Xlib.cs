@@ -13,6 +13,10 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)]
     public static partial int XCloseDisplay(nint display);
 
+    /// <summary>Called once the connection to the server is lost; the library ends the process when it returns.</summary>
+    [LibraryImport(Library)]
+    public static partial nint XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);
+
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
 

@@ -5,6 +5,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
+using Overtake.Engine.Replays;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.Timing;
@@ -13,7 +14,7 @@ using Overtake.Engine.UI;
 namespace Overtake.Engine.Core;
 
 /// <summary>
-/// One running game: the clock and time scale, the random source, the preference store, the shared
+/// One running game: the clock and what freezes it, the random source, the preference store, the shared
 /// values of the components, the current scene and everything that runs it. There is no static state:
 /// two games in one process never see each other.
 /// </summary>
@@ -30,6 +31,7 @@ public sealed class Game
     private readonly List<SceneObject> _removeLater = new();
     private readonly HashSet<object> _reportedFailures = new();
     private readonly Random _seeds;
+    private readonly Func<int> _stateHash;
     private int _nextSeed;
     private bool _runStarted;
     private float _fixedAccumulator;
@@ -39,6 +41,7 @@ public sealed class Game
     public Game(GameSetup? setup = null)
     {
         setup ??= new GameSetup();
+        Time = new GameTime(Freeze);
         Scenes = setup.Scenes;
         Prefs = setup.Prefs ?? new InMemoryPrefStore();
         Platform = setup.Platform ?? new HeadlessPlatform();
@@ -52,9 +55,15 @@ public sealed class Game
         Sequences = new SequenceScheduler(Time, ReportFailure);
         Physics = new PhysicsWorld(this);
         Components = new ComponentRegistry(this);
+        BuildVersion = setup.BuildVersion;
+        Runs = setup.Runs ?? new RunArchive.None();
+        _stateHash = HashState;
     }
 
-    public GameTime Time { get; } = new();
+    public GameTime Time { get; }
+
+    /// <summary>Why the clock stands still, if it does; the only way game code stops and starts time.</summary>
+    public ClockFreeze Freeze { get; } = new();
 
     public GameRandom Random { get; }
 
@@ -71,6 +80,15 @@ public sealed class Game
     public PhysicsWorld Physics { get; }
 
     public SequenceScheduler Sequences { get; }
+
+    /// <summary>The inputs of the loaded scene since it loaded, and the hashes of its state: what a record of its run keeps.</summary>
+    public InputTape Tape { get; } = new();
+
+    /// <summary>Where the records of finished runs are kept.</summary>
+    public IRunArchive Runs { get; }
+
+    /// <summary>The version of the build the game runs in; a record of a run is replayed only by the same one.</summary>
+    public string BuildVersion { get; }
 
     /// <summary>The size of the game's view in pixels, as the input of this frame or an earlier one gave it.</summary>
     public ScreenSize Screen { get; private set; }
@@ -165,10 +183,16 @@ public sealed class Game
     {
         TakeInput(input);
         // Out of focus nothing moves, not even the clock: the run goes on where it stood.
-        if (!HasFocus) return;
+        if (!HasFocus)
+        {
+            Tape.Append(_input);
+            Tape.EndFrame(_stateHash);
+            return;
+        }
         Time.BeginFrame(frameSeconds);
         DispatchUi();
-        ChangeScene();
+        // A scene that loads starts a tape of its own with this frame.
+        if (!ChangeScene()) Tape.Append(_input);
         Components.RunStarts();
         RunPhysics();
         Components.RunUpdates();
@@ -176,6 +200,7 @@ public sealed class Game
         Components.RunLateUpdates();
         RunRemovals();
         Prefs.Commit();
+        Tape.EndFrame(_stateHash);
     }
 
     // ---------------------------------------------------------------- phases
@@ -199,12 +224,14 @@ public sealed class Game
         }
     }
 
-    private void ChangeScene()
+    /// <returns>True when a scene loaded in this frame.</returns>
+    private bool ChangeScene()
     {
-        if (_pendingScene == null) return;
+        if (_pendingScene == null) return false;
         string name = _pendingScene;
         _pendingScene = null;
         UnloadScene();
+        Freeze.Clear();
         Scenes.TryGet(name, out var build);
         StartRun();
         var scene = new Scene(this, name);
@@ -212,7 +239,9 @@ public sealed class Game
         int mark = Components.PendingCount;
         build(scene);
         Components.CheckContent(mark);
+        Tape.Restart(_input, Screen);
         Log.LogInformation("Scene '{Scene}' loaded with seed {Seed}.", name, RunSeed);
+        return true;
     }
 
     // Every scene starts a run of its own: its random numbers depend on its seed alone. The first run's
@@ -284,6 +313,11 @@ public sealed class Game
         _mainCamera = null;
         Scene = null;
     }
+
+    // Called every few frames only: compiled at once rather than tiered, so that a steady frame never
+    // pays for its promotion.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private int HashState() => SceneStateHash.Of(Scene);
 
     // ---------------------------------------------------------------- failures
 

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
+using Overtake.Engine.Replays;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 
@@ -18,6 +19,12 @@ public sealed class GameSetup
     public ILogger? Log { get; init; }
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>Where the records of finished runs go; none are kept without one.</summary>
+    public IRunArchive? Runs { get; init; }
+
+    /// <summary>The build's version, written into each record of a run.</summary>
+    public string BuildVersion { get; init; } = "dev";
 
     public ScreenSize Screen { get; init; } = ScreenSize.Reference;
 

@@ -55,16 +55,17 @@ public sealed class RunHud : Component, IStart, IUpdate
     public float DistanceCountdown;
 
     private LevelRun _run = null!;
-    private string _bestStarsKey = "";
+    private Progress _progress = null!;
+    private int _level;
 
     public LevelRun Run => _run;
 
     public void Start()
     {
         _run = Game.Shared<LevelRun>();
-        _run.Begin(StartingLives, Game.Prefs.GetInt(PrefKeys.Highscore));
-        int level = PrefKeys.LevelNumber(ThisLevelKey);
-        if (level > 0) _bestStarsKey = PrefKeys.BestStars(level);
+        _progress = Progress.Of(Game);
+        _run.Begin(StartingLives, _progress.HighScore);
+        _level = PrefKeys.LevelNumber(ThisLevelKey);
         LossPanel.SetActive(false);
         WinPanel.SetActive(false);
     }
@@ -83,7 +84,7 @@ public sealed class RunHud : Component, IStart, IUpdate
         ShowInteger(WinHighScoreLabel, run.HighScore);
         ShowInteger(HighScoreLabel, run.HighScore);
         ShowInteger(LossHighScoreLabel, run.HighScore);
-        switch (run.Step(Game.Prefs))
+        switch (run.Step(_progress))
         {
             case HighScoreUnit.Thousands: HighScoreSuffix = Thousands; break;
             case HighScoreUnit.Millions: HighScoreSuffix = Millions; break;
@@ -115,15 +116,9 @@ public sealed class RunHud : Component, IStart, IUpdate
         WinPanel.SetActive(true);
         LossPanel.SetActive(false);
         OpenLevelKey(NextLevelKey);
-        KeepBestStars(stars);
+        _progress.RecordStars(_level, stars);
         ShowInteger(EndScoreLabel, run.Score);
         ShowAbbreviated(WinHighScoreLabel, run);
-    }
-
-    // The map shows the most stars a level has earned.
-    private void KeepBestStars(int stars)
-    {
-        if (_bestStarsKey.Length > 0 && stars > Game.Prefs.GetInt(_bestStarsKey)) Game.Prefs.SetInt(_bestStarsKey, stars);
     }
 
     private void ShowLoss(LevelRun run)
@@ -137,11 +132,8 @@ public sealed class RunHud : Component, IStart, IUpdate
         for (int i = 0; i < Stars.Length; i++) Stars[i].SetActive(false);
     }
 
-    private void OpenLevelKey(string key)
-    {
-        // An empty key would be a key of its own; a level without a follower simply opens nothing.
-        if (key.Length > 0) Game.Prefs.SetString(key, PrefKeys.LevelOpen);
-    }
+    // A level without a follower (an empty key) opens nothing.
+    private void OpenLevelKey(string key) => _progress.OpenLevel(PrefKeys.LevelNumber(key));
 
     private void ShowAbbreviated(TextLabel? label, LevelRun run)
     {

@@ -22,11 +22,13 @@ public sealed class ChosenCarView : Component, IStart, IUpdate
     public int ShownIndex;
 
     private ChosenCar _chosen = null!;
+    private Progress _progress = null!;
 
     public void Start()
     {
         _chosen = Game.Shared<ChosenCar>();
-        int car = _chosen.Refresh(Game.Prefs);
+        _progress = Progress.Of(Game);
+        int car = _chosen.Refresh(_progress);
         // A stored value that is none of the six changes nothing until the first frame step.
         if (car < 0) return;
         ShowOnly(Cars, car);
@@ -40,7 +42,7 @@ public sealed class ChosenCarView : Component, IStart, IUpdate
         ShownIndex = car;
         if (!ChosenCar.IsCar(car)) return;
         ShowOnly(Cars, car);
-        Game.Prefs.SetInt(PrefKeys.Car, car);
+        _progress.ChooseCar(car);
     }
 
     private static void ShowOnly(SceneObject?[] objects, int index)

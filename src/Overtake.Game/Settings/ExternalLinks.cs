@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Game.Menus;
 
 namespace Overtake.Game.Settings;
@@ -30,17 +31,17 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
     // Set in the scene.
     public OutwardLinks? Links;
 
-    private readonly bool[] _requested = new bool[RequestCount];
+    private readonly NextFrameRequest[] _requests = new NextFrameRequest[RequestCount];
 
     public string? CheckContent() => Links == null ? $"The links panel '{Object.Name}' has no link addresses." : null;
 
     // A scene that starts afresh has no return to the main scene waiting.
-    public void Start() => _requested[(int)LinkRequest.MainScene] = false;
+    public void Start() => _requests[(int)LinkRequest.MainScene].Withdraw();
 
     /// <summary>Button: asks for <paramref name="request"/> at the next frame step.</summary>
-    public void Request(LinkRequest request) => _requested[(int)request] = true;
+    public void Request(LinkRequest request) => _requests[(int)request].Ask();
 
-    public bool IsRequested(LinkRequest request) => _requested[(int)request];
+    public bool IsRequested(LinkRequest request) => _requests[(int)request].IsPending;
 
     /// <summary>Button: opens the social page's web address at once, not through a request.</summary>
     public void OpenSocialPageWeb() => Open(Links!.SocialPageWeb);
@@ -48,11 +49,7 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
     public void Update()
     {
         for (int i = 0; i < RequestCount; i++)
-        {
-            if (!_requested[i]) continue;
-            _requested[i] = false;
-            CarryOut((LinkRequest)i);
-        }
+            if (_requests[i].Take()) CarryOut((LinkRequest)i);
     }
 
     private void CarryOut(LinkRequest request)

@@ -5,14 +5,11 @@ using Overtake.Engine.UI;
 
 namespace Overtake.Game.Vehicle;
 
-/// <summary>Spins its object about its own z axis at a steady rate; its start puts the time scale at 1.</summary>
-/// <remarks>Meant for objects of a scene, not of templates: a clone that starts during a pause would end it.</remarks>
-public sealed class Spinner : Component, IStart, IUpdate
+/// <summary>Spins its object about its own z axis at a steady rate of game time: not while the game is frozen.</summary>
+public sealed class Spinner : Component, IUpdate
 {
     // Set in the scene.
     public float DegreesPerSecond;
-
-    public void Start() => Game.Time.TimeScale = 1f;
 
     public void Update() => Object.RotateSelf(new Vector3(0f, 0f, DegreesPerSecond * Game.Time.DeltaTime));
 }

@@ -5,8 +5,6 @@ namespace Overtake.Storage;
 /// <summary>The folder that holds the store: made owner-only when the game creates it, left as it is when given.</summary>
 internal static class StoreFolder
 {
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-
     private const UnixFileMode OthersMayRead = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
 
     /// <summary>Creates <paramref name="folder"/> if it is missing; an existing folder's mode is the player's choice.</summary>
@@ -33,15 +31,8 @@ internal static class StoreFolder
     {
         try
         {
-            if (OperatingSystem.IsWindows())
-            {
-                Directory.CreateDirectory(folder);
-            }
-            else
-            {
-                // The mode is given to mkdir, so the folder is never open to others, not even for a moment.
-                Directory.CreateDirectory(folder, OwnerOnly);
-            }
+            // The mode is given to mkdir, so the folder is never open to others, not even for a moment.
+            OwnerOnlyFolder.Create(folder);
         }
         catch (IOException e)
         {

@@ -12,6 +12,10 @@ internal static partial class PrefStoreLog
         Message = "Preferences file {Path} is unusable ({Reason}); moved it to {MovedTo} and starting fresh")]
     public static partial void MovedAside(ILogger logger, string path, string reason, string movedTo);
 
+    [LoggerMessage(EventId = 12, Level = LogLevel.Warning,
+        Message = "Stray {Path} is {Reason}; moved it to {MovedTo}, keeping the preferences beside it")]
+    public static partial void SideFileMovedAside(ILogger logger, string path, string reason, string movedTo);
+
     [LoggerMessage(EventId = 4, Level = LogLevel.Warning,
         Message = "Saving preferences to {Path} failed ({Reason}); keeping changes in memory and retrying")]
     public static partial void WriteFailed(ILogger logger, string path, string reason);

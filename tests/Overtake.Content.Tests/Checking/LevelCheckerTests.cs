@@ -1,8 +1,9 @@
 using System.Numerics;
 using Overtake.Checking;
-using Overtake.Checking.Hands;
 using Overtake.Checking.Sight;
 using Overtake.Content.Art;
+using Overtake.Content.Controls;
+using Overtake.Content.Controls.Hands;
 using Overtake.Content.Levels;
 using Overtake.Content.Scenes;
 using Overtake.Content.Templates;
@@ -51,7 +52,7 @@ public class LevelCheckerTests
             LevelRecipe.Build(scene, row);
             BuildWall(scene, RoadLayout.CarStartY + wallAt, RoadLayout.StepPerFrame(row.RoadSpeed));
         });
-        var level = new CheckedLevel(row.Level, scenes, row.Steering.Word, HasGun: false, row.PromisedStars, FrameLimit: 60 * 60);
+        var level = new CheckedLevel(row.Level, scenes, row.Steering, HasGun: false, row.PromisedStars, FrameLimit: 60 * 60);
 
         var report = LevelChecker.Check(level);
 
@@ -101,9 +102,9 @@ public class LevelCheckerTests
     }
 
     [Fact]
-    public void Every_steering_scheme_of_the_table_has_a_hand()
+    public void Every_steering_recipe_makes_a_fresh_hand_for_each_driver_for_a_hand_learns_the_car_it_drives()
     {
-        Assert.All(ControlRecipes.Steering, steering => Assert.True(SteeringHands.Knows(steering.Word), $"no hand for '{steering.Word}'"));
+        Assert.All(ControlRecipes.Steering, steering => Assert.NotSame(steering.Hand(), steering.Hand()));
     }
 
     [Fact]

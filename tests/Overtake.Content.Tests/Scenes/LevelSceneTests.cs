@@ -125,7 +125,7 @@ public class LevelSceneTests
         game.Step();
 
         Assert.NotSame(firstScene, game.Scene);
-        Assert.Equal(LevelRun.Running, game.Shared<LevelRun>().State);
+        Assert.Equal(RunState.Running, game.Shared<LevelRun>().State);
         Assert.False(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveSelf);
     }
 

@@ -39,6 +39,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
 
     [Theory]
     [InlineData("--level,0", "'0' is not valid for --level; give a level number from 1 to 105.")]
+    [InlineData("--level,106", "'106' is not valid for --level; give a level number from 1 to 105.")]
     [InlineData("--seed,-3", "'-3' is not valid for --seed; give a whole number.")]
     public void A_level_or_seed_it_cannot_check_is_one_sentence_and_exit_code_2(string args, string sentence)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Desktop.Rendering;
 using Overtake.Desktop.Input;
 using Overtake.Engine.Input;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Desktop.Tests.Input;
 

@@ -223,4 +223,132 @@ public sealed partial class ExecutableTests(GameProcessDisplay screen) : IClassF
         Assert.Contains("DISPLAY", line);
         Assert.DoesNotContain(" at ", line);
     }
+
+    /// <summary>The sentence goes to the terminal once; the log line beside it stays in the file.</summary>
+    [Theory]
+    [InlineData("no display", "DISPLAY")]
+    [InlineData("another game", "Another game is already using the data folder")]
+    public void A_refusal_is_told_once_on_the_terminal_and_kept_in_the_log(string refusal, string said)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        string data = Path.Combine(_folder, "prefs");
+        using var running = refusal == "another game" ? Overtake.Storage.DataFolderLock.Acquire(data) : null;
+
+        var (code, output, error) = RunGame(null, "--data-dir", data);
+
+        Assert.Equal(2, code);
+        var lines = (output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, line => line.Contains(said, StringComparison.Ordinal));
+        Assert.Contains(said, File.ReadAllText(Path.Combine(_folder, "state", "overtake", "overtake.log")));
+    }
+
+    public static TheoryData<string, string[]> NoRealRun => new()
+    {
+        { "usage mistake", ["--seed", "abc"] },
+        { "no display", [] },
+    };
+
+    /// <summary>The start-up profile is written only by a game that ran, and never through a link.</summary>
+    [Theory]
+    [MemberData(nameof(NoRealRun))]
+    public void A_start_that_runs_no_game_leaves_the_start_up_profile_and_any_link_target_alone(string start, string[] args)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        string cache = Path.Combine(_folder, "cache", "overtake");
+        Directory.CreateDirectory(cache);
+        string victim = Path.Combine(_folder, "victim");
+        File.WriteAllText(victim, "not a profile");
+        string profile = Path.Combine(cache, StartupProfile.FileName);
+        File.CreateSymbolicLink(profile, victim);
+
+        var (code, _, error) = RunGame(null, [.. args, "--data-dir", Path.Combine(_folder, "prefs")]);
+
+        Assert.True(code == 2, $"{start}: exit code {code}: {error}");
+        Assert.Equal("not a profile", File.ReadAllText(victim));
+        Assert.Equal(victim, new FileInfo(profile).LinkTarget);
+        Assert.Equal([profile], Directory.GetFileSystemEntries(cache));
+    }
+
+    [SkippableFact]
+    public void A_link_at_the_start_up_profile_is_replaced_by_the_profile_not_followed()
+    {
+        screen.Require();
+        string cache = Path.Combine(_folder, "cache", "overtake");
+        Directory.CreateDirectory(cache);
+        string victim = Path.Combine(_folder, "victim");
+        File.WriteAllText(victim, "not a profile");
+        string profile = Path.Combine(cache, StartupProfile.FileName);
+        File.CreateSymbolicLink(profile, victim);
+
+        var (code, _, error) = RunGame(screen.Name, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Equal("not a profile", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(profile).LinkTarget);
+        Assert.True(new FileInfo(profile).Length > 0);
+        Assert.Equal([profile], Directory.GetFileSystemEntries(cache));
+    }
+
+    /// <summary>Signals that keep coming while the game closes its store, sound and window must not cut that short.</summary>
+    [SkippableFact]
+    public void Signals_during_the_shutdown_do_not_kill_the_game()
+    {
+        screen.Require();
+        string log = Path.Combine(_folder, "state", "overtake", "overtake.log");
+
+        var (code, _, error) = RunGame(screen.Name, process =>
+        {
+            // The first scene loads in the first frame, after the signals have been taken over.
+            var waited = Stopwatch.StartNew();
+            while (!Logged(log, "' loaded with seed") && !process.HasExited && waited.Elapsed < TimeSpan.FromMinutes(1))
+                Thread.Sleep(50);
+            if (!Logged(log, "' loaded with seed"))
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+                Assert.Fail("The game never loaded its first scene.");
+            }
+            // Until it is gone, as an impatient service manager or a player pressing Ctrl+C again would.
+            while (!process.HasExited && Kill(process.Id, 15) == 0)
+                Thread.Sleep(1);
+        }, "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Contains("Quitting.", File.ReadAllText(log));
+    }
+
+    [SkippableFact]
+    public void A_lost_display_ends_the_game_with_1_and_a_line_in_the_log()
+    {
+        screen.Require();
+        var own = Display.StartOwn();
+        Skip.If(own == null, "no display of its own can be started here");
+        string log = Path.Combine(_folder, "state", "overtake", "overtake.log");
+
+        var (code, _, error) = RunGame(own.Name, process =>
+        {
+            var waited = Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Window open")) && waited.Elapsed < TimeSpan.FromMinutes(1))
+                Thread.Sleep(50);
+            own.Dispose();
+        }, "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 1, $"exit code {code}: {error}");
+        Assert.Contains("The connection to the display was lost", File.ReadAllText(log));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_is_one_sentence_without_a_trace()
+    {
+        screen.Require();
+        string blocked = Path.Combine(_folder, "blocked");
+        File.WriteAllText(blocked, "in the way");
+
+        var (code, output, error) = RunGame(screen.Name, "--screenshot", Path.Combine(blocked, "shot.png"), "--frames", "1",
+            "--data-dir", Path.Combine(_folder, "prefs"));
+
+        Assert.True(code == 1, $"exit code {code}: {error}");
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain("   at ", output + error);
+        Assert.Contains("   at ", File.ReadAllText(Path.Combine(_folder, "state", "overtake", "overtake.log")));
+    }
 }

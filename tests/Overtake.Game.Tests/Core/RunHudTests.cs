@@ -12,7 +12,7 @@ public class RunHudTests
     {
         var f = new RunFixture(heart: 4);
 
-        Assert.Equal((0, 4, LevelRun.Running, 0), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
+        Assert.Equal((0, 4, RunState.Running, 0), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
         Assert.False(f.WinShown);
         Assert.False(f.LossShown);
         Assert.Equal("0", f.Ui.ScoreLabel!.Text);
@@ -32,7 +32,7 @@ public class RunHudTests
         f.Game.LoadScene(RunFixture.SceneName);
         f.Step();
 
-        Assert.Equal((0, 3, LevelRun.Running, 12_000), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
+        Assert.Equal((0, 3, RunState.Running, 12_000), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
         Assert.False(f.LossShown);
     }
 
@@ -126,6 +126,28 @@ public class RunHudTests
         Assert.False(f.Prefs.HasKey(""));
     }
 
+    [Theory]
+    // Stored best, the win's score, the best kept: a win keeps its stars only when they beat the best.
+    [InlineData(0, 500, 1)]
+    [InlineData(1, 25_000, 3)]
+    [InlineData(3, 500, 3)]
+    [InlineData(3, 15_000, 3)]
+    [InlineData(2, 15_000, 2)]
+    public void A_win_keeps_the_level_s_best_stars_which_never_go_down(int stored, int score, int best)
+    {
+        var prefs = new InMemoryPrefStore();
+        if (stored > 0) prefs.SetInt("stars7", stored);
+        var f = new RunFixture(prefs);
+        f.Run.SetScore(score);
+        f.Run.Win();
+
+        f.Step(3);
+
+        Assert.True(f.WinShown);
+        Assert.Equal(best, prefs.GetInt("stars7"));
+        Assert.False(prefs.HasKey("stars8"));
+    }
+
     [Fact]
     public void A_shown_win_is_final_whatever_the_run_is_told_afterwards()
     {
@@ -140,7 +162,7 @@ public class RunHudTests
         f.Run.Lose();
         f.Step(3);
 
-        Assert.Equal((15_000, 3, LevelRun.Won), (f.Run.Score, f.Run.Lives, f.Run.State));
+        Assert.Equal((15_000, 3, RunState.Won), (f.Run.Score, f.Run.Lives, f.Run.State));
         Assert.Equal("110", f.Stars);
         Assert.True(f.WinShown);
         Assert.False(f.LossShown);
@@ -181,7 +203,7 @@ public class RunHudTests
         f.Step();
 
         Assert.Equal((Math.Max(0, score + change), livesAfter), (f.Run.Score, f.Run.Lives));
-        Assert.Equal(LevelRun.Running, f.Run.State);
+        Assert.Equal(RunState.Running, f.Run.State);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class ContactRulesTests
         rig.Step();
         Assert.All(pickups, p => Assert.True(p.IsRemoved));
         Assert.Equal(1000 * bonuses, rig.Run.Score);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class ContactRulesTests
 
         rig.DriveInto(Tags.Rail);
 
-        Assert.Equal(LevelRun.Lost, rig.Run.State);
+        Assert.Equal(RunState.Lost, rig.Run.State);
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
         rig.Step(30);
@@ -50,15 +50,15 @@ public class ContactRulesTests
 
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
         // The spin has begun in the crash frame; 90 degrees a second.
         rig.Step(59);
         Assert.Equal(90f, rig.Look.LocalEulerAngles.Z, 0.01f);
         rig.Step(60);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
         Assert.False(rig.LossShown);
         rig.Step();
-        Assert.Equal(LevelRun.Lost, rig.Run.State);
+        Assert.Equal(RunState.Lost, rig.Run.State);
         rig.Step();
         Assert.True(rig.LossShown);
         // The spin goes on after the loss: 122 frames of 1.5 degrees since the crash.
@@ -76,20 +76,20 @@ public class ContactRulesTests
         rig.Step(120);
 
         Assert.Equal(angle, rig.Look.LocalEulerAngles.Z);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
         rig.Fixture.TimeScale = 1f;
         rig.Step(30);
-        Assert.Equal(LevelRun.Lost, rig.Run.State);
+        Assert.Equal(RunState.Lost, rig.Run.State);
     }
 
     [Theory]
     // The end that a panel shows first is final: a crash or a rail after the finish changes nothing.
-    [InlineData(new[] { Tags.Finish, Tags.Enemy }, LevelRun.Won)]
-    [InlineData(new[] { Tags.Finish, Tags.Rail }, LevelRun.Won)]
-    [InlineData(new[] { Tags.Rail, Tags.Finish }, LevelRun.Lost)]
+    [InlineData(new[] { Tags.Finish, Tags.Enemy }, RunState.Won)]
+    [InlineData(new[] { Tags.Finish, Tags.Rail }, RunState.Won)]
+    [InlineData(new[] { Tags.Rail, Tags.Finish }, RunState.Lost)]
     // A car wrecked by an enemy cannot win on its way to the loss.
-    [InlineData(new[] { Tags.Enemy, Tags.Finish }, LevelRun.Lost)]
-    public void The_first_shown_end_of_the_run_is_final(string[] contacts, int finalState)
+    [InlineData(new[] { Tags.Enemy, Tags.Finish }, RunState.Lost)]
+    public void The_first_shown_end_of_the_run_is_final(string[] contacts, RunState finalState)
     {
         var rig = new PlayerRig(sec: 1f);
         rig.Run.SetScore(5_000);
@@ -99,9 +99,9 @@ public class ContactRulesTests
         rig.Step(90);
 
         Assert.Equal(finalState, rig.Run.State);
-        Assert.Equal(finalState == LevelRun.Won, rig.WinShown);
-        Assert.Equal(finalState == LevelRun.Lost, rig.LossShown);
-        Assert.Equal(finalState == LevelRun.Won ? "on" : "", rig.Fixture.Game.Prefs.GetString(PlayerRig.NextLevel));
+        Assert.Equal(finalState == RunState.Won, rig.WinShown);
+        Assert.Equal(finalState == RunState.Lost, rig.LossShown);
+        Assert.Equal(finalState == RunState.Won ? "on" : "", rig.Fixture.Game.Prefs.GetString(PlayerRig.NextLevel));
     }
 
     [Fact]
@@ -136,6 +136,6 @@ public class ContactRulesTests
         }
 
         Assert.Equal(livesLeft, rig.Run.Lives);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
     }
 }

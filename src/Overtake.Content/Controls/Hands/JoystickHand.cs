@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Input;
 
-namespace Overtake.Checking.Hands;
+namespace Overtake.Content.Controls.Hands;
 
 /// <summary>
 /// The pointer held beside the joystick's base: the car runs the other way at a speed that grows with the

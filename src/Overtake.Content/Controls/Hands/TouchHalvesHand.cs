@@ -1,6 +1,6 @@
 using Overtake.Engine.Input;
 
-namespace Overtake.Checking.Hands;
+namespace Overtake.Content.Controls.Hands;
 
 /// <summary>
 /// One finger on the left or the right half of the screen, or none: each pushes the car that way and it

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Overtake.Checking.Hands;
-using Overtake.Content.Levels;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 
-namespace Overtake.Checking.Hands;
+namespace Overtake.Content.Controls;
 
 /// <summary>The player's car as a driver sees it: where it is across the road and how fast it goes sideways.</summary>
 public readonly record struct CarState(float X, float Velocity);
@@ -58,9 +56,9 @@ public readonly record struct ScreenView(ScreenSize Size, Camera? Camera, Scene?
 }
 
 /// <summary>
-/// How a driver works one steering scheme: it turns the x the planner wants into this frame's touches, keys
-/// or axes, and knows how the car answers, learned from watching it, so that the planner can look ahead.
-/// A new steering scheme needs a new hand and nothing else.
+/// How a driver works one steering scheme: it turns the x a driver wants into this frame's touches, keys
+/// or axes, and knows how the car answers, learned from watching it, so that a driver can look ahead.
+/// Each <see cref="SteeringRecipe"/> makes its own.
 /// </summary>
 public interface ISteeringHand
 {
@@ -72,25 +70,4 @@ public interface ISteeringHand
 
     /// <summary>Puts into <paramref name="input"/> what the player does this frame to take the car towards <paramref name="wantedX"/>.</summary>
     void Steer(CarState car, float wantedX, ScreenView screen, InputFrame input);
-}
-
-/// <summary>The hands of the steering schemes, by the word the level table names them with.</summary>
-public static class SteeringHands
-{
-    private static readonly Dictionary<string, Func<ISteeringHand>> ByWord = new(StringComparer.Ordinal)
-    {
-        [ControlRecipes.TouchHalves.Word] = () => new TouchHalvesHand(),
-        [ControlRecipes.Drag.Word] = () => new DragHand(),
-        [ControlRecipes.Joystick.Word] = () => new JoystickHand(),
-        [ControlRecipes.Axes.Word] = () => new AxesHand(),
-        [ControlRecipes.SwitchableDrag.Word] = () => new SwitchableDragHand(),
-    };
-
-    public static bool Knows(string steering) => ByWord.ContainsKey(steering);
-
-    /// <exception cref="InvalidOperationException">No hand works that scheme yet.</exception>
-    public static ISteeringHand For(string steering) =>
-        ByWord.TryGetValue(steering, out var make)
-            ? make()
-            : throw new InvalidOperationException($"The level checker has no hand for the steering '{steering}'.");
 }

@@ -1,6 +1,6 @@
 using Overtake.Engine.Timing;
 
-namespace Overtake.Checking.Hands;
+namespace Overtake.Content.Controls.Hands;
 
 /// <summary>
 /// How fast the car goes sideways for a unit of what the hand does (a finger's distance, a pull, a key),

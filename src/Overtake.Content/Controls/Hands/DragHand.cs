@@ -1,6 +1,6 @@
 using Overtake.Engine.Input;
 
-namespace Overtake.Checking.Hands;
+namespace Overtake.Content.Controls.Hands;
 
 /// <summary>
 /// A finger held on the road at the wanted x: the car's sideways speed follows its distance to the finger,

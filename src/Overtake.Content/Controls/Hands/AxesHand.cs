@@ -1,6 +1,6 @@
 using Overtake.Engine.Input;
 
-namespace Overtake.Checking.Hands;
+namespace Overtake.Content.Controls.Hands;
 
 /// <summary>
 /// The arrow keys: held one way the car goes that way at its one speed, released it stops. The hand lets go
