@@ -185,6 +185,7 @@ public sealed class DesktopHost : IDisposable
             Seed = _options.Seed ?? System.Random.Shared.Next(),
             // A given seed is for the first level played, whatever menus come before it.
             SeededScenes = Content.Scenes.LevelScenes.IsLevel,
+            LevelCountdown = _options.LevelCountdown,
             RethrowComponentErrors = false,
             DeveloperMode = _options.Developer,
         });

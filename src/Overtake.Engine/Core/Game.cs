@@ -55,6 +55,7 @@ public sealed class Game
         Screen = setup.Screen;
         RethrowComponentErrors = setup.RethrowComponentErrors;
         DeveloperMode = setup.DeveloperMode;
+        StartsLevelsWithCountdown = setup.LevelCountdown;
         Sequences = new SequenceScheduler(Time, ReportFailure);
         Physics = new PhysicsWorld(this);
         Components = new ComponentRegistry(this);
@@ -116,6 +117,9 @@ public sealed class Game
 
     /// <summary>Developer shortcuts are on.</summary>
     public bool DeveloperMode { get; }
+
+    /// <summary>Each level opens with a count before its road moves.</summary>
+    public bool StartsLevelsWithCountdown { get; }
 
     internal ComponentRegistry Components { get; }
 
