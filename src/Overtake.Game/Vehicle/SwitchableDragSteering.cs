@@ -52,6 +52,8 @@ public sealed class SwitchableDragSteering : Component, IStart, IUpdate, ICollis
 
     public void Update()
     {
+        // A still road (the count before the start, a pause) holds the car where it is.
+        if (Game.Time.TimeScale != 1f) return;
         if (Target.X < -Bound) SnapTo(-Snap);
         if (Target.X > Bound) SnapTo(Snap);
         if (Target.X > -Bound && Target.X < Bound)

@@ -63,6 +63,8 @@ public sealed class WindowFixture : IDisposable
             Mute = true,
             Seed = 1,
             PauseWhenUnfocused = false,
+            // The tests step a level's frames from its first; the count before the road has a test of its own.
+            LevelCountdown = false,
             Scenes = scenes,
             Pictures = pictures,
         };
