@@ -63,7 +63,7 @@ public static class LevelChecker
     public static LevelReport Play(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style = null)
     {
         var clock = Stopwatch.StartNew();
-        var run = new Run(level, seed, hand, style);
+        var run = new Drive(level, seed, hand, style);
         try
         {
             run.Play();
@@ -94,8 +94,11 @@ public static class LevelChecker
         return reports;
     }
 
-    /// <summary>One play of a level, frame by frame.</summary>
-    private sealed class Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style)
+    /// <summary>
+    /// One play of a level, frame by frame. Benchmarks and tests that measure a level in play drive it with
+    /// one: <see cref="Begin"/>, then <see cref="Steer"/> and <see cref="Step"/> each frame while it plays.
+    /// </summary>
+    public sealed class Drive(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style = null)
     {
         private readonly EngineGame _game = new(new GameSetup
         {
@@ -117,22 +120,44 @@ public static class LevelChecker
         private int _crashFrame, _finishFrame;
         private LossCause _crashCause;
 
+        /// <summary>A drive of a level from the table, steered by its scheme's hand, with the first driver's style.</summary>
+        public Drive(LevelRow row, int seed = DefaultSeed)
+            : this(CheckedLevel.From(row), seed, SteeringHands.For(row.Steering.Word)) { }
+
         public int Frames { get; private set; }
 
+        /// <summary>The game being driven.</summary>
+        public EngineGame Game => _game;
+
+        /// <summary>The input <see cref="Steer"/> chose for the next frame.</summary>
+        public InputFrame Input => _input;
+
+        /// <summary>An end panel shows: the run is over and the game stands still.</summary>
+        public bool Ended => _hud is { } hud && (hud.WinShown || hud.LossShown);
+
         public void Play()
+        {
+            Begin();
+            while (Frames < level.FrameLimit && Steer()) Step();
+        }
+
+        /// <summary>Loads the level and plays its first frame.</summary>
+        public void Begin()
         {
             if (!_game.LoadScene(level.Scene)) throw new InvalidOperationException($"There is no scene '{level.Scene}' to check.");
             Step();
             _hud = new HudSight(_game.Scene!);
-            while (Frames < level.FrameLimit)
-            {
-                _sight.Look(_game);
-                if (_sight.CarSeen) NoteWhatHappened();
-                if (_hud.WinShown || _hud.LossShown) return;
-                _input.Clear();
-                if (_sight.CarSeen) Drive();
-                Step();
-            }
+        }
+
+        /// <summary>Reads the screen and chooses this frame's input; false once an end panel shows.</summary>
+        public bool Steer()
+        {
+            _sight.Look(_game);
+            if (_sight.CarSeen) NoteWhatHappened();
+            if (Ended) return false;
+            _input.Clear();
+            if (_sight.CarSeen) SteerCar();
+            return true;
         }
 
         public LevelReport Report(double seconds)
@@ -166,13 +191,14 @@ public static class LevelChecker
             };
         }
 
-        private void Step()
+        /// <summary>Plays one frame with the input <see cref="Steer"/> chose.</summary>
+        public void Step()
         {
             _game.Step(FrameSeconds, _input);
             Frames++;
         }
 
-        private void Drive()
+        private void SteerCar()
         {
             var car = _tracker.Observe(_sight.Car.CentreX);
             hand.Observe(car);
