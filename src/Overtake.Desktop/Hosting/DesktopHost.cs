@@ -365,7 +365,8 @@ public sealed class DesktopHost : IDisposable
         var camera = game.MainCamera;
         if (camera != null)
         {
-            Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, Colours.Opaque(camera.Background));
+            // Cleared inside the scissor: the view alone, without a blended rectangle's reads of every pixel.
+            Raylib.ClearBackground(Colours.Opaque(camera.Background));
             _world!.Draw(game, camera, layout);
         }
         _canvases!.Draw(game, layout);

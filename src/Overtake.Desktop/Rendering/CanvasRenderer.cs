@@ -72,7 +72,7 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         var colour = button != null ? button.Shade(image.Color) : image.Color;
         if (Colours.IsInvisible(colour) || !textures.TryFind(image.Sprite, out var texture)) return;
         var quad = QuadGeometry.Project(image.Object.WorldMatrix, image.Size, new CanvasProjection(screen, layout));
-        QuadBatch.Draw(texture, quad, TextureRect.Whole, Colours.Premultiplied(colour));
+        QuadBatch.DrawPicture(texture, quad, TextureRect.Whole, Colours.Premultiplied(colour), layout);
         if (button is { IsFocused: true }) DrawFocusRing(quad, Canvas.Scale(screen));
     }
 

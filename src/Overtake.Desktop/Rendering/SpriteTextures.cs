@@ -6,12 +6,35 @@ using Raylib_cs;
 namespace Overtake.Desktop.Rendering;
 
 /// <summary>One picture on the GPU.</summary>
-public sealed class SpriteTexture(Texture2D texture)
+public sealed class SpriteTexture(Texture2D texture, bool opaque = false, int mipmaps = 1)
 {
+    // Drawn at less than this many texels a pixel, bilinear filtering is as smooth as trilinear and
+    // reads one mipmap level instead of two; the gap between the two keeps a picture that is swelling
+    // or shrinking across the mark from switching every frame.
+    public const float BilinearBelow = 1.4f, TrilinearAbove = 1.6f;
+
     public Texture2D Texture { get; } = texture;
+
+    /// <summary>Every pixel is opaque: drawn with an opaque colour it needs no blending.</summary>
+    public bool IsOpaque { get; } = opaque;
 
     /// <summary>Switched to repeat the first time a sprite tiles or scrolls it; clamped until then so edges stay clean.</summary>
     public bool Repeats { get; set; }
+
+    /// <summary>Filtered between mipmap levels, as it is uploaded when it has them.</summary>
+    public bool Trilinear { get; private set; } = mipmaps > 1;
+
+    /// <summary>
+    /// The filter for a picture drawn at <paramref name="texelsPerPixel"/>: trilinear only when it is shrunk
+    /// well below its painted size and has mipmaps to shrink with. True when the filter has to change.
+    /// </summary>
+    public bool ChooseFilter(float texelsPerPixel)
+    {
+        bool trilinear = mipmaps > 1 && (Trilinear ? texelsPerPixel > BilinearBelow : texelsPerPixel > TrilinearAbove);
+        if (trilinear == Trilinear) return false;
+        Trilinear = trilinear;
+        return true;
+    }
 }
 
 /// <summary>Puts painted pictures on the GPU; a seam so that the cache can be tested without a window.</summary>
@@ -210,7 +233,7 @@ public sealed class SpriteTextures : IDisposable
                 entry.Painted = null;
                 if (_uploader.TryUpload(painted, out var texture))
                 {
-                    entry.Texture = new SpriteTexture(texture);
+                    entry.Texture = new SpriteTexture(texture, painted.IsOpaque, painted.Mipmaps);
                     entry.Stage = Stage.Uploaded;
                     Count++;
                 }

@@ -53,7 +53,7 @@ internal sealed class WorldRenderer(SpriteTextures textures)
             Raylib.SetTextureWrap(texture.Texture, TextureWrap.Repeat);
             texture.Repeats = true;
         }
-        QuadBatch.Draw(texture, quad, uv, Colours.Premultiplied(sprite.Color));
+        QuadBatch.DrawPicture(texture, quad, uv, Colours.Premultiplied(sprite.Color), layout);
     }
 
     private readonly struct CameraProjection(Camera camera, ViewportLayout layout) : IWindowProjection
