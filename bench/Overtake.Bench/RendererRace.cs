@@ -46,6 +46,25 @@ public static class RendererRace
             driven.Play(20 * 60);
             Race(level, driven.Game, world, textures, layout, frames, pictures);
         }
+        using (var fonts = FontSet.Start(NullLogger.Instance))
+        {
+            fonts.Finish();
+            using var canvases = new CanvasRenderer(textures, fonts);
+            Console.WriteLine($"at a cap of {Cap} frames a second, {CappedSeconds} s each, the game stepped every frame (levels driven), world and canvas drawn:");
+            foreach (var level in new[] { "level1", "level30" })
+            {
+                var driven = new DrivenLevel(level);
+                driven.Play(10 * 60);
+                Capped(level + " (driven)", driven.Game, driven.Frame, world, canvases, layout);
+            }
+            var map = new Game(new Overtake.Engine.Core.GameSetup { Scenes = GameContent.CreateScenes(), Screen = layout.ViewSize });
+            map.LoadScene(Overtake.Game.Menus.SceneNames.MainLevel);
+            map.StepFrames(2);
+            Capped("main menu", map, () => map.Step(), world, canvases, layout);
+            map.Scene!.FindComponent<Overtake.Game.Menus.MainMenu>()!.RequestMap();
+            map.StepFrames(120);
+            Capped("level map", map, () => map.Step(), world, canvases, layout);
+        }
         textures.Dispose();
         Raylib.CloseWindow();
         return 0;
@@ -108,6 +127,41 @@ public static class RendererRace
         Console.WriteLine($"  the game's renderer  {Percentile(ours, 0.5),6:F2} ms ({Percentile(ours, 0.9):F2})");
         Console.WriteLine($"  plain Raylib-cs      {Percentile(plain, 0.5),6:F2} ms ({Percentile(plain, 0.9):F2})");
         Console.WriteLine($"  ratio at the median  {Percentile(ours, 0.5) / Percentile(plain, 0.5),6:F2}x");
+    }
+
+    private const int Cap = 60;
+    private const int CappedSeconds = 5;
+
+    private static void Capped(string what, Game game, Action step, WorldRenderer world, CanvasRenderer canvases, ViewportLayout layout)
+    {
+        Raylib.SetTargetFPS(Cap);
+        var draws = new List<double>();
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < CappedSeconds)
+        {
+            step();
+            long drawStart = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            if (game.MainCamera is { } camera)
+            {
+                Raylib.ClearBackground(Colours.Opaque(camera.Background));
+                world.Draw(game, camera, layout);
+            }
+            canvases.Draw(game, layout);
+            Raylib.EndBlendMode();
+            Raylib.EndScissorMode();
+            // Handed over, not yet rasterised (a software GL does that in the swap) nor waited for the cap.
+            Rlgl.DrawRenderBatchActive();
+            draws.Add(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
+            Raylib.EndDrawing();
+        }
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        draws.Sort();
+        Console.WriteLine($"  {what,-18} {draws.Count / seconds,5:F1} fps, the frame handed to the GPU in {Percentile(draws, 0.5):F2} ms at the median ({Percentile(draws, 0.9):F2})");
+        Raylib.SetTargetFPS(0);
     }
 
     private static double Frame(Action draw)

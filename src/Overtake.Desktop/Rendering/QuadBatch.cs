@@ -65,7 +65,7 @@ internal static class QuadBatch
         Rlgl.EnableColorBlend();
     }
 
-    private static bool Overlaps(in Quad quad, in ViewportLayout view)
+    internal static bool Overlaps(in Quad quad, in ViewportLayout view)
     {
         float left = MathF.Min(MathF.Min(quad.TopLeft.X, quad.BottomLeft.X), MathF.Min(quad.BottomRight.X, quad.TopRight.X));
         float right = MathF.Max(MathF.Max(quad.TopLeft.X, quad.BottomLeft.X), MathF.Max(quad.BottomRight.X, quad.TopRight.X));
