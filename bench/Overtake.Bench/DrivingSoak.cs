@@ -58,14 +58,14 @@ public static class DrivingSoak
 
     private sealed class Tally
     {
-        private long _frames, _steadyFrames, _steadyAllocating, _steadyBytes, _otherBytes, _made, _removed;
+        private long _frames, _steadyFrames, _steadyAllocating, _steadyBytes, _otherBytes, _made, _removed, _clones, _reused;
         private int _minLive = int.MaxValue, _maxLive;
         private readonly int _gen0 = GC.CollectionCount(0);
 
         public void Frame(Game game, Action step, bool loaded)
         {
             var scene = game.Scene!;
-            long created = scene.ObjectsCreated, removed = scene.ObjectsRemoved;
+            long created = scene.ObjectsCreated, removed = scene.ObjectsRemoved, clones = scene.ClonesMade, reused = scene.ClonesReused;
             long before = GC.GetAllocatedBytesForCurrentThread();
             step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -78,6 +78,8 @@ public static class DrivingSoak
             }
             _made += scene.ObjectsCreated - created;
             _removed += scene.ObjectsRemoved - removed;
+            _clones += scene.ClonesMade - clones;
+            _reused += scene.ClonesReused - reused;
             _steadyFrames++;
             _steadyBytes += bytes;
             if (bytes > 0) _steadyAllocating++;
@@ -89,7 +91,7 @@ public static class DrivingSoak
         {
             Console.WriteLine();
             Console.WriteLine(what);
-            Console.WriteLine($"  live objects: {_minLive} to {_maxLive}; objects made: {_made}, removed: {_removed}");
+            Console.WriteLine($"  live objects: {_minLive} to {_maxLive}; objects made: {_made}, removed: {_removed}; clones: {_clones}, of which reused: {_reused}");
             Console.WriteLine($"  frames in play: {_steadyFrames}, of which allocating: {_steadyAllocating} ({_steadyBytes} B in all, {_steadyBytes * 300.0 / Math.Max(1, _steadyFrames):F0} B per 5 s)");
             Console.WriteLine($"  bytes in frames that loaded a run: {_otherBytes}");
             Console.WriteLine($"  gen0 collections: {GC.CollectionCount(0) - _gen0}");

@@ -68,6 +68,9 @@ public sealed class SpriteTextures : IDisposable
     private readonly Func<Picture, bool, PaintedPicture> _paint;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _painting;
+    // The workers past the first ones wait for this: the window opens sooner with fewer threads beside it.
+    private readonly TaskCompletionSource _widened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly int _earlyWorkers;
 
     // Listed by the worker that makes the library, before _listed is set; read-only after that.
     private Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
@@ -78,8 +81,10 @@ public sealed class SpriteTextures : IDisposable
     private int _unsettled;
     private bool _disposed;
 
-    private SpriteTextures(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers, Func<Picture, bool, PaintedPicture> paint)
+    private SpriteTextures(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers, Func<Picture, bool, PaintedPicture> paint, int? earlyWorkers = null)
     {
+        _earlyWorkers = earlyWorkers ?? workers;
+        if (_earlyWorkers >= workers) _widened.TrySetResult();
         _uploader = uploader;
         _log = log;
         _mipmaps = mipmaps;
@@ -105,8 +110,18 @@ public sealed class SpriteTextures : IDisposable
         new(pictures, uploader, log, mipmaps, workers ?? DefaultWorkers, PicturePainter.Paint);
 
     /// <summary>Painting with <paramref name="paint"/>: a seam for tests that hold the painting back or make the library fail.</summary>
-    internal static SpriteTextures Start(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, int workers, Func<Picture, bool, PaintedPicture> paint) =>
-        new(pictures, uploader, log, mipmaps: true, workers, paint);
+    internal static SpriteTextures Start(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, int workers, Func<Picture, bool, PaintedPicture> paint, int? earlyWorkers = null) =>
+        new(pictures, uploader, log, mipmaps: true, workers, paint, earlyWorkers);
+
+    /// <summary>
+    /// As <see cref="Start(Func{PictureLibrary}, ITextureUploader, ILogger, bool, int?)"/>, painting on
+    /// <paramref name="earlyWorkers"/> threads only until <see cref="Widen"/> lets the others join.
+    /// </summary>
+    public static SpriteTextures StartHeldBack(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, int earlyWorkers) =>
+        new(pictures, uploader, log, mipmaps: true, DefaultWorkers, PicturePainter.Paint, earlyWorkers);
+
+    /// <summary>Lets every worker paint (the window is open); waiting for the painting does too.</summary>
+    public void Widen() => _widened.TrySetResult();
 
     /// <summary>Paints and uploads every picture before returning.</summary>
     public static SpriteTextures Build(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true)
@@ -137,7 +152,11 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>Waits until every picture is painted or known not to paint; nothing goes up.</summary>
     /// <exception cref="Exception">Whatever stopped the library from being made.</exception>
-    public void WaitForPainting() => _painting.GetAwaiter().GetResult();
+    public void WaitForPainting()
+    {
+        Widen();
+        _painting.GetAwaiter().GetResult();
+    }
 
     // Main thread: whether the library is listed yet. One that could not be made is thrown here, as it
     // would have been had the main thread made it.
@@ -195,7 +214,7 @@ public sealed class SpriteTextures : IDisposable
         var token = _stop.Token;
         var tasks = new Task[workers];
         for (int i = 0; i < workers; i++)
-            tasks[i] = Task.Run(() => PaintNext(token));
+            tasks[i] = i < _earlyWorkers ? Task.Run(() => PaintNext(token)) : _widened.Task.ContinueWith(_ => PaintNext(token), TaskScheduler.Default);
         return Task.WhenAll(tasks).ContinueWith(done =>
         {
             if (!token.IsCancellationRequested)
@@ -260,6 +279,7 @@ public sealed class SpriteTextures : IDisposable
         // The pictures under way are waited for (a few milliseconds): a process that exits with a worker
         // inside the painting library can crash on the way out.
         _stop.Cancel();
+        Widen();
         // A library that could not be made has nothing to unload; the fault was told to the main thread.
         ((IAsyncResult)_painting).AsyncWaitHandle.WaitOne();
         foreach (var entry in _entries)

@@ -95,6 +95,7 @@ public sealed class Scene
             _building = outer;
         }
         root.SealBuild();
+        if (_notReused.Contains(template)) return root;
         // Room for every tree of the template to be kept at once, made now: reuse never grows a list.
         if (!_kept.TryGetValue(template, out var kept)) _kept.Add(template, kept = new KeptTrees());
         kept.Trees.EnsureCapacity(++kept.Built);
