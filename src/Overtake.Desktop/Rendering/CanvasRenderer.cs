@@ -98,7 +98,7 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
             _measured.Add(DrawnBox.Around(image, quad));
             return;
         }
-        QuadBatch.Draw(texture, quad, TextureRect.Whole, Colours.Premultiplied(colour));
+        QuadBatch.DrawPicture(texture, quad, TextureRect.Whole, Colours.Premultiplied(colour), layout);
         if (button is { IsFocused: true }) DrawFocusRing(quad, Canvas.Scale(screen));
     }
 

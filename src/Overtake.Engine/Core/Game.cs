@@ -307,6 +307,10 @@ public sealed class Game
         Components.Compact();
         // Exit handlers run here; what they remove waits for the next frame's removals.
         Physics.ReleaseRemovedBodies();
+        // Trees kept for reuse come back as new objects: no timed removal of their last life may reach them.
+        for (int i = _removeLater.Count - 1; i >= 0; i--)
+            if (_removeLater[i].IsRemoved) _removeLater.RemoveAt(i);
+        Scene?.KeepRemoved();
     }
 
     private void UnloadScene()

@@ -52,7 +52,7 @@ public sealed class SwitchableDragSteering : Component, IStart, IUpdate, ICollis
 
     public void Update()
     {
-        // A still road (the count before the start, a pause) holds the car where it is.
+        // A still road (the count before the start, a pause, an end panel) holds the car where it is.
         if (Game.Time.TimeScale != 1f) return;
         if (Target.X < -Bound) SnapTo(-Snap);
         if (Target.X > Bound) SnapTo(Snap);
