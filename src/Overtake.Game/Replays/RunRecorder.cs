@@ -26,6 +26,7 @@ public sealed class RunRecorder : Component, ILateUpdate
             Level = Object.Scene.Name,
             Seed = Game.RunSeed,
             Car = Progress.Of(Game).StoredCar,
+            Countdown = Game.StartsLevelsWithCountdown,
             Score = run.Score,
             State = (int)run.State,
             Stars = run.IsWon ? LevelRun.StarsFor(run.Score) : 0,

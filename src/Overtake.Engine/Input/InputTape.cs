@@ -1,8 +1,7 @@
 using System.Runtime.CompilerServices;
-using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Engine.Replays;
+namespace Overtake.Engine.Input;
 
 /// <summary>
 /// The inputs of the loaded scene, frame by frame since it loaded, kept as the changes from each frame to

@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Engine.Replays;
+namespace Overtake.Engine.Input;
 
 /// <summary>
 /// How a tape writes one frame: a byte of the parts that changed since the frame before, then those
