@@ -8,11 +8,17 @@ namespace Overtake.Game.Settings;
 /// With the high-contrast look on, its object's look shows <see cref="Picture"/>, a shape of its kind
 /// (pickup, enemy, hazard), in its own colours; otherwise the look stays as the scene made it.
 /// </summary>
-public sealed class ContrastLook : Component, IStart
+public sealed class ContrastLook : Component, IStart, IReusable
 {
     // Set in the scene.
     public SpriteRenderer? Look;
     public string Picture = "";
+
+    void IReusable.Reuse()
+    {
+        Look = null;
+        Picture = "";
+    }
 
     public void Start()
     {
