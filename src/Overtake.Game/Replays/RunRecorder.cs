@@ -8,9 +8,20 @@ namespace Overtake.Game.Replays;
 /// Hands the record of the level's run to the game's archive in the frame its end panel shows: the
 /// tape of the scene's inputs from its first frame to that one, and what the run came to.
 /// </summary>
-public sealed class RunRecorder : Component, ILateUpdate
+public sealed class RunRecorder : Component, IStart, ILateUpdate
 {
+    // Room for the tape of a long run, set aside as the level starts rather than in a frame of play:
+    // steering that changes every frame writes about 45 KB a minute.
+    private const int TapeBytesSetAside = 256 * 1024;
+    private const int TapeFramesSetAside = 10 * 60 * 60;
+
     private bool _kept;
+
+    public void Start()
+    {
+        Game.Tape.SetAside(TapeBytesSetAside);
+        Game.Tape.SetAsideCheckpoints(TapeFramesSetAside);
+    }
 
     // After-frame step: the HUD settles the run in its frame step, so the frame that shows the panel is
     // the tape's last.
