@@ -35,7 +35,7 @@ public sealed record LevelRow
     /// <summary>Seconds between two cars of lanes 1 (left) to 3 (right).</summary>
     public required IReadOnlyList<float> LaneIntervals { get; init; }
 
-    /// <summary>The enemy spawner's interval value; enemies come every this minus 3 seconds.</summary>
+    /// <summary>Seconds between two enemies.</summary>
     public required float EnemyInterval { get; init; }
 
     /// <summary>The lane (1 to 3) enemies come down.</summary>
@@ -50,7 +50,7 @@ public sealed record LevelRow
     /// <summary>Degrees per second the wrecked car spins.</summary>
     public required float SpinRate { get; init; }
 
-    /// <summary>The gem spawner's interval value; gems come every this minus 3 seconds.</summary>
+    /// <summary>Seconds between two gems.</summary>
     public required float GemInterval { get; init; }
 
     /// <summary>Gems are scattered across x from minus to plus this.</summary>

@@ -19,7 +19,7 @@ public static class LevelRules
     public static string? Broken(LevelRow row)
     {
         // The first gem is cloned when its spawner's countdown first runs out and comes down the road with it.
-        float firstGem = row.RoadSpeed * (row.GemInterval - SpawnerMembers.Gems.Threshold) + (LevelRecipe.GemSpawnY - LevelRecipe.CarStartY);
+        float firstGem = row.RoadSpeed * row.GemInterval + (LevelRecipe.GemSpawnY - LevelRecipe.CarStartY);
         if (row.FinishDistance <= firstGem)
             return Sentence(row, "finishDistance", row.FinishDistance,
                 $"beyond the first gem, more than {Number(firstGem)} at this roadSpeed and gemInterval, or the level cannot be won");
@@ -34,7 +34,7 @@ public static class LevelRules
         }
 
         float enemyClosing = closing + row.EnemySpeed;
-        float shortestEnemy = (MinGap + RoadTemplates.EnemySize.Y) / enemyClosing + SpawnerMembers.Enemy.Threshold;
+        float shortestEnemy = (MinGap + RoadTemplates.EnemySize.Y) / enemyClosing;
         if (row.EnemyInterval < shortestEnemy)
             return Sentence(row, "enemyInterval", row.EnemyInterval, GapRule(shortestEnemy, "two enemies", "roadSpeed, trafficSpeed and enemySpeed"));
         return null;

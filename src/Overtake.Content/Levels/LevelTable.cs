@@ -107,12 +107,12 @@ public static class LevelTable
                 RoadSpeed = roadSpeed,
                 TrafficSpeed = TrafficSpeed(roadSpeed),
                 LaneIntervals = [Interval("lane1Interval"), Interval("lane2Interval"), Interval("lane3Interval")],
-                EnemyInterval = SpawnerValue("enemyInterval"),
+                EnemyInterval = Interval("enemyInterval"),
                 EnemyLane = Int("enemyLane", 1, 3),
                 EnemySpeed = Float("enemySpeed", min: 0f),
                 CrashDelay = Float("crashDelay", min: 0f),
                 SpinRate = Float("spinRate", min: -3600f, max: 3600f),
-                GemInterval = SpawnerValue("gemInterval"),
+                GemInterval = Interval("gemInterval"),
                 GemSpread = Float("gemSpread", min: 0f, max: 2.2f),
                 StarChance = Int("starChance", 0, 100_000),
                 StarDelay = Float("starDelay", min: 0f),
@@ -155,11 +155,8 @@ public static class LevelTable
             throw Bad(column, text, range);
         }
 
-        // Spawners with a threshold of 0 clone every frame at an interval of 0: a table cannot ask for that.
+        // A spawner would clone every frame at an interval of 0: a table cannot ask for that.
         private float Interval(string column) => Float(column, min: 0.1f);
-
-        // Spawners with a threshold of 3 clone every frame at 3 or less.
-        private float SpawnerValue(string column) => Float(column, min: 3.1f);
 
         private float TrafficSpeed(float road)
         {

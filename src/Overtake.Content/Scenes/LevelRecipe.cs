@@ -267,7 +267,8 @@ public static class LevelRecipe
         var obj = scene.CreateObject("EnemySpawner");
         obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), EnemySpawnY, 0f);
         var spawner = obj.AddComponent<EnemySpawner>();
-        spawner.Interval = level.EnemyInterval;
+        // The spawner clones once its countdown is down to its threshold: it counts down that much more.
+        spawner.Interval = level.EnemyInterval + SpawnerMembers.Enemy.Threshold;
         var shot = level.Gun.ArmsEnemies ? ControlTemplates.OilShot(StepPerFrame(OilShotSpeed), randomEmitter: false) : null;
         spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed), level.Night, shot);
     }
@@ -277,7 +278,7 @@ public static class LevelRecipe
         var obj = scene.CreateObject("GemSpawner");
         obj.LocalPosition = new Vector3(0f, GemSpawnY, 0f);
         var spawner = obj.AddComponent<GemSpawner>();
-        spawner.Interval = level.GemInterval;
+        spawner.Interval = level.GemInterval + SpawnerMembers.Gems.Threshold;
         spawner.ScatterHalfWidth = level.GemSpread;
         spawner.Templates = RoadTemplates.Gems(roadStep);
     }

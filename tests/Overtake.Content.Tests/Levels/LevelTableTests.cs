@@ -10,7 +10,7 @@ public class LevelTableTests
         "level,next,steering,gun,lives,moveSpeed,roadSpeed,trafficSpeed,lane1Interval,lane2Interval,lane3Interval,enemyInterval,enemyLane," +
         "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed,stars,light";
 
-    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,10,2,0,1.5,540,4.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day";
+    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,7,2,0,1.5,540,1.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day";
 
     [Fact]
     public void The_built_in_table_has_105_levels_in_order_each_opening_the_next_and_the_last_itself()
@@ -83,7 +83,7 @@ public class LevelTableTests
     [InlineData("roadSpeed", "fast", "Level 'level9' in the level table has 'fast' for 'roadSpeed', which must be a number from 0 to 30.")]
     [InlineData("lives", "-1", "Level 'level9' in the level table has '-1' for 'lives', which must be a whole number from 0 to 99.")]
     [InlineData("trafficSpeed", "5", "Level 'level9' in the level table has '5' for 'trafficSpeed', which must be a number below roadSpeed, so that traffic comes down the screen.")]
-    [InlineData("enemyInterval", "3", "Level 'level9' in the level table has '3' for 'enemyInterval', which must be a number of at least 3.1.")]
+    [InlineData("enemyInterval", "0", "Level 'level9' in the level table has '0' for 'enemyInterval', which must be a number of at least 0.1.")]
     [InlineData("lane2Interval", "0", "Level 'level9' in the level table has '0' for 'lane2Interval', which must be a number of at least 0.1.")]
     [InlineData("stars", "4", "Level 'level9' in the level table has '4' for 'stars', which must be a whole number from 1 to 3.")]
     [InlineData("enemyLane", "4", "Level 'level9' in the level table has '4' for 'enemyLane', which must be a whole number from 1 to 3.")]
@@ -103,14 +103,14 @@ public class LevelTableTests
     [Theory]
     [InlineData("finishDistance=15",
         "Level 'level9' in the level table has '15' for 'finishDistance', which must be beyond the first gem, more than 17.75 at this roadSpeed and gemInterval, or the level cannot be won.")]
-    [InlineData("gemInterval=60",
+    [InlineData("gemInterval=57",
         "Level 'level9' in the level table has '240' for 'finishDistance', which must be beyond the first gem, more than 267.5 at this roadSpeed and gemInterval, or the level cannot be won.")]
     [InlineData("lane2Interval=1.5",
         "Level 'level9' in the level table has '1.5' for 'lane2Interval', which must be at least 1.53, so that two cars of the lane leave a gap of 2.8 at this roadSpeed and trafficSpeed.")]
     [InlineData("trafficSpeed=4",
         "Level 'level9' in the level table has '3.4' for 'lane1Interval', which must be at least 9.2, so that two cars of the lane leave a gap of 2.8 at this roadSpeed and trafficSpeed.")]
-    [InlineData("enemyInterval=4.4",
-        "Level 'level9' in the level table has '4.4' for 'enemyInterval', which must be at least 4.43, so that two enemies leave a gap of 2.8 at this roadSpeed, trafficSpeed and enemySpeed.")]
+    [InlineData("enemyInterval=1.4",
+        "Level 'level9' in the level table has '1.4' for 'enemyInterval', which must be at least 1.43, so that two enemies leave a gap of 2.8 at this roadSpeed, trafficSpeed and enemySpeed.")]
     [InlineData("steering=tilt", "Level 'level9' in the level table has 'tilt' for 'steering', which must be one of touch-halves, drag, joystick, axes, switchable-drag.")]
     [InlineData("gun=laser", "Level 'level9' in the level table has 'laser' for 'gun', which must be one of none, gun.")]
     public void A_row_that_is_not_fair_is_one_sentence_naming_the_level_and_the_column(string change, string message)
