@@ -60,10 +60,11 @@ public static class LevelChecker
 
     /// <summary>One play of the level by one driver.</summary>
     /// <param name="hand">The hand to steer with, fresh: it learns the car as it plays.</param>
-    public static LevelReport Play(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style = null)
+    /// <param name="limits">What the driver cannot do as the checker can (see less, react late, aim roughly); none for a sure hand.</param>
+    public static LevelReport Play(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style = null, IDriverLimits? limits = null)
     {
         var clock = Stopwatch.StartNew();
-        var run = new Run(level, seed, hand, style);
+        var run = new Run(level, seed, hand, style, limits);
         try
         {
             run.Play();
@@ -95,7 +96,7 @@ public static class LevelChecker
     }
 
     /// <summary>One play of a level, frame by frame.</summary>
-    private sealed class Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style)
+    private sealed class Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style, IDriverLimits? limits)
     {
         private readonly EngineGame _game = new(new GameSetup
         {
@@ -129,6 +130,7 @@ public static class LevelChecker
                 _sight.Look(_game);
                 if (_sight.CarSeen) NoteWhatHappened();
                 if (_hud.WinShown || _hud.LossShown) return;
+                limits?.Look(_sight);
                 _input.Clear();
                 if (_sight.CarSeen) Drive();
                 Step();
@@ -177,7 +179,8 @@ public static class LevelChecker
             var car = _tracker.Observe(_sight.Car.CentreX);
             hand.Observe(car);
             if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, car, hand);
-            hand.Steer(car, _wanted, new ScreenView(_game.Screen, _game.MainCamera, _game.Scene), _input);
+            float aim = limits?.Aim(_wanted) ?? _wanted;
+            hand.Steer(car, aim, new ScreenView(_game.Screen, _game.MainCamera, _game.Scene), _input);
             _trigger?.Fire(_sight, _input);
         }
 

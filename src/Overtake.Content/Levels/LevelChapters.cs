@@ -1,0 +1,41 @@
+namespace Overtake.Content.Levels;
+
+/// <summary>
+/// A run of levels that brings in one thing, and the share of runs a person-like driver should win on it:
+/// from <paramref name="LowestWinPercent"/> to <paramref name="HighestWinPercent"/> on every level of it.
+/// </summary>
+public sealed record LevelChapter(string Name, int First, int Last, int LowestWinPercent, int HighestWinPercent)
+{
+    public bool Holds(int level) => level >= First && level <= Last;
+}
+
+/// <summary>The chapters of the level table, in order, five to a map page.</summary>
+public static class LevelChapters
+{
+    public static readonly IReadOnlyList<LevelChapter> All =
+    [
+        new("First drive", 1, 6, 90, 100),
+        new("Rush hour", 7, 13, 60, 100),
+        new("Patrol beat", 14, 20, 50, 100),
+        new("Armed", 21, 28, 40, 100),
+        new("City by night", 29, 35, 30, 100),
+        new("Open road", 36, 42, 40, 100),
+        new("Fast enemies", 43, 49, 30, 100),
+        new("Oil fields", 50, 56, 30, 100),
+        new("Sand patrols", 57, 63, 25, 100),
+        new("Desert by night", 64, 70, 25, 100),
+        new("First snow", 71, 77, 30, 100),
+        new("Blizzard traffic", 78, 84, 25, 100),
+        new("Few stars", 85, 91, 20, 100),
+        new("Ice patrols", 92, 98, 20, 100),
+        new("Polar night", 99, 105, 30, 50),
+    ];
+
+    /// <summary>The chapter that holds level <paramref name="number"/>.</summary>
+    public static LevelChapter Of(int number)
+    {
+        foreach (var chapter in All)
+            if (chapter.Holds(number)) return chapter;
+        throw new ArgumentOutOfRangeException(nameof(number), $"No chapter holds level {number}.");
+    }
+}
