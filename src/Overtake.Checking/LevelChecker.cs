@@ -12,16 +12,26 @@ using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Checking;
 
-/// <summary>A level to check: the scenes that hold it, how it is steered (the table's word), whether it has a gun, and what the table promises.</summary>
-public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, string Steering, bool HasGun, int PromisedStars, int FrameLimit)
+/// <summary>
+/// A level to check: the scenes that hold it, how it is steered (the table's word), whether it has a gun,
+/// what the table promises, and the road's grip (less than 1 on ice, which a driver feels at once).
+/// </summary>
+public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, string Steering, bool HasGun, int PromisedStars, int FrameLimit, float Grip = 1f)
 {
+    /// <summary>A fresh hand for the level's steering, on its road.</summary>
+    public ISteeringHand Hand()
+    {
+        var hand = SteeringHands.For(Steering);
+        return Grip < 1f ? new IcyHand(hand, Grip) : hand;
+    }
+
     // Time to spare after the finish has come down the road, for a run that goes on past it.
     private const float SpareSeconds = 20f;
 
     /// <summary>A row of the level table, in a catalog of its own.</summary>
     public static CheckedLevel From(LevelRow row) =>
         new(row.Level, GameContent.CreateScenes([row]), row.Steering.Word, row.Gun != ControlRecipes.NoGun, row.PromisedStars,
-            (int)MathF.Ceiling((row.FinishDistance / row.RoadSpeed + SpareSeconds) * 60f));
+            (int)MathF.Ceiling((row.FinishDistance / row.RoadSpeed + SpareSeconds) * 60f), row.Grip);
 }
 
 /// <summary>
@@ -50,7 +60,7 @@ public static class LevelChecker
         var drivers = DrivingStyle.Drivers;
         for (int i = 0; i < drivers.Count; i++)
         {
-            var report = Play(level, seed, SteeringHands.For(level.Steering), drivers[i]);
+            var report = Play(level, seed, level.Hand(), drivers[i]);
             seconds += report.Seconds;
             if (best == null || Better(report, best)) best = report with { Tries = i + 1 };
             if (report.Passed) break;

@@ -52,8 +52,8 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
     {
         var carBox = _style.PictureMargin > 0f ? sight.Car : Inside(sight.Car);
         float halfWidth = carBox.HalfWidth;
-        _roadLeft = sight.RoadLeft + halfWidth;
-        _roadRight = sight.RoadRight - halfWidth;
+        _roadLeft = sight.RoadLeft + halfWidth + _style.RailRoom;
+        _roadRight = sight.RoadRight - halfWidth - _style.RailRoom;
         _roadEdge = MathF.Max(sight.RoadRight, -sight.RoadLeft);
         MapHazards(sight, carBox);
 
@@ -303,6 +303,9 @@ public sealed record DrivingStyle
     /// little inside the pictures, where the game's hitboxes are.
     /// </summary>
     public float PictureMargin { get; init; }
+
+    /// <summary>Room kept from the pictures of the guard rails, on top of the checker's own margin.</summary>
+    public float RailRoom { get; init; }
 
     /// <summary>How much less the far end of a route counts than the near end.</summary>
     public float Doubt { get; init; } = 0.4f;

@@ -12,11 +12,14 @@ public static class PersonDriver
     /// <summary>The room a person leaves around the pictures of traffic and enemies, in world units.</summary>
     public const float Margin = 0.1f;
 
-    public static readonly DrivingStyle Style = DrivingStyle.Default with { PictureMargin = Margin };
+    /// <summary>The room a person leaves from the guard rails: about two of its hand's errors.</summary>
+    public const float RailRoom = 0.2f;
+
+    public static readonly DrivingStyle Style = DrivingStyle.Default with { PictureMargin = Margin, RailRoom = RailRoom };
 
     /// <summary>One run of the level on <paramref name="seed"/>; the hand's errors are seeded from it too.</summary>
     public static LevelReport Play(CheckedLevel level, int seed, int levelNumber) =>
-        LevelChecker.Play(level, seed, SteeringHands.For(level.Steering), Style, new PersonLimits(HandSeed(seed, levelNumber)));
+        LevelChecker.Play(level, seed, level.Hand(), Style, new PersonLimits(HandSeed(seed, levelNumber)));
 
     /// <summary>
     /// Plays every row on seeds <paramref name="firstSeed"/> onwards, <paramref name="seeds"/> runs a row, on

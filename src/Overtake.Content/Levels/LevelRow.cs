@@ -85,6 +85,12 @@ public sealed record LevelRow
     /// <summary>Driven by night: the world is dark, and the cars' lights and the pickups shine.</summary>
     public required bool Night { get; init; }
 
+    /// <summary>The share of a frame's change of sideways motion the car takes up: 1 on a dry road, less on ice.</summary>
+    public float Grip { get; init; } = 1f;
+
+    /// <summary>World units per second an oil slick throws the car sideways at; 0 for slicks that only take a life.</summary>
+    public float OilSkid { get; init; }
+
     /// <summary>The level's number, 1 to 105: the map page that holds it gives it its scenery.</summary>
     public int Number => int.Parse(Level.AsSpan(LevelTable.LevelPrefix.Length), System.Globalization.CultureInfo.InvariantCulture);
 }

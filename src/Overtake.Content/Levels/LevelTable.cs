@@ -28,7 +28,7 @@ public static class LevelTable
         "enemySpeed", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
         "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
         "stars",
-        "light",
+        "light", "grip", "oilSkid",
     ];
 
     /// <summary>The rows of the table built into the game.</summary>
@@ -124,6 +124,8 @@ public static class LevelTable
                 PatrolSpeed = Float("patrolSpeed", min: -20f, max: 20f),
                 PromisedStars = Int("stars", 1, 3),
                 Night = Light("light"),
+                Grip = Float("grip", min: 0.02f, max: 1f),
+                OilSkid = Float("oilSkid", min: 0f, max: 10f),
             };
             return LevelRules.Broken(row) is { } broken ? throw new ContentException(broken) : row;
         }

@@ -96,6 +96,7 @@ public static class LevelRecipe
         cameraObject.AddComponent<CameraFollow>().Car = car;
         if (level.Night) BuildNight(scene, level, scenery, car);
         var pause = BuildControls(scene, level, car);
+        BuildGrip(car, level);
 
         var laneSpawners = BuildLanes(scene, level, scenery);
         BuildLaneGate(scene, laneSpawners);
@@ -173,6 +174,15 @@ public static class LevelRecipe
         sprite.Sprite = SceneryPictures.HeadlightBeams;
         sprite.Size = new Vector2(HeadlightReach * SceneryPictures.HeadlightsWidth / SceneryPictures.HeadlightsLength, HeadlightReach);
         sprite.SortingOrder = DrawOrder.Light;
+    }
+
+    // After the controls, so that it takes up what the steering did in the same frame.
+    private static void BuildGrip(SceneObject car, LevelRow level)
+    {
+        if (level.Grip >= 1f && level.OilSkid <= 0f) return;
+        var grip = car.AddComponent<RoadGrip>();
+        grip.Grip = level.Grip;
+        grip.SkidSpeed = level.OilSkid;
     }
 
     private static SceneObject BuildPlayerCar(Scene scene, LevelRow level)

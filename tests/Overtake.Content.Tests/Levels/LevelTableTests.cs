@@ -8,9 +8,9 @@ public class LevelTableTests
 {
     private const string Header =
         "level,next,steering,gun,lives,moveSpeed,roadSpeed,trafficSpeed,lane1Interval,lane2Interval,lane3Interval,enemyInterval,enemyLane," +
-        "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed,stars,light";
+        "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed,stars,light,grip,oilSkid";
 
-    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,7,2,0,1.5,540,1.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day";
+    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,7,2,0,1.5,540,1.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day,1,0";
 
     [Fact]
     public void The_built_in_table_has_105_levels_in_order_each_opening_the_next_and_the_last_itself()
