@@ -188,7 +188,7 @@ public static class LevelChecker
         {
             var car = _tracker.Observe(_sight.Car.CentreX);
             hand.Observe(car);
-            if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, car, hand);
+            if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, limits?.Expect(car, hand) ?? car, hand);
             float aim = limits?.Aim(_wanted) ?? _wanted;
             hand.Steer(car, aim, new ScreenView(_game.Screen, _game.MainCamera, _game.Scene), _input);
             _trigger?.Fire(_sight, _input);

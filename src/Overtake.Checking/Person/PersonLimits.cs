@@ -3,7 +3,9 @@ namespace Overtake.Checking.Person;
 /// <summary>
 /// A person's limits at the wheel: the hand carries out what the eye chose a reaction time later, it aims
 /// with a sideways error that it holds for a while before the next, and by night the eye sees only the lit
-/// part of the road. The errors come from a random source of its own, seeded, so a run is repeatable.
+/// part of the road. It plans for its reaction as a driver does: from where the car and everything around
+/// it will be by the time the hand acts. The errors come from a random source of its own, seeded, so a run
+/// is repeatable.
 /// </summary>
 public sealed class PersonLimits : IDriverLimits
 {
@@ -18,13 +20,34 @@ public sealed class PersonLimits : IDriverLimits
 
     private readonly float[] _chosen = new float[ReactionFrames];
     private readonly Random _random;
+    private const float ReactionSeconds = ReactionFrames / 60f;
+
     private readonly NightSight _night = new();
+    private readonly Func<Thing, Thing?> _ahead = thing =>
+        thing with { Box = thing.Box.Moved(thing.Velocity.X * ReactionSeconds, thing.Velocity.Y * ReactionSeconds) };
     private int _frames;
     private float _error;
 
     public PersonLimits(int seed) => _random = new Random(seed);
 
-    public void Look(RoadSight sight) => _night.Look(sight);
+    public void Look(RoadSight sight)
+    {
+        _night.Look(sight);
+        sight.SeeOnly(_ahead);
+    }
+
+    public CarState Expect(CarState car, ISteeringHand hand)
+    {
+        if (_frames == 0) return car;
+        // The choices still waiting in the hand, oldest first, each carried out for a frame.
+        for (int k = 0; k < ReactionFrames; k++)
+        {
+            int frame = _frames - ReactionFrames + k;
+            if (frame < 0) continue;
+            car = hand.Predict(car, _chosen[frame % ReactionFrames] + _error, 1f / 60f);
+        }
+        return car;
+    }
 
     public float Aim(float wanted)
     {

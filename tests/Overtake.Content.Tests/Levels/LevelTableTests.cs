@@ -89,6 +89,8 @@ public class LevelTableTests
     [InlineData("enemyLane", "4", "Level 'level9' in the level table has '4' for 'enemyLane', which must be a whole number from 1 to 3.")]
     [InlineData("next", "", "Level 'level9' in the level table has no value for 'next'.")]
     [InlineData("light", "dusk", "Level 'level9' in the level table has 'dusk' for 'light', which must be day or night.")]
+    [InlineData("grip", "0", "Level 'level9' in the level table has '0' for 'grip', which must be a number from 0.02 to 1.")]
+    [InlineData("oilSkid", "-1", "Level 'level9' in the level table has '-1' for 'oilSkid', which must be a number from 0 to 10.")]
     [InlineData("level", "bonus", "Level 'bonus' in the level table has 'bonus' for 'level', which must be a scene name from level1 to level105.")]
     public void A_bad_value_is_one_sentence_naming_the_level_and_the_column(string column, string value, string message)
     {
