@@ -91,6 +91,12 @@ public sealed record LevelRow
     /// <summary>World units per second an oil slick throws the car sideways at; 0 for slicks that only take a life.</summary>
     public float OilSkid { get; init; }
 
+    /// <summary>
+    /// Whether the run's seed varies the level: each lane's timing, the lane of each enemy and the places of
+    /// the oil slicks. A level that must play as it is built keeps them fixed.
+    /// </summary>
+    public bool Seeded { get; init; }
+
     /// <summary>The level's number, 1 to 105: the map page that holds it gives it its scenery.</summary>
     public int Number => int.Parse(Level.AsSpan(LevelTable.LevelPrefix.Length), System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -24,21 +24,23 @@ public static class LevelRules
             return Sentence(row, "finishDistance", row.FinishDistance,
                 $"beyond the first gem, more than {Number(firstGem)} at this roadSpeed and gemInterval, or the level cannot be won");
 
-        float closing = row.RoadSpeed - row.TrafficSpeed;
+        float shortest = ShortestLaneInterval(row);
         for (int lane = 0; lane < row.LaneIntervals.Count; lane++)
         {
             string column = $"lane{lane + 1}Interval";
-            float shortest = (MinGap + RoadTemplates.LongTrafficSize.Y) / closing;
             if (row.LaneIntervals[lane] < shortest)
                 return Sentence(row, column, row.LaneIntervals[lane], GapRule(shortest, "two cars of the lane", "roadSpeed and trafficSpeed"));
         }
 
-        float enemyClosing = closing + row.EnemySpeed;
+        float enemyClosing = row.RoadSpeed - row.TrafficSpeed + row.EnemySpeed;
         float shortestEnemy = (MinGap + RoadTemplates.EnemySize.Y) / enemyClosing;
         if (row.EnemyInterval < shortestEnemy)
             return Sentence(row, "enemyInterval", row.EnemyInterval, GapRule(shortestEnemy, "two enemies", "roadSpeed, trafficSpeed and enemySpeed"));
         return null;
     }
+
+    /// <summary>The shortest seconds between two cars of a lane that leave the gap of <see cref="MinGap"/>.</summary>
+    public static float ShortestLaneInterval(LevelRow row) => (MinGap + RoadTemplates.LongTrafficSize.Y) / (row.RoadSpeed - row.TrafficSpeed);
 
     private static string GapRule(float shortest, string what, string speeds) =>
         $"at least {Number(shortest)}, so that {what} leave a gap of {Number(MinGap)} at this {speeds}";

@@ -21,6 +21,10 @@ public static class LevelTable
     private const string Day = "day";
     private const string NightWord = "night";
 
+    // The words of the "variation" column.
+    private const string Fixed = "fixed";
+    private const string SeededWord = "seeded";
+
     private static readonly string[] Columns =
     [
         "level", "next", "steering", "gun", "lives", "moveSpeed", "roadSpeed", "trafficSpeed",
@@ -28,7 +32,7 @@ public static class LevelTable
         "enemySpeed", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
         "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
         "stars",
-        "light", "grip", "oilSkid",
+        "light", "grip", "oilSkid", "variation",
     ];
 
     /// <summary>The rows of the table built into the game.</summary>
@@ -126,6 +130,7 @@ public static class LevelTable
                 Night = Light("light"),
                 Grip = Float("grip", min: 0.02f, max: 1f),
                 OilSkid = Float("oilSkid", min: 0f, max: 10f),
+                Seeded = Variation("variation"),
             };
             return LevelRules.Broken(row) is { } broken ? throw new ContentException(broken) : row;
         }
@@ -172,6 +177,13 @@ public static class LevelTable
             Day => false,
             NightWord => true,
             var other => throw Bad(column, other, $"{Day} or {NightWord}"),
+        };
+
+        private bool Variation(string column) => Text(column) switch
+        {
+            Fixed => false,
+            SeededWord => true,
+            var other => throw Bad(column, other, $"{Fixed} or {SeededWord}"),
         };
 
         private T Recipe<T>(string column, IReadOnlyList<T> recipes, Func<T, string> word)

@@ -1,0 +1,54 @@
+using Overtake.Checking.Person;
+using Overtake.Content.Levels;
+
+namespace Overtake.Content.Tests.Checking;
+
+/// <summary>
+/// The curve of the table as the person-like driver plays it, on seeds 1 to 5 of every level (in parallel,
+/// about half a minute on eight cores): each chapter within its band, an easy start, no wall.
+/// </summary>
+public class LevelCurveTests
+{
+    private const int Seeds = 5;
+
+    private static readonly Lazy<IReadOnlyList<WinRate>> Curve = new(() => PersonDriver.PlayAll(LevelTable.LoadBuiltIn(), Seeds));
+
+    [Fact]
+    public void Each_chapter_is_won_on_average_within_its_band()
+    {
+        var outside = new List<string>();
+        foreach (var chapter in LevelChapters.All)
+        {
+            double mean = Mean(chapter);
+            if (mean < chapter.LowestWinPercent || mean > chapter.HighestWinPercent)
+                outside.Add($"{chapter.Name} ({chapter.First}–{chapter.Last}) is won {mean:F0}% of the time, outside {chapter.LowestWinPercent}–{chapter.HighestWinPercent}%.");
+        }
+        Assert.True(outside.Count == 0, string.Join('\n', outside) + "\n" + Rows());
+    }
+
+    [Fact]
+    public void The_first_six_levels_are_nearly_always_won_and_no_level_is_a_wall()
+    {
+        var rates = Curve.Value;
+
+        for (int i = 0; i < 6; i++) Assert.True(rates[i].Percent >= 90, rates[i].Row());
+        Assert.All(rates, rate => Assert.True(rate.Percent >= 20, rate.Row()));
+    }
+
+    [Fact]
+    public void Each_page_opens_easier_than_it_ends()
+    {
+        var chapters = LevelChapters.All;
+        for (int page = 0; page < 3; page++)
+        {
+            var first = chapters[page * 5];
+            var last = chapters[page * 5 + 4];
+            Assert.True(Mean(first) > Mean(last), $"{first.Name} is won {Mean(first):F0}%, {last.Name} {Mean(last):F0}%.");
+        }
+    }
+
+    private static double Mean(LevelChapter chapter) =>
+        Curve.Value.Where(r => chapter.Holds(r.Number)).Average(r => r.Percent);
+
+    private static string Rows() => WinRate.Heading + "\n" + string.Join('\n', Curve.Value.Select(r => r.Row()));
+}
