@@ -1,8 +1,8 @@
 namespace Overtake.Content.Levels;
 
 /// <summary>
-/// A run of levels that brings in one thing, and the share of runs a person-like driver should win on it:
-/// from <paramref name="LowestWinPercent"/> to <paramref name="HighestWinPercent"/> on every level of it.
+/// A run of levels that brings in one thing, and the share of runs a person-like driver should win on it,
+/// on average over its levels: from <paramref name="LowestWinPercent"/> to <paramref name="HighestWinPercent"/>.
 /// </summary>
 public sealed record LevelChapter(string Name, int First, int Last, int LowestWinPercent, int HighestWinPercent)
 {
@@ -12,6 +12,14 @@ public sealed record LevelChapter(string Name, int First, int Last, int LowestWi
 /// <summary>The chapters of the level table, in order, five to a map page.</summary>
 public static class LevelChapters
 {
+    /// <summary>No level is won less often than this: a level below it is a wall, not a step.</summary>
+    public const int LeastWinPercent = 20;
+
+    /// <summary>The opening levels, each of which brings in a way to steer, are won at least this often.</summary>
+    public const int OpeningWinPercent = 90;
+
+    public const int OpeningLevels = 6;
+
     public static readonly IReadOnlyList<LevelChapter> All =
     [
         new("First drive", 1, 6, 90, 100),

@@ -87,7 +87,7 @@ public static class CheckLevelsCommand
         Run(rows, new CheckRequest(number, seed), output, error);
 
     /// <returns>
-    /// 0 when every level checked was won with its stars (as a person: won within its chapter's band),
+    /// 0 when every level checked was won with its stars (as a person: every chapter within its band, no level too hard),
     /// <see cref="SomeFailed"/> otherwise, 2 for a level the table lacks or a plot that cannot be written.
     /// </returns>
     public static int Run(IReadOnlyList<LevelRow> rows, CheckRequest asked, TextWriter output, TextWriter error)
@@ -127,31 +127,47 @@ public static class CheckLevelsCommand
         var clock = Stopwatch.StartNew();
         var rates = asked.AsPerson ? PersonDriver.PlayAll(rows, asked.Seeds, asked.Seed) : CheckerRates(rows, asked);
         output.WriteLine(WinRate.Heading);
-        int within = 0;
+        int failed = 0;
         foreach (var rate in rates)
         {
-            bool fits = asked.AsPerson ? LevelChapters.Of(rate.Number) is var c && rate.Percent >= c.LowestWinPercent && rate.Percent <= c.HighestWinPercent : rate.Won == rate.Runs.Count && rate.Runs.All(r => r.Passed);
-            if (fits) within++;
-            output.WriteLine(rate.Row() + (fits ? "" : asked.AsPerson ? "  (outside its chapter's band)" : "  (not won with its stars every time)"));
+            bool fails = asked.AsPerson ? LevelCurve.TooHard(rate) : !rate.Runs.All(r => r.Passed);
+            if (fails) failed++;
+            output.WriteLine(rate.Row() + (!fails ? "" : asked.AsPerson ? "  (too hard for its place)" : "  (not won with its stars every time)"));
         }
-        string who = asked.AsPerson ? "as a person" : "as the checker";
-        string goal = asked.AsPerson ? "within their chapters' bands" : "won with their stars on every seed";
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{within} of {rates.Count} levels {goal}, {who} on seeds {asked.Seed} to {asked.Seed + asked.Seeds - 1}, in {clock.Elapsed.TotalSeconds:F1} s on {Environment.ProcessorCount} cores."));
+        string seeds = string.Create(CultureInfo.InvariantCulture, $"on seeds {asked.Seed} to {asked.Seed + asked.Seeds - 1}");
+        if (asked.AsPerson)
+        {
+            foreach (var chapter in LevelChapters.All)
+            {
+                double mean = LevelCurve.Mean(rates, chapter);
+                if (double.IsNaN(mean)) continue;
+                bool fits = LevelCurve.WithinBand(mean, chapter);
+                if (!fits) failed++;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{chapter.Name} ({chapter.First}-{chapter.Last}): won {mean:F0}%, band {chapter.LowestWinPercent}-{chapter.HighestWinPercent}%{(fits ? "" : "  (outside)")}"));
+            }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{(failed == 0 ? "The curve holds" : $"{failed} levels or chapters off the curve")}, as a person {seeds}, in {clock.Elapsed.TotalSeconds:F1} s on {Environment.ProcessorCount} cores."));
+        }
+        else
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{rates.Count - failed} of {rates.Count} levels won with their stars on every seed, as the checker {seeds}, in {clock.Elapsed.TotalSeconds:F1} s on {Environment.ProcessorCount} cores."));
+        }
         if (asked.Plot is { } file)
         {
             try
             {
                 CurvePlot.Save(CurvePicture.Of(rates), file);
             }
-            catch (Exception failed) when (failed is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception cannot) when (cannot is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine($"The curve could not be written to '{file}': {failed.Message}");
+                error.WriteLine($"The curve could not be written to '{file}': {cannot.Message}");
                 return LaunchCommand.UsageError;
             }
             output.WriteLine($"The curve is drawn in '{file}'.");
         }
-        return within == rates.Count ? 0 : SomeFailed;
+        return failed == 0 ? 0 : SomeFailed;
     }
 
     // The checker's drivers on each seed in turn, gathered as win rates.

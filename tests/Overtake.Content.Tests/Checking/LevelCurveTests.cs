@@ -20,7 +20,7 @@ public class LevelCurveTests
         foreach (var chapter in LevelChapters.All)
         {
             double mean = Mean(chapter);
-            if (mean < chapter.LowestWinPercent || mean > chapter.HighestWinPercent)
+            if (!LevelCurve.WithinBand(mean, chapter))
                 outside.Add($"{chapter.Name} ({chapter.First}–{chapter.Last}) is won {mean:F0}% of the time, outside {chapter.LowestWinPercent}–{chapter.HighestWinPercent}%.");
         }
         Assert.True(outside.Count == 0, string.Join('\n', outside) + "\n" + Rows());
@@ -31,8 +31,8 @@ public class LevelCurveTests
     {
         var rates = Curve.Value;
 
-        for (int i = 0; i < 6; i++) Assert.True(rates[i].Percent >= 90, rates[i].Row());
-        Assert.All(rates, rate => Assert.True(rate.Percent >= 20, rate.Row()));
+        Assert.All(rates, rate => Assert.False(LevelCurve.TooHard(rate), rate.Row()));
+        for (int i = 1; i < LevelChapters.OpeningLevels; i++) Assert.True(rates[0].Percent >= rates[i].Percent, $"Level1 is won less often than {rates[i].Row()}");
     }
 
     [Fact]
@@ -47,8 +47,7 @@ public class LevelCurveTests
         }
     }
 
-    private static double Mean(LevelChapter chapter) =>
-        Curve.Value.Where(r => chapter.Holds(r.Number)).Average(r => r.Percent);
+    private static double Mean(LevelChapter chapter) => LevelCurve.Mean(Curve.Value, chapter);
 
     private static string Rows() => WinRate.Heading + "\n" + string.Join('\n', Curve.Value.Select(r => r.Row()));
 }

@@ -49,7 +49,8 @@ public sealed class CheckLevelsCommandTests : IDisposable
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.InRange(code, 0, 1);
         Assert.Matches(@"^level2 +won +(0|50|100)% +\d\.\d +2\b", lines[1]);
-        Assert.Contains("as a person on seeds 1 to 2", lines[2]);
+        Assert.Matches(@"^First drive \(1-6\): won \d+%, band 90-100%", lines[2]);
+        Assert.Contains("as a person on seeds 1 to 2", lines[3]);
         var png = File.ReadAllBytes(plot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png.Take(4));
     }
