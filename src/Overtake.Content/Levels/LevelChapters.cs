@@ -26,7 +26,7 @@ public static class LevelChapters
         new("Rush hour", 7, 13, 70, 100),
         new("Patrol beat", 14, 20, 60, 90),
         new("Armed", 21, 28, 50, 90),
-        new("City by night", 29, 35, 40, 80),
+        new("City by night", 29, 35, 50, 90),
         new("Open road", 36, 42, 60, 100),
         new("Fast enemies", 43, 49, 50, 90),
         new("Oil fields", 50, 56, 40, 80),
