@@ -5,8 +5,9 @@ namespace Overtake.Checking.Person;
 
 /// <summary>
 /// The curve a designer looks at, as a picture the game's painter paints: per level a bar of the share of
-/// runs won and a star at the mean stars (three stars at the top), over bands that mark the chapters (each
-/// chapter's target band of wins drawn as a lighter strip), with lines at every 20 %.
+/// runs won (red where the level is too hard for its place) and a star at the mean stars (three stars at
+/// the top), over bands that mark the chapters, each with its target band as a green strip and its mean
+/// share won as a line across it (red when outside the band), with lines at every 20 %.
 /// </summary>
 public static class CurvePicture
 {
@@ -21,6 +22,7 @@ public static class CurvePicture
     private static readonly Color4 Won = Color4.FromBytes(60, 110, 200);
     private static readonly Color4 Short = Color4.FromBytes(210, 70, 60);
     private static readonly Color4 Stars = Color4.FromBytes(240, 170, 20);
+    private static readonly Color4 Mean = Color4.FromBytes(30, 30, 30);
 
     public static Picture Of(IReadOnlyList<WinRate> rates)
     {
@@ -43,9 +45,15 @@ public static class CurvePicture
         foreach (var rate in rates)
         {
             float x = X(rate.Number);
-            var colour = LevelChapters.Of(rate.Number) is var chapter && rate.Percent >= chapter.LowestWinPercent && rate.Percent <= chapter.HighestWinPercent ? Won : Short;
-            p.Rect(x, Y(rate.Percent), BarWidth, Y(0) - Y(rate.Percent), colour);
+            p.Rect(x, Y(rate.Percent), BarWidth, Y(0) - Y(rate.Percent), LevelCurve.TooHard(rate) ? Short : Won);
             p.Star(x + BarWidth / 2f, Y((float)(rate.MeanStars / 3.0 * 100.0)), BarWidth * 0.6f, Stars);
+        }
+        foreach (var chapter in LevelChapters.All)
+        {
+            double mean = LevelCurve.Mean(rates, chapter);
+            if (double.IsNaN(mean)) continue;
+            float y = Y((float)mean);
+            p.Line(X(chapter.First), y, X(Math.Min(chapter.Last, last) + 1) - Gap, y, 4, LevelCurve.WithinBand(mean, chapter) ? Mean : Short);
         }
         return p;
     }
