@@ -13,20 +13,19 @@ public sealed class IcyHand(ISteeringHand dry, float grip) : ISteeringHand
 
     public void Observe(CarState car) => dry.Observe(car);
 
+    // The dry hand's idea of the move over the whole time gives the speed the steering asks for; the car
+    // takes up the grip's share of the difference from its own motion every frame, which sums in closed form.
     public CarState Predict(CarState car, float wantedX, float seconds)
     {
-        int frames = Math.Max(1, (int)MathF.Round(seconds / FrameSeconds));
-        float step = seconds / frames;
-        // The steering's own speed (the dry hand's state) and the car's motion on the ice part ways.
-        float x = car.X, motion = car.Velocity, steered = car.Velocity;
-        for (int i = 0; i < frames; i++)
-        {
-            var meant = dry.Predict(new CarState(x, steered), wantedX, step);
-            steered = meant.Velocity;
-            motion += ((meant.X - x) / step - motion) * grip;
-            x += motion * step;
-        }
-        return new CarState(x, motion);
+        var meant = dry.Predict(car, wantedX, seconds);
+        float asked = seconds > 0f ? (meant.X - car.X) / seconds : 0f;
+        float frames = seconds / FrameSeconds;
+        float keep = 1f - grip;
+        float kept = MathF.Pow(keep, frames);
+        // Frame by frame the motion is asked + (motion − asked) × keep^k, for k = 1 … frames.
+        float lag = grip > 0f ? keep * (1f - kept) / grip : frames;
+        float x = car.X + asked * seconds + (car.Velocity - asked) * lag * FrameSeconds;
+        return new CarState(x, asked + (car.Velocity - asked) * kept);
     }
 
     public void Steer(CarState car, float wantedX, ScreenView screen, InputFrame input) => dry.Steer(car, wantedX, screen, input);

@@ -136,3 +136,25 @@ public class PersonDriverTests
         Assert.Equal("level17   won  60% 1.8    5     enemy 2", rate.Row());
     }
 }
+
+/// <summary>The hand on ice looks ahead through the road's grip.</summary>
+public class IcyHandTests
+{
+    [Theory]
+    [InlineData("drag")]
+    [InlineData("touch-halves")]
+    [InlineData("axes")]
+    public void On_ice_the_car_is_foreseen_slower_to_get_going_and_still_moving_once_there(string steering)
+    {
+        var dry = Overtake.Checking.SteeringHands.For(steering);
+        var icy = new IcyHand(Overtake.Checking.SteeringHands.For(steering), grip: 0.1f);
+        var still = new CarState(0f, 0f);
+
+        var dryShort = dry.Predict(still, 1f, 0.2f);
+        var icyShort = icy.Predict(still, 1f, 0.2f);
+        var icyThere = icy.Predict(new CarState(1f, 2f), 1f, 0.2f);
+
+        Assert.True(icyShort.X < dryShort.X * 0.8f, $"On ice the car was foreseen at {icyShort.X}, on a dry road at {dryShort.X}.");
+        Assert.True(icyThere.X > 1.1f, $"A car sliding at the wanted x was foreseen to stop at {icyThere.X}.");
+    }
+}
