@@ -4,8 +4,8 @@ using Overtake.Content.Levels;
 namespace Overtake.Content.Tests.Checking;
 
 /// <summary>
-/// The curve of the table as the person-like driver plays it, on seeds 1 to 5 of every level (in parallel,
-/// about half a minute on eight cores): each chapter within its band, an easy start, no wall.
+/// The curve of the table as the person-like driver plays it, on seeds 1 to 5 of every level (525 plays,
+/// on every core at once, once for the class): each chapter within its band, an easy start, no wall.
 /// </summary>
 public class LevelCurveTests
 {
