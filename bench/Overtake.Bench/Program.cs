@@ -2,7 +2,9 @@ using BenchmarkDotNet.Running;
 using Overtake.Bench;
 
 if (args is ["soak", ..])
-    Level1Soak.Run();
+    DrivingSoak.Run();
+else if (args is ["render", .. var frames])
+    return RendererRace.Run(frames);
 else if (args is ["startup", .. var rest])
     return StartupRace.Run(rest);
 else

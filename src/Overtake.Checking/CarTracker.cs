@@ -1,3 +1,5 @@
+using Overtake.Content.Controls;
+
 namespace Overtake.Checking;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Overtake.Content.Controls;
 using Overtake.Engine.Input;
 
 namespace Overtake.Checking;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Overtake.Checking.Hands;
 using Overtake.Content;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;
@@ -7,21 +6,20 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Timing;
 using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Checking;
 
 /// <summary>
-/// A level to check: the scenes that hold it, how it is steered (the table's word), whether it has a gun,
-/// what the table promises, and the road's grip (less than 1 on ice, which a driver feels at once).
+/// A level to check: the scenes that hold it, how it is steered, whether it has a gun, what the table
+/// promises, and the road's grip (less than 1 on ice, which a driver feels at once).
 /// </summary>
-public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, string Steering, bool HasGun, int PromisedStars, int FrameLimit, float Grip = 1f)
+public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, SteeringRecipe Steering, bool HasGun, int PromisedStars, int FrameLimit, float Grip = 1f)
 {
     /// <summary>A fresh hand for the level's steering, on its road.</summary>
     public ISteeringHand Hand()
     {
-        var hand = SteeringHands.For(Steering);
+        var hand = Steering.Hand();
         return Grip < 1f ? new IcyHand(hand, Grip) : hand;
     }
 
@@ -30,22 +28,17 @@ public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, string Stee
 
     /// <summary>A row of the level table, in a catalog of its own.</summary>
     public static CheckedLevel From(LevelRow row) =>
-        new(row.Level, GameContent.CreateScenes([row]), row.Steering.Word, row.Gun != ControlRecipes.NoGun, row.PromisedStars,
+        new(row.Level, GameContent.CreateScenes([row]), row.Steering, row.Gun != ControlRecipes.NoGun, row.PromisedStars,
             (int)MathF.Ceiling((row.FinishDistance / row.RoadSpeed + SpareSeconds) * 60f), row.Grip);
 }
 
 /// <summary>
-/// Plays a level headless the way a player would: every frame it reads what the screen shows (the things
-/// on the road and the HUD), plans a route over the next seconds of road and has the level's steering hand
-/// turn it into the frame's input, until an end panel shows. It never reads the random source or a
-/// component's own values; a run is a function of the level, its seed and the inputs it chose.
+/// Plays a level headless the way a player would, with a <see cref="LevelPilot"/> at the wheel, until an
+/// end panel shows; a run is a function of the level, its seed and the inputs the pilot chose.
 /// </summary>
 public static class LevelChecker
 {
     public const int DefaultSeed = 1;
-
-    private const float FrameSeconds = GameTime.DefaultFrameSeconds;
-    private const int ReplanFrames = 3;
 
     public static LevelReport Check(LevelRow row, int seed = DefaultSeed) => Check(CheckedLevel.From(row), seed);
 
@@ -105,58 +98,88 @@ public static class LevelChecker
         return reports;
     }
 
-    /// <summary>One play of a level, frame by frame.</summary>
-    private sealed class Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style, IDriverLimits? limits)
+    /// <summary>
+    /// A level of the table in play, driven by its scheme's hand, for benchmarks and tests that measure a
+    /// level while it is played: <see cref="Begin"/>, then <see cref="Steer"/> and <see cref="Step"/> each
+    /// frame while it plays, so that the game's own frame can be timed apart from the hand's choice.
+    /// </summary>
+    public sealed class Drive
     {
-        private readonly EngineGame _game = new(new GameSetup
-        {
-            Scenes = level.Scenes,
-            Seed = seed,
-            Prefs = new InMemoryPrefStore(),
-            // A level that throws fails its check rather than limping on.
-            RethrowComponentErrors = true,
-        });
-        private readonly InputFrame _input = new();
-        private readonly RoadSight _sight = new(FrameSeconds);
-        private readonly RoutePlanner _planner = new(style);
-        private readonly TriggerFinger? _trigger = level.HasGun ? new TriggerFinger() : null;
-        private readonly CarTracker _tracker = new(GameTime.DefaultFixedStepSeconds);
-        private HudSight? _hud;
-        private Box _lastCar;
-        private int _carPictures;
-        private float _wanted = float.NaN;
-        private int _crashFrame, _finishFrame;
-        private LossCause _crashCause;
+        private readonly CheckedLevel _level;
+        private readonly LevelPilot _pilot;
 
-        public int Frames { get; private set; }
+        public Drive(LevelRow row, int seed = DefaultSeed)
+        {
+            _level = CheckedLevel.From(row);
+            Game = new EngineGame(new GameSetup { Scenes = _level.Scenes, Seed = seed, Prefs = new InMemoryPrefStore(), RethrowComponentErrors = true });
+            _pilot = new LevelPilot(Game, _level.Hand(), _level.HasGun);
+        }
+
+        /// <summary>The game being driven.</summary>
+        public EngineGame Game { get; }
+
+        /// <summary>The input <see cref="Steer"/> chose for the next frame.</summary>
+        public InputFrame Input => _pilot.Input;
+
+        public int Frames => _pilot.Frames;
+
+        /// <summary>An end panel shows: the run is over and the game stands still.</summary>
+        public bool Ended => _pilot.WinShown || _pilot.LossShown;
+
+        /// <summary>Loads the level and plays its first frame.</summary>
+        public void Begin()
+        {
+            if (!Game.LoadScene(_level.Scene)) throw new InvalidOperationException($"There is no scene '{_level.Scene}' to check.");
+            _pilot.Step();
+        }
+
+        /// <summary>Reads the screen and chooses this frame's input; false once an end panel shows.</summary>
+        public bool Steer() => _pilot.Choose();
+
+        /// <summary>Plays one frame with the input <see cref="Steer"/> chose.</summary>
+        public void Step() => _pilot.Play();
+    }
+
+    /// <summary>One play of a level, frame by frame.</summary>
+    private sealed class Run
+    {
+        private readonly CheckedLevel _level;
+        private readonly int _seed;
+        private readonly EngineGame _game;
+        private readonly LevelPilot _pilot;
+
+        public Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style, IDriverLimits? limits)
+        {
+            (_level, _seed) = (level, seed);
+            _game = new EngineGame(new GameSetup
+            {
+                Scenes = level.Scenes,
+                Seed = seed,
+                Prefs = new InMemoryPrefStore(),
+                // A level that throws fails its check rather than limping on.
+                RethrowComponentErrors = true,
+            });
+            _pilot = new LevelPilot(_game, hand, level.HasGun, style, limits);
+        }
+
+        public int Frames => _pilot.Frames;
 
         public void Play()
         {
-            if (!_game.LoadScene(level.Scene)) throw new InvalidOperationException($"There is no scene '{level.Scene}' to check.");
-            Step();
-            _hud = new HudSight(_game.Scene!);
-            while (Frames < level.FrameLimit)
-            {
-                _sight.Look(_game);
-                if (_sight.CarSeen) NoteWhatHappened();
-                if (_hud.WinShown || _hud.LossShown) return;
-                limits?.Look(_sight);
-                _input.Clear();
-                if (_sight.CarSeen) Drive();
-                Step();
-            }
+            if (!_game.LoadScene(_level.Scene)) throw new InvalidOperationException($"There is no scene '{_level.Scene}' to check.");
+            while (Frames < _level.FrameLimit && _pilot.Step()) { }
         }
 
         public LevelReport Report(double seconds)
         {
-            bool won = _hud is { WinShown: true };
-            bool lost = _hud is { LossShown: true };
+            bool won = _pilot.WinShown;
+            bool lost = _pilot.LossShown;
             var cause = LossCause.None;
             int causeFrame = 0;
             if (lost)
             {
-                if (_crashFrame > 0) (cause, causeFrame) = (_crashCause, _crashFrame);
-                else if (Overtake.Game.Core.LevelRun.StarsFor(_hud!.EndScore) == 0) (cause, causeFrame) = (LossCause.NoPoints, _finishFrame > 0 ? _finishFrame : Frames);
+                if (_pilot.CrashFrame > 0) (cause, causeFrame) = (_pilot.CrashCause, _pilot.CrashFrame);
+                else if (Overtake.Game.Core.LevelRun.StarsFor(_pilot.EndScore) == 0) (cause, causeFrame) = (LossCause.NoPoints, _pilot.FinishFrame > 0 ? _pilot.FinishFrame : Frames);
             }
             else if (!won)
             {
@@ -165,59 +188,17 @@ public static class LevelChecker
             }
             return new LevelReport
             {
-                Level = level.Scene,
-                Seed = seed,
+                Level = _level.Scene,
+                Seed = _seed,
                 Won = won,
-                Score = _hud?.EndScore ?? 0,
-                Stars = _hud?.Stars ?? 0,
-                PromisedStars = level.PromisedStars,
+                Score = _pilot.EndScore,
+                Stars = _pilot.Stars,
+                PromisedStars = _level.PromisedStars,
                 Frames = Frames,
                 Seconds = seconds,
                 Cause = cause,
                 CauseFrame = causeFrame,
             };
-        }
-
-        private void Step()
-        {
-            _game.Step(FrameSeconds, _input);
-            Frames++;
-        }
-
-        private void Drive()
-        {
-            var car = _tracker.Observe(_sight.Car.CentreX);
-            hand.Observe(car);
-            if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, limits?.Expect(car, hand) ?? car, hand);
-            float aim = limits?.Aim(_wanted) ?? _wanted;
-            hand.Steer(car, aim, new ScreenView(_game.Screen, _game.MainCamera, _game.Scene), _input);
-            _trigger?.Fire(_sight, _input);
-        }
-
-        // A crash shows on the car (its burst and smoke); what it ran into is what is nearest to it then.
-        private void NoteWhatHappened()
-        {
-            if (_carPictures == 0) _carPictures = _sight.CarPictures;
-            var things = _sight.Things;
-            if (_crashFrame == 0 && _sight.CarPictures > _carPictures)
-            {
-                _crashFrame = Frames;
-                float nearest = float.PositiveInfinity;
-                for (int i = 0; i < things.Count; i++)
-                {
-                    var thing = things[i];
-                    if (thing.Kind is not (ThingKind.Enemy or ThingKind.Rail)) continue;
-                    float gap = thing.Box.Gap(_lastCar);
-                    if (gap < nearest) (nearest, _crashCause) = (gap, thing.Kind == ThingKind.Enemy ? LossCause.Enemy : LossCause.Rail);
-                }
-                if (float.IsPositiveInfinity(nearest)) _crashCause = LossCause.Rail;
-            }
-            if (_finishFrame == 0)
-            {
-                for (int i = 0; i < things.Count; i++)
-                    if (things[i].Kind == ThingKind.Finish && things[i].Box.Overlaps(_sight.Car)) _finishFrame = Frames;
-            }
-            _lastCar = _sight.Car;
         }
     }
 }

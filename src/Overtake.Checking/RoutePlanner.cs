@@ -1,3 +1,6 @@
+using Overtake.Checking.Sight;
+using Overtake.Content.Controls;
+
 namespace Overtake.Checking;
 
 /// <summary>

@@ -17,8 +17,17 @@ public static class Program
     {
         // First of all, so that the compiling it plays back runs ahead of everything the start does.
         StartupProfile.Begin(args, UserFolders.Cache());
-        return Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), PrefStoreLocation.DefaultDirectory(),
-            (options, loggers, scenes) => GameLauncher.Launch(options, loggers, scenes, Console.Error));
+        bool played = false;
+        int code = Run(args, Console.Out, Console.Error, LogLocation.DefaultPath(), PrefStoreLocation.DefaultDirectory(),
+            (options, loggers, scenes) =>
+            {
+                int launched = GameLauncher.Launch(options, loggers, scenes, Console.Error);
+                played = launched == GameLauncher.Success;
+                return launched;
+            });
+        // Only a game that ran has compiled what a start needs; a usage mistake or a refusal has not.
+        StartupProfile.End(keep: played);
+        return code;
     }
 
     /// <summary>
@@ -46,10 +55,11 @@ public static class Program
                 return launch(options, loggers, Scenes());
             }, output, error);
         }
-        catch (DataFolderInUseException e)
+        catch (Exception e) when (e is DataFolderInUseException or DataFolderLockUnusableException)
         {
-            // Two games on one folder would each overwrite the other's progress.
-            loggers!.CreateLogger("Overtake.Desktop").LogError("{Problem}", e.Message);
+            // Two games on one folder would each overwrite the other's progress, and a lock file that
+            // cannot be made a plain one would let a second game in.
+            loggers!.CreateLogger(LogSetup.ToldCategory).LogError("{Problem}", e.Message);
             error.WriteLine(e.Message);
             return LaunchCommand.UsageError;
         }
@@ -57,14 +67,14 @@ public static class Program
         {
             // The game's own content is wrong (a bad row of the level table): the sentence says where.
             loggers ??= LogSetup.Create(logPath);
-            loggers.CreateLogger("Overtake.Desktop").LogCritical("Overtake cannot start: {Problem}", e.Message);
+            loggers.CreateLogger(LogSetup.ToldCategory).LogCritical("Overtake cannot start: {Problem}", e.Message);
             error.WriteLine($"Overtake cannot start: {e.Message}");
             return GameLauncher.Failure;
         }
         catch (Exception e)
         {
             loggers ??= LogSetup.Create(logPath);
-            loggers.CreateLogger("Overtake.Desktop").LogCritical(e, "Overtake stopped on an unexpected error.");
+            loggers.CreateLogger(LogSetup.ToldCategory).LogCritical(e, "Overtake stopped on an unexpected error.");
             error.WriteLine($"Overtake stopped on an unexpected error ({e.GetType().Name}); the details are in {logPath}.");
             return GameLauncher.Failure;
         }
@@ -84,7 +94,10 @@ public static class Program
     {
         try
         {
-            return DataFolderLock.Acquire(folder);
+            var taken = DataFolderLock.Acquire(folder);
+            if (taken.MovedAside is { } aside)
+                log.LogWarning("The lock file {Path} was not a plain file; moved it to {MovedTo} and locked a fresh one.", taken.Path, aside);
+            return taken;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,4 @@
+using Overtake.Checking.Sight;
 using Overtake.Content.Templates;
 
 namespace Overtake.Checking.Person;

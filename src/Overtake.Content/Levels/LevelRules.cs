@@ -1,5 +1,4 @@
 using System.Globalization;
-using Overtake.Content.Scenes;
 using Overtake.Content.Templates;
 using Overtake.Game.Road;
 
@@ -7,22 +6,27 @@ namespace Overtake.Content.Levels;
 
 /// <summary>
 /// The rules that keep a level fair, on top of each value's own range: there is something to collect
-/// before the finish, and the cars of a lane leave room between them. A broken rule is one sentence
+/// before the finish, a patrol stands before it, and the cars of a lane leave room between them. A broken rule is one sentence
 /// naming the level and the column.
 /// </summary>
 public static class LevelRules
 {
     /// <summary>The room two cars of one lane must leave between them: twice the player's car.</summary>
-    public static readonly float MinGap = 2f * LevelRecipe.PlayerCarSize.Y;
+    public static readonly float MinGap = 2f * RoadLayout.PlayerCarSize.Y;
 
     /// <summary>The sentence of the first rule the row breaks, or null for a fair row.</summary>
     public static string? Broken(LevelRow row)
     {
         // The first gem is cloned when its spawner's countdown first runs out and comes down the road with it.
-        float firstGem = row.RoadSpeed * row.GemInterval + (LevelRecipe.GemSpawnY - LevelRecipe.CarStartY);
+        float firstGem = row.RoadSpeed * row.GemInterval + (RoadLayout.GemSpawnY - RoadLayout.CarStartY);
         if (row.FinishDistance <= firstGem)
             return Sentence(row, "finishDistance", row.FinishDistance,
                 $"beyond the first gem, more than {Number(firstGem)} at this roadSpeed and gemInterval, or the level cannot be won");
+
+        // The patrol is placed that far up the road; at or past the finish the run ends before it is met.
+        if (row.PatrolAt > 0f && row.PatrolAt >= row.FinishDistance)
+            return Sentence(row, "patrolAt", row.PatrolAt,
+                $"0 for no patrol or below finishDistance, {Number(row.FinishDistance)}, or the patrol is never met");
 
         float shortest = ShortestLaneInterval(row);
         for (int lane = 0; lane < row.LaneIntervals.Count; lane++)

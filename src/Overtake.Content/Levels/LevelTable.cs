@@ -1,8 +1,8 @@
 using System.Globalization;
 using CsvHelper;
 using CsvHelper.Configuration;
-using Overtake.Content.Controls;
 using Overtake.Engine.Core;
+using Overtake.Game.Core;
 
 namespace Overtake.Content.Levels;
 
@@ -17,6 +17,8 @@ public static class LevelTable
     /// <summary>Level scenes are named this and their number.</summary>
     public const string LevelPrefix = "level";
 
+    private static readonly string LevelNames = "a scene name from level1 to " + LevelPrefix + Progress.LevelCount.ToString(CultureInfo.InvariantCulture);
+
     // The words of the "light" column.
     private const string Day = "day";
     private const string NightWord = "night";
@@ -24,6 +26,11 @@ public static class LevelTable
     // The words of the "variation" column.
     private const string Fixed = "fixed";
     private const string SeededWord = "seeded";
+
+    // Upper bounds far beyond any playable level, so that a slip of the keyboard (1e38) cannot pass.
+    private const float MaxSpeed = 30f;
+    private const float MaxDistance = 100_000f;
+    private const float MaxInterval = 60f;
 
     private static readonly string[] Columns =
     [
@@ -41,7 +48,28 @@ public static class LevelTable
         using var stream = typeof(LevelTable).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new ContentException($"The level table '{ResourceName}' is missing from the game.");
         using var reader = new StreamReader(stream);
-        return Parse(reader);
+        var rows = Parse(reader);
+        CheckChain(rows);
+        return rows;
+    }
+
+    /// <summary>
+    /// A win opens the row's <c>next</c>: each level's must be the level after it in the table, and the
+    /// last level's itself, so that every level can be reached and a win stores only a level's key.
+    /// </summary>
+    /// <exception cref="ContentException">The first row whose next breaks the chain.</exception>
+    public static void CheckChain(IReadOnlyList<LevelRow> rows)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            bool last = i == rows.Count - 1;
+            string expected = last ? row.Level : rows[i + 1].Level;
+            if (row.Next == expected) continue;
+            throw new ContentException(BadValue(row.Level, "next", row.Next, last
+                ? $"'{expected}' itself, as the last level of the table"
+                : $"the level after it in the table, '{expected}'"));
+        }
     }
 
     /// <exception cref="ContentException">A missing column, a bad value or a level named twice.</exception>
@@ -51,6 +79,8 @@ public static class LevelTable
         {
             TrimOptions = TrimOptions.Trim,
             IgnoreBlankLines = true,
+            // A field is read when it is asked for, so a quote inside one shows only then: named by its row.
+            BadDataFound = bad => throw StrayQuote(bad.Context.Parser?.Row),
         };
         using var csv = new CsvReader(text, config);
         if (!csv.Read()) throw new ContentException("The level table is empty.");
@@ -82,9 +112,11 @@ public static class LevelTable
         }
         catch (BadDataException error)
         {
-            throw new ContentException($"Row {error.Context?.Parser?.Row} of the level table has a stray quote.");
+            throw StrayQuote(error.Context?.Parser?.Row);
         }
     }
+
+    private static ContentException StrayQuote(int? row) => new($"Row {row} of the level table has a stray quote.");
 
     /// <summary>The sentence for a value of the table that breaks its rule, naming the level and the column.</summary>
     internal static string BadValue(string level, string column, string value, string expected) =>
@@ -97,34 +129,33 @@ public static class LevelTable
 
         public LevelRow Read()
         {
-            string level = Text("level");
-            if (!IsLevelName(level)) throw Bad("level", level, "a scene name from level1 to level105");
-            float roadSpeed = Float("roadSpeed", min: 0f, minIncluded: false, max: 30f);
+            string level = LevelName("level");
+            float roadSpeed = Float("roadSpeed", min: 0f, minIncluded: false, max: MaxSpeed);
             var row = new LevelRow
             {
                 Level = level,
-                Next = Text("next"),
+                Next = LevelName("next"),
                 Steering = Recipe("steering", ControlRecipes.Steering, r => r.Word),
                 Gun = Recipe("gun", ControlRecipes.Guns, r => r.Word),
                 Lives = Int("lives", 0, 99),
-                MoveSpeed = Float("moveSpeed", min: 0f, minIncluded: false),
+                MoveSpeed = Float("moveSpeed", min: 0f, minIncluded: false, max: 1000f),
                 RoadSpeed = roadSpeed,
                 TrafficSpeed = TrafficSpeed(roadSpeed),
                 LaneIntervals = [Interval("lane1Interval"), Interval("lane2Interval"), Interval("lane3Interval")],
                 EnemyInterval = Interval("enemyInterval"),
                 EnemyLane = Int("enemyLane", 1, 3),
-                EnemySpeed = Float("enemySpeed", min: 0f),
-                CrashDelay = Float("crashDelay", min: 0f),
+                EnemySpeed = Float("enemySpeed", min: 0f, max: MaxSpeed),
+                CrashDelay = Float("crashDelay", min: 0f, max: 10f),
                 SpinRate = Float("spinRate", min: -3600f, max: 3600f),
                 GemInterval = Interval("gemInterval"),
                 GemSpread = Float("gemSpread", min: 0f, max: 2.2f),
                 StarChance = Int("starChance", 0, 100_000),
-                StarDelay = Float("starDelay", min: 0f),
+                StarDelay = Float("starDelay", min: 0f, max: 60f),
                 StarHeights = Int("starHeights", 0, 10),
                 StreetInterval = Interval("streetInterval"),
                 LifeTriggers = Int("lifeTriggers", 0, 50),
-                FinishDistance = Float("finishDistance", min: 10f, max: 100_000f),
-                PatrolAt = Float("patrolAt", min: 0f),
+                FinishDistance = Float("finishDistance", min: 10f, max: MaxDistance),
+                PatrolAt = Float("patrolAt", min: 0f, max: MaxDistance),
                 PatrolSpeed = Float("patrolSpeed", min: -20f, max: 20f),
                 PromisedStars = Int("stars", 1, 3),
                 Night = Light("light"),
@@ -133,6 +164,12 @@ public static class LevelTable
                 Seeded = Variation("variation"),
             };
             return LevelRules.Broken(row) is { } broken ? throw new ContentException(broken) : row;
+        }
+
+        private string LevelName(string column)
+        {
+            string name = Text(column);
+            return IsLevelName(name) ? name : throw Bad(column, name, LevelNames);
         }
 
         private string Text(string column)
@@ -163,11 +200,11 @@ public static class LevelTable
         }
 
         // A spawner would clone every frame at an interval of 0: a table cannot ask for that.
-        private float Interval(string column) => Float(column, min: 0.1f);
+        private float Interval(string column) => Float(column, min: 0.1f, max: MaxInterval);
 
         private float TrafficSpeed(float road)
         {
-            float speed = Float("trafficSpeed", min: 0f);
+            float speed = Float("trafficSpeed", min: 0f, max: MaxSpeed);
             if (speed >= road) throw Bad("trafficSpeed", Text("trafficSpeed"), "a number below roadSpeed, so that traffic comes down the screen");
             return speed;
         }
@@ -203,6 +240,6 @@ public static class LevelTable
         private static bool IsLevelName(string name) =>
             name.StartsWith(LevelPrefix, StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(LevelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
-            && n is >= 1 and <= 105 && name == LevelPrefix + n.ToString(CultureInfo.InvariantCulture);
+            && Progress.IsLevel(n) && name == LevelPrefix + n.ToString(CultureInfo.InvariantCulture);
     }
 }

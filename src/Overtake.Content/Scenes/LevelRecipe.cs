@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Content.Art;
-using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Templates;
 using Overtake.Content.Ui;
@@ -12,8 +11,10 @@ using Overtake.Game.Core;
 using Overtake.Game.Garage;
 using Overtake.Game.Hazards;
 using Overtake.Game.Menus;
+using Overtake.Game.Replays;
 using Overtake.Game.Road;
 using Overtake.Game.Vehicle;
+using static Overtake.Content.Templates.RoadLayout;
 
 namespace Overtake.Content.Scenes;
 
@@ -29,41 +30,14 @@ namespace Overtake.Content.Scenes;
 /// </remarks>
 public static class LevelRecipe
 {
-    public const float RoadHalfWidth = 2.5f;
-    public const float LaneWidth = 1.65f;
-    public const float CarStartY = -3f;
-
-    /// <summary>Where spawners stand: just above the top of the view.</summary>
-    public const float SpawnY = 7f;
-
-    public const float GemSpawnY = SpawnY + 1f;
-    public const float EnemySpawnY = SpawnY + 2f;
-
-    public static readonly Vector2 PlayerCarSize = new(0.8f, 1.4f);
-
-    /// <summary>Half the height of the view in world units; the camera stands at the origin.</summary>
-    public const float ViewHalfHeight = ViewHeight / 2f;
-
-    /// <summary>How far the guard rails stand from the middle of the road, unless the steering wants them further out.</summary>
-    public const float RailHalfGap = 2.55f;
-
-    private const float FramesPerSecond = 60f;
-
     /// <summary>How much faster than its shooter an oil shot runs down the road.</summary>
     private const float OilShotSpeed = 4f;
     private const float RoadLength = 10.5f;
     private const float RoadTiling = 2f;
-    private const float ViewHeight = 10f;
     private const float NightShadeWidth = 40f;
 
     /// <summary>World units the headlights reach ahead of the car's nose.</summary>
     private const float HeadlightReach = 5f;
-
-    /// <summary>The x of the middle of lane 1 (left) to 3 (right).</summary>
-    public static float LaneX(int lane) => (lane - 2) * LaneWidth;
-
-    /// <summary>World units per second down the screen as a mover's step per frame.</summary>
-    public static float StepPerFrame(float unitsPerSecond) => -unitsPerSecond / FramesPerSecond;
 
     /// <summary>The share of the road step a car has over the first car's (per frame, at 60 frames a second) that it adds to a level's road speed.</summary>
     public const float CarPaceShare = 0.25f;
@@ -80,7 +54,7 @@ public static class LevelRecipe
         // The chosen car sets the pace: the faster the car, the faster the road and its traffic. What lies up
         // the road lies farther up in the same measure, so a level lasts as long, with as many pickups, in any car.
         var chosen = scene.Game.Shared<ChosenCar>();
-        chosen.Refresh(scene.Game.Prefs);
+        chosen.Refresh(Progress.Of(scene.Game));
         float pace = RoadSpeedFor(level, chosen.Index) / level.RoadSpeed;
         level = level with
         {
@@ -114,10 +88,11 @@ public static class LevelRecipe
         ui.HighScoreSuffix = "k";
         ui.ThisLevelKey = level.Level;
         ui.NextLevelKey = level.Next;
-        var hud = LevelHud.Build(scene, ui, pause, level);
+        var hud = LevelHud.Build(scene, ui, pause, level, car);
         PauseControls.Build(scene, hud, pause, level);
         SoundRecipes.AddMusic(scene);
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
+        scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
     }
 
     private static void BuildCamera(Scene scene, Scenery scenery, out SceneObject cameraObject)
@@ -138,7 +113,7 @@ public static class LevelRecipe
             var verge = ScrollingStrip(scene, side < 0 ? "VergeLeft" : "VergeRight", scenery.Verge, 1f, DrawOrder.Verge, level.RoadSpeed, tiling: 4f);
             verge.Object.LocalPosition = new Vector3(side * (RoadHalfWidth + 0.5f), 0f, 0f);
 
-            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * level.Steering.RailHalfGap, 0f, 0f), Quaternion.Identity);
+            var rail = scene.Clone(RoadTemplates.GuardRail(RoadLength + 2f, level.RoadSpeed, scenery.Rail), new Vector3(side * RailHalfGap, 0f, 0f), Quaternion.Identity);
             rail.Name = side < 0 ? "GuardRailLeft" : "GuardRailRight";
         }
     }
@@ -229,10 +204,10 @@ public static class LevelRecipe
     private static PauseMenu BuildControls(Scene scene, LevelRow level, SceneObject car)
     {
         var controls = scene.CreateObject("Controls");
-        // Its start puts the time scale back at 1 after the last level's frozen end panel.
         var pause = controls.AddComponent<PauseMenu>();
         var described = controls.AddComponent<LevelControls>();
-        described.Steering = level.Steering.Scheme;
+        described.Steering = level.Steering.Word;
+        described.StandIn = level.Steering.StandIn;
         described.HasGun = level.Gun != ControlRecipes.NoGun;
         // Beneath the HUD canvas, so that its end panels cover the on-screen controls.
         var canvas = UiBuilder.Canvas(scene, "ControlsCanvas", sortingOrder: -1);

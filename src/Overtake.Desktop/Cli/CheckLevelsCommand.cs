@@ -5,6 +5,7 @@ using System.Globalization;
 using Overtake.Checking;
 using Overtake.Checking.Person;
 using Overtake.Content.Levels;
+using Overtake.Game.Core;
 
 namespace Overtake.Desktop.Cli;
 
@@ -25,13 +26,15 @@ public static class CheckLevelsCommand
     /// <summary>The words of <c>--as</c>: the checker's sure hand, or a person-like driver.</summary>
     public const string Checker = "checker", Person = "person";
 
+    private static readonly string LevelNumbers = "a level number from 1 to " + Progress.LevelCount.ToString(CultureInfo.InvariantCulture);
+
     public static Command Create()
     {
         var level = new Option<int?>("--level")
         {
             HelpName = "N",
             Description = "Check level N alone.",
-            CustomParser = r => ParseNumber(r, "--level", "a level number from 1 to 105", 1, 105),
+            CustomParser = r => ParseNumber(r, "--level", LevelNumbers, 1, Progress.LevelCount),
         };
         var seed = new Option<int>("--seed")
         {

@@ -18,6 +18,9 @@ public static class LaunchCommand
 
     private const int MaxDrawRate = 1000;
 
+    // Longer values are cut short in a message, which stays one readable line.
+    private const int MaxQuoted = 80;
+
     /// <summary>The game's version as the build stamped it (0.1.0).</summary>
     public static string Version { get; } =
         typeof(LaunchCommand).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
@@ -35,7 +38,11 @@ public static class LaunchCommand
         var result = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Action is ParseErrorAction)
         {
-            error.WriteLine(result.Errors[0].Message);
+            // A word the game does not know gets a pointer to the words it does; a value with a line break
+            // or a terminal's control codes in it must not break the one line.
+            error.WriteLine(Printable(result.UnmatchedTokens.Count > 0
+                ? $"'{result.UnmatchedTokens[0]}' is not an option or a command of overtake; see --help."
+                : result.Errors[0].Message));
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
@@ -48,6 +55,7 @@ public static class LaunchCommand
             HelpName = "DIR",
             Description = "Keep progress in DIR/prefs.db instead of the usual place.",
         };
+        dataDir.Validators.Add(CheckDataFolder);
         var scene = new Option<string>("--scene")
         {
             HelpName = "NAME",
@@ -58,7 +66,7 @@ public static class LaunchCommand
         var seed = new Option<int?>("--seed")
         {
             HelpName = "N",
-            Description = "Seed the first run's traffic with N (the log names every run's seed), to play a run again.",
+            Description = "Seed the first level played with N (the log names every run's seed), to play a run again.",
             CustomParser = ParseSeed,
         };
         var windowed = new Option<WindowSize?>("--windowed")
@@ -95,6 +103,9 @@ public static class LaunchCommand
         };
         // A tool of its own: it starts no game, so it takes neither the window nor the data folder.
         root.Subcommands.Add(CheckLevelsCommand.Create());
+        root.Subcommands.Add(IconsCommand.Create());
+        root.Subcommands.Add(RunsCommand.CreateList());
+        root.Subcommands.Add(RunsCommand.CreateVerify());
         for (int i = 0; i < root.Options.Count; i++)
         {
             if (root.Options[i] is VersionOption version) version.Action = new PrintVersion();
@@ -135,21 +146,56 @@ public static class LaunchCommand
         {
             if (names[i] == name) return;
         }
-        result.AddError($"There is no scene named '{name}'; the scenes are: {string.Join(", ", names)}.");
+        result.AddError($"There is no scene named {Quoted(name)}; the scenes are: {string.Join(", ", names)}.");
+    }
+
+    private static void CheckDataFolder(OptionResult result)
+    {
+        string? folder = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+        if (folder == null) return;
+        if (!IsPath(folder))
+            result.AddError($"{Quoted(folder)} is not a folder for --data-dir; give the path of a folder, for example ~/overtake-data.");
+    }
+
+    // A blank name is a slip of the shell (an unset variable), a NUL ends a path early, and a leading
+    // dash is an option that took the folder's place (a folder of that name is written ./-name).
+    private static bool IsPath(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0') || text.StartsWith('-')) return false;
+        try
+        {
+            Path.GetFullPath(text);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A value as a message quotes it: in single quotes, and cut short when it is long.</summary>
+    private static string Quoted(string text) => text.Length <= MaxQuoted ? $"'{text}'" : $"'{text[..MaxQuoted]}…'";
+
+    private static string Printable(string text)
+    {
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i]) || chars[i] is '\u2028' or '\u2029') chars[i] = '?';
+        return new string(chars);
     }
 
     private static void CheckScreenshotPath(OptionResult result)
     {
         string? path = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
         if (path != null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            result.AddError($"The screenshot '{path}' must be a .png file.");
+            result.AddError($"The screenshot {Quoted(path)} must be a .png file.");
     }
 
     private static WindowSize? ParseWindowSize(ArgumentResult result)
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (WindowSize.TryParse(text, out var size)) return size;
-        result.AddError($"'{text}' is not a window size; write it as WIDTHxHEIGHT with two positive whole numbers, for example 540x960.");
+        result.AddError($"{Quoted(text)} is not a window size; write it as WIDTHxHEIGHT with two positive whole numbers, for example 540x960.");
         return null;
     }
 
@@ -157,7 +203,7 @@ public static class LaunchCommand
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value)) return value;
-        result.AddError(string.Create(CultureInfo.InvariantCulture, $"'{text}' is not valid for --seed; give a whole number from 0 to {int.MaxValue}."));
+        result.AddError(string.Create(CultureInfo.InvariantCulture, $"{Quoted(text)} is not valid for --seed; give a whole number from 0 to {int.MaxValue}."));
         return null;
     }
 
@@ -167,7 +213,7 @@ public static class LaunchCommand
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0 && value <= max)
             return value;
         string range = max == int.MaxValue ? "of 1 or more" : string.Create(CultureInfo.InvariantCulture, $"from 1 to {max}");
-        result.AddError($"'{text}' is not valid for {option}; give {what} {range}.");
+        result.AddError($"{Quoted(text)} is not valid for {option}; give {what} {range}.");
         return null;
     }
 

@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private AudioOutput? _audio;
     private Game? _game;
     private SqlitePrefStore? _prefs;
+    private RunFolder? _runs;
     private Task<SqlitePrefStore>? _openingStore;
     private DesktopPlatform? _platform;
     private bool _quitAsked;
@@ -104,7 +105,8 @@ public sealed class DesktopHost : IDisposable
             RaylibLog.Attach(_loggers.CreateLogger("raylib"));
             // Pictures, glyphs and sounds are made on worker threads while the window opens; the main
             // thread only hands them to the GPU and the audio device.
-            _textures = SpriteTextures.Start(() => _options.Pictures ?? GameContent.CreatePictures(), _uploader, _log);
+            // Two painters until the window is open: more would take cores from the window's own start.
+            _textures = SpriteTextures.StartHeldBack(() => _options.Pictures ?? GameContent.CreatePictures(), _uploader, _log, earlyWorkers: 2);
             _fonts = FontSet.Start(_log);
             sounds = _options.Sounds is { } given ? Task.FromResult(given) : Task.Run(GameContent.CreateSounds);
             // So is the store, for the first game to take.
@@ -115,8 +117,10 @@ public sealed class DesktopHost : IDisposable
             using (RaylibLog.WatchPlatform(EndWithoutWindow))
                 Raylib.InitWindow(_options.WindowSize.Width, _options.WindowSize.Height, _options.Title);
             if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(NoWindow);
+            _textures.Widen();
             IsOpen = true;
             _reader.ListenToServer(display, _log);
+            DisplayLoss.Watch(_log);
         }
 
         // Esc belongs to the game (pause, back); quitting is the close button or Ctrl+Q.
@@ -144,7 +148,7 @@ public sealed class DesktopHost : IDisposable
         string sentence = RaylibLog.IsDisplayRefusal(report)
             ? $"The display '{Environment.GetEnvironmentVariable("DISPLAY")}' turned the game window away; start the game again."
             : NoWindow;
-        _log.LogError("{Reason} ({Report})", sentence, report);
+        _loggers.CreateLogger(LogSetup.ToldCategory).LogError("{Reason} ({Report})", sentence, report);
         Console.Error.WriteLine(sentence);
         // The workers finish first: a process that ends with one inside the painting library (or the
         // store's) can crash on the way out instead of exiting with the code.
@@ -169,15 +173,21 @@ public sealed class DesktopHost : IDisposable
         if (!scenes.Contains(scene)) throw new ArgumentException($"There is no scene named '{scene}'.", nameof(scene));
 
         _prefs = TakeStore();
+        _runs = new RunFolder(_options.DataDirectory ?? PrefStoreLocation.DefaultDirectory(), _loggers.CreateLogger("Overtake.Runs"));
         _platform = new DesktopPlatform(_loggers.CreateLogger("Overtake.Platform"));
         _game = new Game(new GameSetup
         {
             Scenes = scenes,
             Prefs = _prefs,
+            Runs = _runs,
+            BuildVersion = BuildIdentity.Current,
             Platform = _platform,
             Log = _loggers.CreateLogger("Overtake.Game"),
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
             Seed = _options.Seed ?? System.Random.Shared.Next(),
+            // A given seed is for the first level played, whatever menus come before it.
+            SeededScenes = Content.Scenes.LevelScenes.IsLevel,
+            LevelCountdown = _options.LevelCountdown,
             RethrowComponentErrors = false,
             DeveloperMode = _options.Developer,
         });
@@ -251,6 +261,14 @@ public sealed class DesktopHost : IDisposable
         return Capture(layout.X, layout.Y, layout.Width, layout.Height);
     }
 
+    /// <summary>Where each picture and each label's text of the canvases would be drawn now, in drawing order.</summary>
+    public IReadOnlyList<DrawnBox> MeasureCanvases()
+    {
+        RequireOpen();
+        RefreshLayout();
+        return _game == null ? [] : _canvases!.Measure(_game, Layout);
+    }
+
     /// <summary>Draws the current frame again and returns the pixels of the whole window, bars included.</summary>
     public FrameCapture CaptureWindow()
     {
@@ -314,6 +332,8 @@ public sealed class DesktopHost : IDisposable
     private void StepGame()
     {
         var game = Game;
+        // Answers about link handlers that came from the worker since the last frame open their links now.
+        _platform!.DeliverAnswers();
         _mapper.Map(_raw, Layout, _frame, game.Scene);
         // What the game reads from the window travels in the frame's input, so that a run replays from its inputs.
         _frame.View = Layout.ViewSize;
@@ -365,7 +385,8 @@ public sealed class DesktopHost : IDisposable
         var camera = game.MainCamera;
         if (camera != null)
         {
-            Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, Colours.Opaque(camera.Background));
+            // Cleared inside the scissor: the view alone, without a blended rectangle's reads of every pixel.
+            Raylib.ClearBackground(Colours.Opaque(camera.Background));
             _world!.Draw(game, camera, layout);
         }
         _canvases!.Draw(game, layout);
@@ -386,6 +407,9 @@ public sealed class DesktopHost : IDisposable
     {
         _prefs?.Dispose();
         _prefs = null;
+        // Waits for a record still being written: the run it keeps ended just before the window closed.
+        _runs?.Dispose();
+        _runs = null;
         _game = null;
         _platform = null;
         _quitAsked = false;

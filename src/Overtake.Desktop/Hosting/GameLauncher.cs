@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Overtake.Desktop.Cli;
+using Overtake.Desktop.Logging;
 using Overtake.Engine.Scenes;
 
 namespace Overtake.Desktop.Hosting;
@@ -14,6 +15,7 @@ public static class GameLauncher
     public static int Launch(LaunchOptions options, ILoggerFactory loggers, SceneCatalog scenes, TextWriter error)
     {
         var log = loggers.CreateLogger("Overtake.Desktop");
+        var told = loggers.CreateLogger(LogSetup.ToldCategory);
         using var host = new DesktopHost(new HostOptions
         {
             WindowSize = options.WindowSize,
@@ -35,16 +37,14 @@ public static class GameLauncher
         }
         catch (WindowUnavailableException e)
         {
-            log.LogError("{Reason}", e.Message);
+            told.LogError("{Reason}", e.Message);
             error.WriteLine(e.Message);
             return LaunchCommand.UsageError;
         }
 
         // A terminal's Ctrl+C, a closed terminal or a kill ends the game as its close button does: after the
         // frame it is in, with the store, the sound device and the window closed in order.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitOn(context, host, log));
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitOn(context, host, log));
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => QuitOn(context, host, log));
+        using var quitting = QuitSignals.Route(host, log);
 
         host.StartGame(options.Scene);
         if (options.Frames is not { } frames)
@@ -67,18 +67,12 @@ public static class GameLauncher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.LogError(e, "The screenshot could not be saved.");
+                // The sentence on the terminal is the message; the trace is for the log alone.
+                told.LogError(e, "The screenshot could not be saved.");
                 error.WriteLine(e.Message);
                 return Failure;
             }
         }
         return Success;
-    }
-
-    private static void QuitOn(PosixSignalContext context, DesktopHost host, ILogger log)
-    {
-        context.Cancel = true;
-        log.LogInformation("Asked to quit by {Signal}.", context.Signal);
-        host.RequestQuit();
     }
 }

@@ -1,28 +1,10 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 using Overtake.Engine.Input;
+using Overtake.Engine.Timing;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Desktop.Input;
-
-/// <summary>What the keys, the gamepad and the mouse stand in for, by what the level's steering reads.</summary>
-public enum StandIn : byte
-{
-    /// <summary>Not a level: nothing is made up.</summary>
-    None,
-
-    /// <summary>A finger rests on the half of the view the keys or the stick point to (touch halves).</summary>
-    RestOnHalves,
-
-    /// <summary>A finger slides across the view while the keys or the stick are held (the drag schemes).</summary>
-    SlideFinger,
-
-    /// <summary>The primary pointer is held and slides against the keys' direction (the joystick, which moves the car away from it).</summary>
-    SlidePointer,
-
-    /// <summary>A mouse drag adds to the axes, which the keys and the stick drive already (axis steering).</summary>
-    DragToAxes,
-}
 
 /// <summary>
 /// Makes up, for one game frame, what a level's steering reads and a desktop player has no finger for:
@@ -46,7 +28,7 @@ public sealed class VirtualControls
     /// <summary>A mouse drag shorter than this share of the view's height moves nothing; one this long is a full deflection.</summary>
     public const float DragDeadZone = 0.015f, DragReach = 0.05f;
 
-    private const float FrameSeconds = FrameClock.FrameSeconds;
+    private const float FrameSeconds = GameTime.DefaultFrameSeconds;
 
     private int _restingSide;
     private bool _fingerDown;
@@ -57,15 +39,8 @@ public sealed class VirtualControls
     private Vector2 _pointerAt;
     private Vector2? _dragFrom;
 
-    public static StandIn For(LevelControls? controls) => controls?.Steering switch
-    {
-        null => StandIn.None,
-        SteeringScheme.TouchHalves => StandIn.RestOnHalves,
-        SteeringScheme.Drag or SteeringScheme.SwitchableDrag => StandIn.SlideFinger,
-        SteeringScheme.Joystick => StandIn.SlidePointer,
-        SteeringScheme.Axes => StandIn.DragToAxes,
-        _ => StandIn.None,
-    };
+    /// <summary>What the level's steering recipe asks the desktop to make up; nothing for a scene that is not a level.</summary>
+    public static StandIn For(LevelControls? controls) => controls?.StandIn ?? StandIn.None;
 
     /// <summary>The made-up finger resting on a half is a quarter of the view's width from the side it steers to, at mid height.</summary>
     public static Vector2 RestingPosition(int side, ViewportLayout layout) =>

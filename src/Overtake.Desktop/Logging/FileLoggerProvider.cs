@@ -39,11 +39,7 @@ public sealed partial class FileLoggerProvider : ILoggerProvider
         try
         {
             string? folder = System.IO.Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-                else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
+            if (!string.IsNullOrEmpty(folder)) Overtake.Storage.OwnerOnlyFolder.Create(folder);
             var existing = new FileInfo(path);
             if (existing.Exists && existing.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
             if (OperatingSystem.IsLinux()) return OpenAppendOnly(path);

@@ -17,6 +17,11 @@ public sealed class DesktopPlatform : IPlatformServices
     private readonly IProgramRunner _programs;
     private readonly Dictionary<string, bool> _handledSchemes = new(StringComparer.Ordinal);
 
+    // Asking which program handles a scheme runs a program, which can take seconds; a frame never waits
+    // for it. The question goes to a worker, and the links wait here for its answer.
+    private readonly Dictionary<string, Task<bool>> _asking = new(StringComparer.Ordinal);
+    private readonly List<(LinkAddress Link, string Address)> _waiting = [];
+
     /// <param name="programs">Starts the opener and asks about scheme handlers; tests pass a recorder.</param>
     public DesktopPlatform(ILogger log, IProgramRunner? programs = null)
     {
@@ -34,29 +39,96 @@ public sealed class DesktopPlatform : IPlatformServices
 
     public void Quit() => QuitRequested = true;
 
+    public int FailedOpens { get; private set; }
+
+    /// <summary>True while a link waits for the answer about its scheme's handler.</summary>
+    public bool IsAsking => _waiting.Count > 0;
+
+    /// <summary>Opens one of the game's link addresses; an app address whose handler is not known yet opens in a later frame.</summary>
     public void OpenAddress(string address)
     {
         if (!LinkAddress.TryRead(address, out var link))
         {
             _log.LogWarning("Not opening '{Address}': it is not one of the game's link addresses.", Printable(address));
+            FailedOpens++;
             return;
         }
-        string target = link.Address;
-        if (link.IsAppAddress && !HandlesScheme(link.Scheme))
+        if (!link.IsAppAddress)
         {
-            target = link.WebAddress;
-            _log.LogInformation("Nothing here opens {Scheme}: addresses; opening {WebAddress} in place of {Address}.", link.Scheme, target, address);
+            Open(link.Address);
+            return;
         }
+        if (_handledSchemes.TryGetValue(link.Scheme, out bool handled))
+        {
+            OpenApp(link, address, handled);
+            return;
+        }
+        // Only Linux desktops can say; elsewhere the web page is the safe choice.
+        if (!OperatingSystem.IsLinux())
+        {
+            _handledSchemes[link.Scheme] = false;
+            OpenApp(link, address, handled: false);
+            return;
+        }
+        if (!_asking.ContainsKey(link.Scheme))
+        {
+            string scheme = link.Scheme;
+            _asking[scheme] = Task.Run(() => AskHandles(scheme));
+        }
+        _waiting.Add((link, address));
+    }
+
+    /// <summary>Runs once a frame: opens the links whose scheme has been answered since (the answer is kept for the session).</summary>
+    public void DeliverAnswers()
+    {
+        if (_waiting.Count == 0) return;
+        for (int i = 0; i < _waiting.Count;)
+        {
+            var (link, address) = _waiting[i];
+            if (!_handledSchemes.TryGetValue(link.Scheme, out bool handled))
+            {
+                if (!_asking.TryGetValue(link.Scheme, out var asked) || !asked.IsCompleted)
+                {
+                    i++;
+                    continue;
+                }
+                handled = asked.IsCompletedSuccessfully && asked.Result;
+                _handledSchemes[link.Scheme] = handled;
+                _asking.Remove(link.Scheme);
+            }
+            _waiting.RemoveAt(i);
+            OpenApp(link, address, handled);
+        }
+    }
+
+    private void OpenApp(LinkAddress link, string address, bool handled)
+    {
+        if (handled)
+        {
+            Open(link.Address);
+            return;
+        }
+        _log.LogInformation("Nothing here opens {Scheme}: addresses; opening {WebAddress} in place of {Address}.", link.Scheme, link.WebAddress, address);
+        Open(link.WebAddress);
+    }
+
+    private void Open(string target)
+    {
         var start = Opener(target);
         try
         {
-            if (_programs.Start(start)) _log.LogInformation("Asked the desktop to open {Address}.", target);
-            else _log.LogWarning("Could not open {Address}.", target);
+            if (_programs.Start(start))
+            {
+                _log.LogInformation("Asked the desktop to open {Address}.", target);
+                return;
+            }
+            _log.LogWarning("Could not open {Address}.", target);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             _log.LogWarning("Could not open {Address}: {Reason}", target, e.Message);
         }
+        FailedOpens++;
     }
 
     /// <summary>The process that opens the address on this platform.</summary>
@@ -79,24 +151,18 @@ public sealed class DesktopPlatform : IPlatformServices
         return start;
     }
 
-    // Asked once a scheme per session. Only Linux desktops can say; elsewhere the web page is the safe choice.
-    private bool HandlesScheme(string scheme)
+    // On a worker: the query runs a program and waits for it.
+    private bool AskHandles(string scheme)
     {
-        if (_handledSchemes.TryGetValue(scheme, out bool known)) return known;
-        bool handled = false;
-        if (OperatingSystem.IsLinux())
+        try
         {
-            try
-            {
-                handled = !string.IsNullOrWhiteSpace(_programs.Query(SchemeQuery(scheme)));
-            }
-            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-            {
-                _log.LogDebug("Could not ask which program opens {Scheme}: addresses: {Reason}", scheme, e.Message);
-            }
+            return !string.IsNullOrWhiteSpace(_programs.Query(SchemeQuery(scheme)));
         }
-        _handledSchemes[scheme] = handled;
-        return handled;
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _log.LogDebug("Could not ask which program opens {Scheme}: addresses: {Reason}", scheme, e.Message);
+            return false;
+        }
     }
 
     // The system's own copy, not whatever a changed PATH finds first; PATH only where there is none.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
@@ -23,6 +22,9 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
     private readonly List<Entry> _canvases = new();
     private readonly LabelTexts _labels = new();
     private Scene? _labelsScene;
+
+    // Set while the canvases are measured instead of drawn.
+    private List<DrawnBox>? _measured;
 
     public void Draw(Game game, ViewportLayout layout)
     {
@@ -49,6 +51,25 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
             DrawTree(_canvases[i].Canvas.Object, screen, layout);
     }
 
+    /// <summary>
+    /// The window boxes of what <see cref="Draw"/> would draw now, in drawing order: each picture's bounds and
+    /// each label's text as the font lays it out. Draws nothing.
+    /// </summary>
+    public List<DrawnBox> Measure(Game game, ViewportLayout layout)
+    {
+        var boxes = new List<DrawnBox>();
+        _measured = boxes;
+        try
+        {
+            Draw(game, layout);
+        }
+        finally
+        {
+            _measured = null;
+        }
+        return boxes;
+    }
+
     private void DrawTree(SceneObject obj, ScreenSize screen, ViewportLayout layout)
     {
         if (!obj.ActiveInHierarchy) return;
@@ -72,7 +93,12 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         var colour = button != null ? button.Shade(image.Color) : image.Color;
         if (Colours.IsInvisible(colour) || !textures.TryFind(image.Sprite, out var texture)) return;
         var quad = QuadGeometry.Project(image.Object.WorldMatrix, image.Size, new CanvasProjection(screen, layout));
-        QuadBatch.Draw(texture, quad, TextureRect.Whole, Colours.Premultiplied(colour));
+        if (_measured != null)
+        {
+            _measured.Add(DrawnBox.Around(image, quad));
+            return;
+        }
+        QuadBatch.DrawPicture(texture, quad, TextureRect.Whole, Colours.Premultiplied(colour), layout);
         if (button is { IsFocused: true }) DrawFocusRing(quad, Canvas.Scale(screen));
     }
 
@@ -125,6 +151,11 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         };
         // Whole pixels keep the glyphs sharp.
         var position = new Vector2(MathF.Round(left), MathF.Round(centre.Y - size * 0.5f));
+        if (_measured != null)
+        {
+            _measured.Add(new DrawnBox(label, new Rectangle(position.X - rim, position.Y - rim, width + 2 * rim, size + 2 * rim)));
+            return;
+        }
         var font = fonts.For(label.Bold);
         if (rim > 0)
         {

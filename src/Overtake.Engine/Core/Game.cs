@@ -5,6 +5,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
+using Overtake.Engine.Replays;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.Timing;
@@ -13,7 +14,7 @@ using Overtake.Engine.UI;
 namespace Overtake.Engine.Core;
 
 /// <summary>
-/// One running game: the clock and time scale, the random source, the preference store, the shared
+/// One running game: the clock and what freezes it, the random source, the preference store, the shared
 /// values of the components, the current scene and everything that runs it. There is no static state:
 /// two games in one process never see each other.
 /// </summary>
@@ -30,7 +31,10 @@ public sealed class Game
     private readonly List<SceneObject> _removeLater = new();
     private readonly HashSet<object> _reportedFailures = new();
     private readonly Random _seeds;
-    private int _nextSeed;
+    private readonly int _seed;
+    private readonly Func<string, bool>? _seededScenes;
+    private bool _seedUsed;
+    private readonly Func<int> _stateHash;
     private bool _runStarted;
     private float _fixedAccumulator;
     private string? _pendingScene;
@@ -39,22 +43,31 @@ public sealed class Game
     public Game(GameSetup? setup = null)
     {
         setup ??= new GameSetup();
+        Time = new GameTime(Freeze);
         Scenes = setup.Scenes;
         Prefs = setup.Prefs ?? new InMemoryPrefStore();
         Platform = setup.Platform ?? new HeadlessPlatform();
         Log = setup.Log ?? NullLogger.Instance;
         Random = new GameRandom(setup.Seed);
-        _nextSeed = setup.Seed;
+        _seed = setup.Seed;
+        _seededScenes = setup.SeededScenes;
         _seeds = new Random(setup.Seed);
         Screen = setup.Screen;
         RethrowComponentErrors = setup.RethrowComponentErrors;
         DeveloperMode = setup.DeveloperMode;
+        StartsLevelsWithCountdown = setup.LevelCountdown;
         Sequences = new SequenceScheduler(Time, ReportFailure);
         Physics = new PhysicsWorld(this);
         Components = new ComponentRegistry(this);
+        BuildVersion = setup.BuildVersion;
+        Runs = setup.Runs ?? new RunArchive.None();
+        _stateHash = HashState;
     }
 
-    public GameTime Time { get; } = new();
+    public GameTime Time { get; }
+
+    /// <summary>Why the clock stands still, if it does; the only way game code stops and starts time.</summary>
+    public ClockFreeze Freeze { get; } = new();
 
     public GameRandom Random { get; }
 
@@ -72,6 +85,15 @@ public sealed class Game
 
     public SequenceScheduler Sequences { get; }
 
+    /// <summary>The inputs of the loaded scene since it loaded, and the hashes of its state: what a record of its run keeps.</summary>
+    public InputTape Tape { get; } = new();
+
+    /// <summary>Where the records of finished runs are kept.</summary>
+    public IRunArchive Runs { get; }
+
+    /// <summary>The version of the build the game runs in; a record of a run is replayed only by the same one.</summary>
+    public string BuildVersion { get; }
+
     /// <summary>The size of the game's view in pixels, as the input of this frame or an earlier one gave it.</summary>
     public ScreenSize Screen { get; private set; }
 
@@ -79,8 +101,9 @@ public sealed class Game
     public bool HasFocus { get; private set; } = true;
 
     /// <summary>
-    /// The seed of the random source for the loaded scene's run. The first scene uses the game's seed
-    /// itself; each later load draws the next one from it, so a logged seed replays that run alone.
+    /// The seed of the random source for the loaded scene's run. The first scene (or the first of the
+    /// setup's seeded scenes) uses the game's seed itself; every other load draws the next one from it,
+    /// so a logged seed replays that run alone.
     /// </summary>
     public int RunSeed { get; private set; }
 
@@ -94,6 +117,9 @@ public sealed class Game
 
     /// <summary>Developer shortcuts are on.</summary>
     public bool DeveloperMode { get; }
+
+    /// <summary>Each level opens with a count before its road moves.</summary>
+    public bool StartsLevelsWithCountdown { get; }
 
     internal ComponentRegistry Components { get; }
 
@@ -165,10 +191,16 @@ public sealed class Game
     {
         TakeInput(input);
         // Out of focus nothing moves, not even the clock: the run goes on where it stood.
-        if (!HasFocus) return;
+        if (!HasFocus)
+        {
+            Tape.Append(_input);
+            Tape.EndFrame(_stateHash);
+            return;
+        }
         Time.BeginFrame(frameSeconds);
         DispatchUi();
-        ChangeScene();
+        // A scene that loads starts a tape of its own with this frame.
+        if (!ChangeScene()) Tape.Append(_input);
         Components.RunStarts();
         RunPhysics();
         Components.RunUpdates();
@@ -176,6 +208,7 @@ public sealed class Game
         Components.RunLateUpdates();
         RunRemovals();
         Prefs.Commit();
+        Tape.EndFrame(_stateHash);
     }
 
     // ---------------------------------------------------------------- phases
@@ -199,29 +232,35 @@ public sealed class Game
         }
     }
 
-    private void ChangeScene()
+    /// <returns>True when a scene loaded in this frame.</returns>
+    private bool ChangeScene()
     {
-        if (_pendingScene == null) return;
+        if (_pendingScene == null) return false;
         string name = _pendingScene;
         _pendingScene = null;
         UnloadScene();
+        Freeze.Clear();
         Scenes.TryGet(name, out var build);
-        StartRun();
+        StartRun(name);
         var scene = new Scene(this, name);
         Scene = scene;
         int mark = Components.PendingCount;
         build(scene);
         Components.CheckContent(mark);
+        Tape.Restart(_input, Screen);
         Log.LogInformation("Scene '{Scene}' loaded with seed {Seed}.", name, RunSeed);
+        return true;
     }
 
-    // Every scene starts a run of its own: its random numbers depend on its seed alone. The first run's
+    // Every scene starts a run of its own: its random numbers depend on its seed alone. The seeded run's
     // source is the one the game was made with, fresh from the same seed.
-    private void StartRun()
+    private void StartRun(string scene)
     {
-        RunSeed = _nextSeed;
-        _nextSeed = _seeds.Next();
-        if (_runStarted) Random.Reseed(RunSeed);
+        bool seeded = !_seedUsed && (_seededScenes == null || _seededScenes(scene));
+        RunSeed = seeded ? _seed : _seeds.Next();
+        _seedUsed |= seeded;
+        // The game's own source already runs on its seed.
+        if (_runStarted || !seeded) Random.Reseed(RunSeed);
         _runStarted = true;
     }
 
@@ -268,6 +307,10 @@ public sealed class Game
         Components.Compact();
         // Exit handlers run here; what they remove waits for the next frame's removals.
         Physics.ReleaseRemovedBodies();
+        // Trees kept for reuse come back as new objects: no timed removal of their last life may reach them.
+        for (int i = _removeLater.Count - 1; i >= 0; i--)
+            if (_removeLater[i].IsRemoved) _removeLater.RemoveAt(i);
+        Scene?.KeepRemoved();
     }
 
     private void UnloadScene()
@@ -284,6 +327,11 @@ public sealed class Game
         _mainCamera = null;
         Scene = null;
     }
+
+    // Called every few frames only: compiled at once rather than tiered, so that a steady frame never
+    // pays for its promotion.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private int HashState() => SceneStateHash.Of(Scene);
 
     // ---------------------------------------------------------------- failures
 

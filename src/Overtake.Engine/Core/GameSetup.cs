@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
+using Overtake.Engine.Replays;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 
@@ -18,6 +19,21 @@ public sealed class GameSetup
     public ILogger? Log { get; init; }
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>Levels open with a count of three before the road moves (the player's game); tools and tests start at once.</summary>
+    public bool LevelCountdown { get; init; }
+
+    /// <summary>
+    /// The scenes whose runs the seed is for: the first load of one of them runs on <see cref="Seed"/>
+    /// itself, scenes loaded before it on seeds drawn from it. Null: the first scene of all.
+    /// </summary>
+    public Func<string, bool>? SeededScenes { get; init; }
+
+    /// <summary>Where the records of finished runs go; none are kept without one.</summary>
+    public IRunArchive? Runs { get; init; }
+
+    /// <summary>The build's version, written into each record of a run.</summary>
+    public string BuildVersion { get; init; } = "dev";
 
     public ScreenSize Screen { get; init; } = ScreenSize.Reference;
 

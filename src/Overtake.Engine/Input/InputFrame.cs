@@ -10,7 +10,7 @@ namespace Overtake.Engine.Input;
 /// </summary>
 public sealed class InputFrame
 {
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly List<Touch> _touches = new();
     private readonly bool[] _held = new bool[KeyCount];

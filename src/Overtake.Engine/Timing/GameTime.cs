@@ -6,17 +6,24 @@ public sealed class GameTime
     public const float DefaultFrameSeconds = 1f / 60f;
     public const float DefaultFixedStepSeconds = 0.02f;
 
-    private float _timeScale = 1f;
+    private readonly ClockFreeze _freeze;
+    private float _rate = 1f;
 
-    /// <summary>Multiplies every frame step. The game uses 0 (frozen) and 1 (running).</summary>
+    internal GameTime(ClockFreeze freeze) => _freeze = freeze;
+
+    /// <summary>
+    /// Multiplies every frame step: 0 while the game's <see cref="ClockFreeze"/> holds a reason, 1 otherwise.
+    /// Game code never sets it, it holds a freeze reason; the engine's own tests may set another rate
+    /// (a slowed or stopped clock that no reason explains), which the freeze still overrides.
+    /// </summary>
     public float TimeScale
     {
-        get => _timeScale;
-        set
+        get => _freeze.IsFrozen ? 0f : _rate;
+        internal set
         {
             if (!float.IsFinite(value) || value < 0f)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite value of 0 or more.");
-            _timeScale = value;
+            _rate = value;
         }
     }
 
@@ -43,7 +50,7 @@ public sealed class GameTime
             throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts a finite, non-negative number of seconds.");
         FrameCount++;
         UnscaledDeltaTime = frameSeconds;
-        DeltaTime = frameSeconds * _timeScale;
+        DeltaTime = frameSeconds * TimeScale;
         Clock += DeltaTime;
     }
 }

@@ -1,6 +1,19 @@
-using Overtake.Engine.Storage;
-
 namespace Overtake.Game.Core;
+
+/// <summary>
+/// Where a level's run stands. Only the named values decide anything: a run is won at exactly
+/// <see cref="Won"/>, lost at <see cref="Lost"/> or below, and running at any other value, named or not,
+/// because the marker triggers step it up by one (<see cref="LevelRun.AdvanceState"/>) whatever it is:
+/// two steps take a running run to 8, three steps from 0 take a lost one to 3, a win.
+/// </summary>
+public enum RunState
+{
+    Lost = 0,
+    Won = 3,
+
+    /// <summary>Set when the level starts.</summary>
+    Running = 6,
+}
 
 /// <summary>
 /// The play of one level, one per game (<c>game.Shared&lt;LevelRun&gt;()</c>), and the only writer of its
@@ -10,15 +23,6 @@ namespace Overtake.Game.Core;
 /// </summary>
 public sealed class LevelRun
 {
-    /// <summary>Run state: running, set when the level starts.</summary>
-    public const int Running = 6;
-
-    /// <summary>Run state: won (the car reached the finish).</summary>
-    public const int Won = 3;
-
-    /// <summary>Run state: lost at this value or below.</summary>
-    public const int Lost = 0;
-
     private const int ThreeStarScore = 20_000;
     private const int TwoStarScore = 10_000;
     private const int OneStarScore = 101;
@@ -32,11 +36,11 @@ public sealed class LevelRun
     /// <summary>Best score reached in any level; stored under "Highscore".</summary>
     public int HighScore { get; private set; }
 
-    /// <summary>
-    /// Run state: <see cref="Won"/>, <see cref="Lost"/> or below, anything else running. Steps of
-    /// <see cref="AdvanceState"/> can move it into or out of the tested values.
-    /// </summary>
-    public int State { get; private set; }
+    /// <summary>Where the run stands; steps of <see cref="AdvanceState"/> can move it into or out of the named values.</summary>
+    public RunState State { get; private set; }
+
+    /// <summary>What the last loss named as its cause; <see cref="RunEnd.Unnamed"/> until then.</summary>
+    public RunEnd LossCause { get; private set; }
 
     /// <summary>The high score as a whole number of thousands or millions, for the end panels; 0 until the first abbreviation.</summary>
     public float AbbreviatedHighScore { get; private set; }
@@ -47,9 +51,9 @@ public sealed class LevelRun
     /// </summary>
     public bool IsSettled { get; private set; }
 
-    public bool IsWon => State == Won;
+    public bool IsWon => State == RunState.Won;
 
-    public bool IsLost => State <= Lost;
+    public bool IsLost => State <= RunState.Lost;
 
     /// <summary>Stars earned by a finished run with this score: 0 (none), 1, 2 or 3.</summary>
     public static int StarsFor(int score) => score switch
@@ -64,7 +68,8 @@ public sealed class LevelRun
     public void Begin(int lives, int storedHighScore)
     {
         IsSettled = false;
-        State = Running;
+        State = RunState.Running;
+        LossCause = RunEnd.Unnamed;
         Score = 0;
         Lives = lives;
         HighScore = storedHighScore;
@@ -94,13 +99,33 @@ public sealed class LevelRun
 
     public void Win()
     {
-        if (!IsSettled) State = Won;
+        if (!IsSettled) State = RunState.Won;
     }
 
-    public void Lose()
+    public void Lose(RunEnd cause = RunEnd.Unnamed)
     {
-        if (!IsSettled) State = Lost;
+        if (IsSettled) return;
+        State = RunState.Lost;
+        LossCause = cause;
     }
+
+    /// <summary>Why the run as it stands has ended, for its end panel.</summary>
+    public RunEnd End() => Outcome() switch
+    {
+        RunOutcome.Won => RunEnd.Won,
+        RunOutcome.Lost when IsWon => RunEnd.NoPoints,
+        RunOutcome.Lost => LossCause,
+        _ => RunEnd.Unnamed,
+    };
+
+    /// <summary>The score of the star after those <paramref name="score"/> earns; 0 past the third.</summary>
+    public static int NextStarScore(int score) => StarsFor(score) switch
+    {
+        0 => OneStarScore,
+        1 => TwoStarScore,
+        2 => ThreeStarScore,
+        _ => 0,
+    };
 
     /// <summary>One step up of the run state, whatever it is.</summary>
     public void AdvanceState()
@@ -113,15 +138,15 @@ public sealed class LevelRun
 
     /// <summary>
     /// The rules of the run-state step, after the HUD has shown the values of the frame: the high score
-    /// is kept (and stored at once), abbreviated, and a negative score or lives are settled.
+    /// is kept (and stored at once in <paramref name="progress"/>), abbreviated, and a negative score or lives are settled.
     /// </summary>
     /// <returns>The unit of the abbreviated high score this step, or <see cref="HighScoreUnit.Unchanged"/>.</returns>
-    public HighScoreUnit Step(IPrefStore prefs)
+    public HighScoreUnit Step(Progress progress)
     {
         if (Score > HighScore)
         {
             HighScore = Score;
-            prefs.SetInt(PrefKeys.Highscore, HighScore);
+            progress.RecordHighScore(HighScore);
         }
         var unit = Abbreviate();
         if (Score < 0)

@@ -29,10 +29,13 @@ public sealed class RunHud : Component, IStart, IUpdate
     /// <summary>The high score on the win and on the loss panel, abbreviated once the run has ended.</summary>
     public TextLabel? WinHighScoreLabel, LossHighScoreLabel;
 
-    public SceneObject? LossPanel, WinPanel;
+    public SceneObject LossPanel = null!, WinPanel = null!;
+
+    /// <summary>Optional: why the run ended, and what the next star needed, on the end panels.</summary>
+    public TextLabel? LossCauseLabel, WinNextStarLabel, LossNextStarLabel;
 
     /// <summary>The three stars of the win panel.</summary>
-    public readonly SceneObject?[] Stars = new SceneObject?[3];
+    public readonly SceneObject[] Stars = new SceneObject[3];
 
     /// <summary>Preference key of the level after this one, opened by a win; empty for none.</summary>
     public string NextLevelKey = "";
@@ -40,7 +43,7 @@ public sealed class RunHud : Component, IStart, IUpdate
     /// <summary>Preference key of this level, written by a loss.</summary>
     public string ThisLevelKey = "";
 
-    public TextLabel? DistanceLabel;
+    public TextLabel DistanceLabel = null!;
 
     /// <summary>The distance in kilometres; starts at the scene's value.</summary>
     public float Distance;
@@ -55,18 +58,19 @@ public sealed class RunHud : Component, IStart, IUpdate
     public float DistanceCountdown;
 
     private LevelRun _run = null!;
-    private string _bestStarsKey = "";
+    private Progress _progress = null!;
+    private int _level;
 
     public LevelRun Run => _run;
 
     public void Start()
     {
         _run = Game.Shared<LevelRun>();
-        _run.Begin(StartingLives, Game.Prefs.GetInt(PrefKeys.Highscore));
-        int level = PrefKeys.LevelNumber(ThisLevelKey);
-        if (level > 0) _bestStarsKey = PrefKeys.BestStars(level);
-        LossPanel?.SetActive(false);
-        WinPanel?.SetActive(false);
+        _progress = Progress.Of(Game);
+        _run.Begin(StartingLives, _progress.HighScore);
+        _level = PrefKeys.LevelNumber(ThisLevelKey);
+        LossPanel.SetActive(false);
+        WinPanel.SetActive(false);
     }
 
     public void Update()
@@ -83,7 +87,7 @@ public sealed class RunHud : Component, IStart, IUpdate
         ShowInteger(WinHighScoreLabel, run.HighScore);
         ShowInteger(HighScoreLabel, run.HighScore);
         ShowInteger(LossHighScoreLabel, run.HighScore);
-        switch (run.Step(Game.Prefs))
+        switch (run.Step(_progress))
         {
             case HighScoreUnit.Thousands: HighScoreSuffix = Thousands; break;
             case HighScoreUnit.Millions: HighScoreSuffix = Millions; break;
@@ -104,44 +108,39 @@ public sealed class RunHud : Component, IStart, IUpdate
         // Seven significant digits, as a 32-bit float shows itself; always with a point, never a comma.
         Distance.TryFormat(text, out int length, "G7", CultureInfo.InvariantCulture);
         int total = Append(text, length, Kilometres);
-        DistanceLabel?.SetText(text[..total]);
+        DistanceLabel.SetText(text[..total]);
         DistanceCountdown = DistanceStepSeconds;
     }
 
     private void ShowWin(LevelRun run, int stars)
     {
         run.Settle();
-        for (int i = 0; i < stars; i++) Stars[i]?.SetActive(true);
-        WinPanel?.SetActive(true);
-        LossPanel?.SetActive(false);
+        for (int i = 0; i < stars; i++) Stars[i].SetActive(true);
+        WinPanel.SetActive(true);
+        LossPanel.SetActive(false);
         OpenLevelKey(NextLevelKey);
-        KeepBestStars(stars);
+        _progress.RecordStars(_level, stars);
         ShowInteger(EndScoreLabel, run.Score);
         ShowAbbreviated(WinHighScoreLabel, run);
-    }
-
-    // The map shows the most stars a level has earned.
-    private void KeepBestStars(int stars)
-    {
-        if (_bestStarsKey.Length > 0 && stars > Game.Prefs.GetInt(_bestStarsKey)) Game.Prefs.SetInt(_bestStarsKey, stars);
+        WinNextStarLabel?.SetText(RunTexts.NextStar(run.Score));
     }
 
     private void ShowLoss(LevelRun run)
     {
         run.Settle();
-        LossPanel?.SetActive(true);
-        WinPanel?.SetActive(false);
+        LossPanel.SetActive(true);
+        WinPanel.SetActive(false);
         OpenLevelKey(ThisLevelKey);
         ShowInteger(EndScoreLabel, run.Score);
         ShowAbbreviated(LossHighScoreLabel, run);
-        for (int i = 0; i < Stars.Length; i++) Stars[i]?.SetActive(false);
+        for (int i = 0; i < Stars.Length; i++) Stars[i].SetActive(false);
+        // Told once, as the panel comes up: what ended the run, and a finish worth a star.
+        LossCauseLabel?.SetText(RunTexts.EndCause(run.End()));
+        LossNextStarLabel?.SetText(run.End() == RunEnd.NoPoints ? RunTexts.NextStar(run.Score) : RunTexts.StarsAtTheFinish);
     }
 
-    private void OpenLevelKey(string key)
-    {
-        // An empty key would be a key of its own; a level without a follower simply opens nothing.
-        if (key.Length > 0) Game.Prefs.SetString(key, PrefKeys.LevelOpen);
-    }
+    // A level without a follower (an empty key) opens nothing.
+    private void OpenLevelKey(string key) => _progress.OpenLevel(PrefKeys.LevelNumber(key));
 
     private void ShowAbbreviated(TextLabel? label, LevelRun run)
     {

@@ -1,4 +1,3 @@
-using Overtake.Engine.Storage;
 using Overtake.Game.Core;
 
 namespace Overtake.Game.Garage;
@@ -10,7 +9,7 @@ namespace Overtake.Game.Garage;
 /// </summary>
 public sealed class ChosenCar
 {
-    public const int Count = 6;
+    public const int Count = Progress.CarCount;
 
     /// <summary>
     /// The road's step per frame for each car, first to sixth. The steps are not in the order of the
@@ -20,7 +19,7 @@ public sealed class ChosenCar
 
     public int Index;
 
-    public static bool IsCar(int index) => index is >= 0 and < Count;
+    public static bool IsCar(int index) => Progress.IsCar(index);
 
     /// <summary>The shared road step per frame of car <paramref name="index"/>.</summary>
     public static float RoadStep(int index) =>
@@ -28,10 +27,10 @@ public sealed class ChosenCar
 
     /// <summary>Takes the stored car when it is one of the six; any other stored value leaves the choice as it is.</summary>
     /// <returns>The stored car, or -1 when the store holds none of the six.</returns>
-    public int Refresh(IPrefStore prefs)
+    public int Refresh(Progress progress)
     {
-        int stored = prefs.GetInt(PrefKeys.Car);
-        if (!IsCar(stored)) return -1;
+        int stored = progress.StoredCar;
+        if (stored == Progress.NoCar) return -1;
         Index = stored;
         return stored;
     }

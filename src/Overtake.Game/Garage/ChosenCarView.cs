@@ -15,17 +15,20 @@ public sealed class ChosenCarView : Component, IStart, IUpdate
     public readonly SceneObject?[] Cars = new SceneObject?[ChosenCar.Count];
 
     /// <summary>What belongs to each car (its controls, its badge); shown for the chosen car when the scene starts.</summary>
+    [Optional]
     public readonly SceneObject?[] CarObjects = new SceneObject?[ChosenCar.Count];
 
     /// <summary>The chosen car as of the last frame step, for the scene to read.</summary>
     public int ShownIndex;
 
     private ChosenCar _chosen = null!;
+    private Progress _progress = null!;
 
     public void Start()
     {
         _chosen = Game.Shared<ChosenCar>();
-        int car = _chosen.Refresh(Game.Prefs);
+        _progress = Progress.Of(Game);
+        int car = _chosen.Refresh(_progress);
         // A stored value that is none of the six changes nothing until the first frame step.
         if (car < 0) return;
         ShowOnly(Cars, car);
@@ -39,7 +42,7 @@ public sealed class ChosenCarView : Component, IStart, IUpdate
         ShownIndex = car;
         if (!ChosenCar.IsCar(car)) return;
         ShowOnly(Cars, car);
-        Game.Prefs.SetInt(PrefKeys.Car, car);
+        _progress.ChooseCar(car);
     }
 
     private static void ShowOnly(SceneObject?[] objects, int index)

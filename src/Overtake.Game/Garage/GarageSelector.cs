@@ -13,6 +13,7 @@ public sealed class GarageSelector : Component, IStart, IUpdate
 
     private int _requested = NoRequest;
     private ChosenCar _chosen = null!;
+    private Progress _progress = null!;
 
     /// <summary>The car asked for, or -1 before any select button.</summary>
     public int Requested => _requested;
@@ -20,13 +21,14 @@ public sealed class GarageSelector : Component, IStart, IUpdate
     public void Start()
     {
         _chosen = Game.Shared<ChosenCar>();
-        _chosen.Refresh(Game.Prefs);
+        _progress = Progress.Of(Game);
+        _chosen.Refresh(_progress);
     }
 
     public void Update()
     {
         if (_requested == NoRequest) return;
-        Game.Prefs.SetInt(PrefKeys.Car, _requested);
+        _progress.ChooseCar(_requested);
         _chosen.Index = _requested;
     }
 

@@ -18,8 +18,8 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
     private const float BonusRemovalDelay = 0.01f;
 
     // Set in the scene.
-    public SceneObject? CarBody;
-    public SceneObject? Explosion, Smoke;
+    public SceneObject CarBody = null!;
+    public SceneObject Explosion = null!, Smoke = null!;
     /// <summary>Degrees per second of the wreck's spin.</summary>
     public float SpinRate;
 
@@ -36,14 +36,14 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
 
     public void Start()
     {
-        Explosion?.SetActive(false);
-        Smoke?.SetActive(false);
+        Explosion.SetActive(false);
+        Smoke.SetActive(false);
     }
 
     public void Update()
     {
         // The spin never stops within the scene; it holds while time is frozen.
-        if (Spinning) CarBody?.RotateSelf(new Vector3(0f, 0f, SpinRate * Game.Time.DeltaTime));
+        if (Spinning) CarBody.RotateSelf(new Vector3(0f, 0f, SpinRate * Game.Time.DeltaTime));
     }
 
     public void OnCollisionEnter(Contact2D contact)
@@ -60,7 +60,7 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
         if (tag == Tags.Rail)
         {
             ShowCrash();
-            Run.Lose();
+            Run.Lose(RunEnd.Rail);
         }
         if (tag == Tags.Bonus)
         {
@@ -82,19 +82,19 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
     /// The camera has seen the car drop off the bottom of the screen. Nothing brings it back up the road
     /// from there, so the run is lost.
     /// </summary>
-    public void FellOffScreen() => Run.Lose();
+    public void FellOffScreen() => Run.Lose(RunEnd.FellBehind);
 
     // One per enemy crash; it ends unfinished if the car's object goes first.
     private IEnumerator<Wait> LoseAfter(float seconds)
     {
         yield return Wait.ForSeconds(seconds);
-        Run.Lose();
+        Run.Lose(RunEnd.Enemy);
     }
 
     private void ShowCrash()
     {
-        Explosion?.SetActive(true);
-        Smoke?.SetActive(true);
+        Explosion.SetActive(true);
+        Smoke.SetActive(true);
         if (CarBody != null) Tint(CarBody);
     }
 

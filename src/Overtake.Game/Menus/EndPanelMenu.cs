@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Game.Core;
 
 namespace Overtake.Game.Menus;
@@ -17,31 +18,38 @@ public sealed class EndPanelMenu : Component, IStart, IUpdate
     /// <summary>The scene the next-level button loads; empty where there is none.</summary>
     public string NextLevel = "";
 
-    private bool _mapRequested;
-    private bool _restartRequested;
-    private bool _nextRequested;
+    /// <summary>False on the pause panel, which the pause itself holds still while it shows.</summary>
+    public bool FreezesGame = true;
+
+    private NextFrameRequest _map;
+    private NextFrameRequest _restart;
+    private NextFrameRequest _next;
 
     // Runs when the panel's object is first active, which is when the run-state step shows it.
-    public void Start() => Game.Time.TimeScale = 0f;
+    // The reason is held until the scene is replaced: an end panel never hides.
+    public void Start()
+    {
+        if (FreezesGame) Game.Freeze.Hold(FreezeReason.EndPanel);
+    }
 
     public void Update()
     {
         // The requests stay set: the scene is replaced, and with it this component.
-        if (_mapRequested)
+        if (_map.IsPending)
         {
             Game.Shared<ReturnToMap>().Level = PrefKeys.LevelNumber(ThisLevel);
             Game.LoadScene(SceneNames.MainLevel);
         }
-        if (_restartRequested) Game.LoadScene(ThisLevel);
-        if (_nextRequested && NextLevel.Length > 0) Game.LoadScene(NextLevel);
+        if (_restart.IsPending) Game.LoadScene(ThisLevel);
+        if (_next.IsPending && NextLevel.Length > 0) Game.LoadScene(NextLevel);
     }
 
     /// <summary>Button: back to the level map.</summary>
-    public void RequestMap() => _mapRequested = true;
+    public void RequestMap() => _map.Ask();
 
     /// <summary>Button: play the level again.</summary>
-    public void RequestRestart() => _restartRequested = true;
+    public void RequestRestart() => _restart.Ask();
 
     /// <summary>Button: on to the next level.</summary>
-    public void RequestNext() => _nextRequested = true;
+    public void RequestNext() => _next.Ask();
 }

@@ -1,5 +1,4 @@
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 
@@ -12,44 +11,42 @@ namespace Overtake.Game.Menus;
 /// </summary>
 public sealed class LevelMap : Component, IStart
 {
-    public const int LevelCount = 105;
-    public const int StarsPerLevel = 3;
+    public const int LevelCount = Progress.LevelCount;
+    public const int StarsPerLevel = Progress.MaxStars;
 
     // Set in the scene; index 0 belongs to level 1.
-    public readonly Button?[] Buttons = new Button?[LevelCount];
-    public readonly SceneObject?[] Locks = new SceneObject?[LevelCount];
+    public readonly Button[] Buttons = new Button[LevelCount];
+    public readonly SceneObject[] Locks = new SceneObject[LevelCount];
 
     /// <summary>The earned stars over each button, three per level (level 1's at 0 to 2), shown for the stars earned.</summary>
-    public readonly SceneObject?[] Stars = new SceneObject?[LevelCount * StarsPerLevel];
+    public readonly SceneObject[] Stars = new SceneObject[LevelCount * StarsPerLevel];
 
     public void Start()
     {
-        var prefs = Game.Prefs;
+        var progress = Progress.Of(Game);
         // Level 1 is open on a fresh store and right after the store has been cleared.
-        prefs.SetString(PrefKeys.Level(1), PrefKeys.LevelOpen);
+        progress.OpenLevel(1);
         for (int number = 1; number <= LevelCount; number++)
         {
-            string key = PrefKeys.Level(number);
+            int level = number;
+            string scene = PrefKeys.Level(number);
             // A level the game has no scene for yet stays behind its lock, open or not.
-            if (IsOpen(prefs, key) && Game.Scenes.Contains(key)) Locks[number - 1]?.SetActive(false);
-            ShowStars(number, prefs.GetInt(PrefKeys.BestStars(number)));
-            Buttons[number - 1]?.AddClickAction(() => Play(key));
+            if (progress.IsLevelOpen(level) && Game.Scenes.Contains(scene)) Locks[number - 1].SetActive(false);
+            ShowStars(number, progress.BestStars(level));
+            Buttons[number - 1].AddClickAction(() => Play(level, scene));
         }
     }
 
-    /// <summary>The key holds "on": any other value, "On" and "on " included, leaves the level closed.</summary>
-    public static bool IsOpen(IPrefStore prefs, string key) => string.Equals(prefs.GetString(key), PrefKeys.LevelOpen, StringComparison.Ordinal);
-
     // The key is read again at the click, so a level opened after the map started plays although its lock still shows.
-    private void Play(string key)
+    private void Play(int level, string scene)
     {
-        if (IsOpen(Game.Prefs, key) && Game.Scenes.Contains(key)) Game.LoadScene(key);
+        if (Progress.Of(Game).IsLevelOpen(level) && Game.Scenes.Contains(scene)) Game.LoadScene(scene);
     }
 
     private void ShowStars(int number, int earned)
     {
         int first = (number - 1) * StarsPerLevel;
         for (int i = 0; i < StarsPerLevel; i++)
-            Stars[first + i]?.SetActive(i < earned);
+            Stars[first + i].SetActive(i < earned);
     }
 }

@@ -19,8 +19,9 @@ public sealed class LevelSkipKey : Component, IUpdate
     public void Update()
     {
         if (!Game.DeveloperMode || !Game.Input.GetKeyDown(SkipKey)) return;
-        if (NextLevel.Length > 0) Game.Prefs.SetString(NextLevel, PrefKeys.LevelOpen);
-        Game.Shared<ReturnToMap>().Level = PrefKeys.LevelNumber(NextLevel);
+        int next = PrefKeys.LevelNumber(NextLevel);
+        Progress.Of(Game).OpenLevel(next);
+        Game.Shared<ReturnToMap>().Level = next;
         Game.LoadScene(SceneNames.MainLevel);
     }
 }

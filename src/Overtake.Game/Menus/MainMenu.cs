@@ -1,6 +1,15 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 
 namespace Overtake.Game.Menus;
+
+/// <summary>The views of the main menu, in the order in which the frame step shows the views asked for.</summary>
+public enum MenuView
+{
+    Home,
+    Map,
+    Garage,
+}
 
 /// <summary>
 /// The views of the main menu: home, the level map and the garage, one shown at a time. The home view
@@ -9,57 +18,41 @@ namespace Overtake.Game.Menus;
 /// </summary>
 public sealed class MainMenu : Component, IStart, IUpdate
 {
+    private const int ViewCount = (int)MenuView.Garage + 1;
+
     // Set in the scene.
-    public SceneObject? Home, Map, Garage;
+    public SceneObject Home = null!, Map = null!, Garage = null!;
 
     /// <summary>Shown with the home view only.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
-    private bool _homeRequested;
-    private bool _mapRequested;
-    private bool _garageRequested;
+    private readonly NextFrameRequest[] _views = new NextFrameRequest[ViewCount];
 
-    public void Start()
-    {
-        // The last level's end panel or pause may have left the game frozen.
-        Game.Time.TimeScale = 1f;
-        _homeRequested = false;
-    }
+    public void Start() => _views[(int)MenuView.Home].Withdraw();
 
     public void Update()
     {
-        if (_homeRequested)
-        {
-            Show(home: true, map: false, garage: false);
-            _homeRequested = false;
-        }
-        if (_mapRequested)
-        {
-            Show(home: false, map: true, garage: false);
-            _mapRequested = false;
-        }
-        if (_garageRequested)
-        {
-            Show(home: false, map: false, garage: true);
-            _garageRequested = false;
-        }
+        for (int i = 0; i < ViewCount; i++)
+            if (_views[i].Take()) Show((MenuView)i);
     }
 
+    /// <summary>Asks for <paramref name="view"/> at the next frame step.</summary>
+    public void Request(MenuView view) => _views[(int)view].Ask();
+
     /// <summary>Button: the home view.</summary>
-    public void RequestHome() => _homeRequested = true;
+    public void RequestHome() => Request(MenuView.Home);
 
     /// <summary>Button: the level map.</summary>
-    public void RequestMap() => _mapRequested = true;
+    public void RequestMap() => Request(MenuView.Map);
 
     /// <summary>Button: the garage.</summary>
-    public void RequestGarage() => _garageRequested = true;
+    public void RequestGarage() => Request(MenuView.Garage);
 
-    private void Show(bool home, bool map, bool garage)
+    private void Show(MenuView view)
     {
-        Home?.SetActive(home);
-        Map?.SetActive(map);
-        Garage?.SetActive(garage);
-        Panel?.SetActive(home);
-        Game.Time.TimeScale = 1f;
+        Home.SetActive(view == MenuView.Home);
+        Map.SetActive(view == MenuView.Map);
+        Garage.SetActive(view == MenuView.Garage);
+        Panel.SetActive(view == MenuView.Home);
     }
 }

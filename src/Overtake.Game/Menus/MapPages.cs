@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 
 namespace Overtake.Game.Menus;
 
@@ -12,62 +13,53 @@ public sealed class MapPages : Component, IStart, IUpdate
     public const int PageCount = 3;
 
     // Set in the scene; index 0 is page 1.
-    public readonly SceneObject?[] Pages = new SceneObject?[PageCount];
-    public readonly SceneObject?[] PageButtons = new SceneObject?[PageCount];
+    public readonly SceneObject[] Pages = new SceneObject[PageCount];
+    public readonly SceneObject[] PageButtons = new SceneObject[PageCount];
 
     /// <summary>Shown while a page is shown.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
-    private readonly bool[] _pageRequested = new bool[PageCount];
-    private bool _returnRequested;
+    private readonly NextFrameRequest[] _pageRequests = new NextFrameRequest[PageCount];
+    private NextFrameRequest _return;
 
     /// <summary>The page shown (1 to 3), or 0 while the page buttons are.</summary>
     public int ShownPage { get; private set; }
 
     public void Start()
     {
-        Game.Time.TimeScale = 1f;
-        _pageRequested[0] = false;
+        _pageRequests[0].Withdraw();
         // The first frame shows the page buttons and hides the pages.
-        _returnRequested = true;
+        _return.Ask();
     }
 
     public void Update()
     {
         for (int page = 1; page <= PageCount; page++)
-        {
-            if (!_pageRequested[page - 1]) continue;
-            Show(page);
-            _pageRequested[page - 1] = false;
-        }
-        if (_returnRequested)
-        {
-            Show(0);
-            _returnRequested = false;
-        }
+            if (_pageRequests[page - 1].Take()) Show(page);
+        if (_return.Take()) Show(0);
     }
 
     /// <summary>Button: page 1, 2 or 3.</summary>
-    public void RequestPage(int page) => _pageRequested[Index(page)] = true;
+    public void RequestPage(int page) => _pageRequests[Index(page)].Ask();
 
     /// <summary>Withdraws a request of page 1, 2 or 3 not yet applied.</summary>
-    public void CancelPage(int page) => _pageRequested[Index(page)] = false;
+    public void CancelPage(int page) => _pageRequests[Index(page)].Withdraw();
 
     /// <summary>Button: back to the page buttons.</summary>
-    public void RequestReturn() => _returnRequested = true;
+    public void RequestReturn() => _return.Ask();
 
     /// <summary>Withdraws a return not yet applied.</summary>
-    public void CancelReturn() => _returnRequested = false;
+    public void CancelReturn() => _return.Withdraw();
 
     private void Show(int page)
     {
         ShownPage = page;
         for (int i = 0; i < PageCount; i++)
         {
-            Pages[i]?.SetActive(i + 1 == page);
-            PageButtons[i]?.SetActive(page == 0);
+            Pages[i].SetActive(i + 1 == page);
+            PageButtons[i].SetActive(page == 0);
         }
-        Panel?.SetActive(page != 0);
+        Panel.SetActive(page != 0);
     }
 
     private static int Index(int page) =>

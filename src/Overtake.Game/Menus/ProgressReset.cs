@@ -1,4 +1,6 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Menus;
 
@@ -9,16 +11,16 @@ namespace Overtake.Game.Menus;
 /// </summary>
 public sealed class ProgressReset : Component, ILateUpdate
 {
-    private bool _eraseRequested;
+    private NextFrameRequest _erase;
 
     public void LateUpdate()
     {
         // The request stays set until the scene is replaced, so the erase is repeated until then.
-        if (!_eraseRequested) return;
-        Game.Prefs.ClearAll();
+        if (!_erase.IsPending) return;
+        Progress.Of(Game).EraseAll();
         Game.LoadScene(SceneNames.MainLevel);
     }
 
     /// <summary>Button (behind its confirmation): erase everything.</summary>
-    public void RequestErase() => _eraseRequested = true;
+    public void RequestErase() => _erase.Ask();
 }

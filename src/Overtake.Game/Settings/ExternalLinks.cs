@@ -1,4 +1,6 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
+using Overtake.Engine.UI;
 using Overtake.Game.Menus;
 
 namespace Overtake.Game.Settings;
@@ -30,17 +32,35 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
     // Set in the scene.
     public OutwardLinks? Links;
 
-    private readonly bool[] _requested = new bool[RequestCount];
+    /// <summary>The line that says a link could not be opened; hidden again by the next request.</summary>
+    [Optional]
+    public TextLabel? Failure;
+
+    /// <summary>What <see cref="Failure"/> says.</summary>
+    public const string FailureText = "That page could not be opened on this computer.";
+
+    // The platform's count of failed opens as last seen: a rise is a link of ours that failed.
+    private int _failuresSeen;
+
+    private readonly NextFrameRequest[] _requests = new NextFrameRequest[RequestCount];
 
     public string? CheckContent() => Links == null ? $"The links panel '{Object.Name}' has no link addresses." : null;
 
     // A scene that starts afresh has no return to the main scene waiting.
-    public void Start() => _requested[(int)LinkRequest.MainScene] = false;
+    public void Start()
+    {
+        _requests[(int)LinkRequest.MainScene].Withdraw();
+        _failuresSeen = Game.Platform.FailedOpens;
+    }
 
     /// <summary>Button: asks for <paramref name="request"/> at the next frame step.</summary>
-    public void Request(LinkRequest request) => _requested[(int)request] = true;
+    public void Request(LinkRequest request)
+    {
+        _requests[(int)request].Ask();
+        Failure?.Object.SetActive(false);
+    }
 
-    public bool IsRequested(LinkRequest request) => _requested[(int)request];
+    public bool IsRequested(LinkRequest request) => _requests[(int)request].IsPending;
 
     /// <summary>Button: opens the social page's web address at once, not through a request.</summary>
     public void OpenSocialPageWeb() => Open(Links!.SocialPageWeb);
@@ -48,11 +68,13 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
     public void Update()
     {
         for (int i = 0; i < RequestCount; i++)
-        {
-            if (!_requested[i]) continue;
-            _requested[i] = false;
-            CarryOut((LinkRequest)i);
-        }
+            if (_requests[i].Take()) CarryOut((LinkRequest)i);
+        int failures = Game.Platform.FailedOpens;
+        if (failures == _failuresSeen) return;
+        _failuresSeen = failures;
+        if (Failure == null) return;
+        Failure.Text = FailureText;
+        Failure.Object.SetActive(true);
     }
 
     private void CarryOut(LinkRequest request)
@@ -77,5 +99,9 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
         }
     }
 
-    private void Open(LinkAddress link) => Game.Platform.OpenAddress(link.Address);
+    private void Open(LinkAddress link)
+    {
+        // A link left unset has no button; a request for it has nowhere to go.
+        if (link.Address != null) Game.Platform.OpenAddress(link.Address);
+    }
 }

@@ -1,5 +1,5 @@
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Storage;
+using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 
@@ -18,27 +18,23 @@ public sealed class SoundSwitch : Component, IStart, IUpdate
     public UiImage? Icon;
     public string OnPicture = "", OffPicture = "";
 
-    private bool _togglePending;
+    private NextFrameRequest _toggle;
 
     public bool IsOn { get; private set; } = true;
 
-    /// <summary>The stored choice: on unless the key holds 1, so a first start has sound.</summary>
-    public static bool IsStoredOn(IPrefStore prefs) => prefs.GetInt(PrefKeys.SoundOff) != 1;
-
     /// <summary>Sets the global volume to the stored choice; for scenes with sound and no switch.</summary>
-    public static void ApplyStoredChoice(Engine.Core.Game game) => game.Audio.Volume = IsStoredOn(game.Prefs) ? OnVolume : 0f;
+    public static void ApplyStoredChoice(Engine.Core.Game game) => game.Audio.Volume = Progress.Of(game).SoundOn ? OnVolume : 0f;
 
-    public void Start() => Show(IsStoredOn(Game.Prefs));
+    public void Start() => Show(Progress.Of(Game).SoundOn);
 
     /// <summary>Button: toggle at the next frame step.</summary>
-    public void RequestToggle() => _togglePending = true;
+    public void RequestToggle() => _toggle.Ask();
 
     public void Update()
     {
-        if (!_togglePending) return;
-        _togglePending = false;
+        if (!_toggle.Take()) return;
         bool on = !IsOn;
-        Game.Prefs.SetInt(PrefKeys.SoundOff, on ? 0 : 1);
+        Progress.Of(Game).SwitchSound(on);
         Show(on);
     }
 

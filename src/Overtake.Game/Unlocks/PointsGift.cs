@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Game.Core;
 
 namespace Overtake.Game.Unlocks;
@@ -24,48 +25,41 @@ public sealed class PointsGift : Component, IStart, IUpdate
 {
     public const int Price = 400_000;
 
-    /// <summary>What "DELgift" holds once the gift is open.</summary>
-    public const int OpenedMark = 10;
-
     // Set in the scene.
-    public SceneObject? LockedLook, OpenLook, Content;
+    public SceneObject LockedLook = null!, OpenLook = null!, Content = null!;
 
     private LevelRun _run = null!;
-    private bool _openRequested;
+    private NextFrameRequest _open;
+    private Progress _progress = null!;
 
     public GiftCharge Charge { get; private set; }
 
     public void Start()
     {
         _run = Game.Shared<LevelRun>();
-        _openRequested = false;
+        _open.Withdraw();
+        _progress = Progress.Of(Game);
         ShowOpen(false);
-        Charge = (GiftCharge)Game.Prefs.GetInt(PrefKeys.GiftCharge);
-        if (IsOpened) ShowOpen(true);
+        // A price that is due is never stored: only a paid one is.
+        Charge = _progress.IsGiftPaid ? GiftCharge.Paid : GiftCharge.Locked;
+        if (_progress.IsGiftOpen) ShowOpen(true);
     }
 
     public void Update()
     {
-        var prefs = Game.Prefs;
-        if (_openRequested)
-        {
-            // An open gift is not sold twice.
-            if (!IsOpened) TryOpen();
-            _openRequested = false;
-        }
+        // An open gift is not sold twice.
+        if (_open.Take() && !_progress.IsGiftOpen) TryOpen();
         if (Charge == GiftCharge.Due)
         {
             _run.Spend(Price);
-            prefs.SetFloat(PrefKeys.ScoreAfterGift, _run.Score);
+            _progress.KeepScoreAfterGift(_run.Score);
             Charge = GiftCharge.Paid;
         }
         if (Charge == GiftCharge.Locked) ShowOpen(false);
     }
 
     /// <summary>Button: open the gift for its price.</summary>
-    public void RequestOpen() => _openRequested = true;
-
-    private bool IsOpened => Game.Prefs.GetInt(PrefKeys.GiftOpened) == OpenedMark;
+    public void RequestOpen() => _open.Ask();
 
     private void TryOpen()
     {
@@ -74,17 +68,15 @@ public sealed class PointsGift : Component, IStart, IUpdate
             ShowOpen(false);
             return;
         }
-        var prefs = Game.Prefs;
         Charge = GiftCharge.Due;
-        prefs.SetInt(PrefKeys.GiftCharge, (int)GiftCharge.Paid);
+        _progress.OpenGift();
         ShowOpen(true);
-        prefs.SetInt(PrefKeys.GiftOpened, OpenedMark);
     }
 
     private void ShowOpen(bool open)
     {
-        OpenLook?.SetActive(open);
-        Content?.SetActive(open);
-        LockedLook?.SetActive(!open);
+        OpenLook.SetActive(open);
+        Content.SetActive(open);
+        LockedLook.SetActive(!open);
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Storage;
 using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
@@ -17,13 +16,10 @@ namespace Overtake.Game.Unlocks;
 /// </summary>
 public sealed class PrizeWatcher : Component, IStart, IUpdate
 {
-    public const int PrizeSeconds = 120;
+    public const int PrizeSeconds = Progress.PrizeSeconds;
 
     /// <summary>The stage after the fifth prize (the stages before it are 15000, 30000, 45000 and 60000).</summary>
-    public const int FifthStage = 90_000;
-
-    /// <summary>The prize stages in order, from no prize to the fifth.</summary>
-    private static readonly int[] Stages = [0, 15_000, 30_000, 45_000, 60_000, FifthStage];
+    public const int FifthStage = Progress.FifthPrizeStage;
 
     // Inclusive score bounds, tested in this order; the windows do not overlap.
     private static readonly ScoreWindow[] Windows =
@@ -42,10 +38,10 @@ public sealed class PrizeWatcher : Component, IStart, IUpdate
     ];
 
     // Set in the scene.
-    public TextLabel? Label;
+    public TextLabel Label = null!;
 
     /// <summary>The prize panel; hidden when the watcher starts.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     /// <summary>Seconds of game time the panel stays up after each showing.</summary>
     public float ShowSeconds;
@@ -53,53 +49,41 @@ public sealed class PrizeWatcher : Component, IStart, IUpdate
     // Hide routines are reused: a refill-time display starts one every frame of its window.
     private readonly Stack<HidePanel> _freeHides = new();
     private LevelRun _run = null!;
-
-    /// <summary>The countdown's start value as stored, in seconds.</summary>
-    public int StartSeconds { get; private set; } = RefillCountdown.FirstStartSeconds;
+    private Progress _progress = null!;
 
     /// <summary>
-    /// The countdown's stored start value. None stored (0, after the store was cleared) reads as the first
-    /// start value, so that a prize never takes the start value below zero.
+    /// The countdown's start value as stored, in seconds. None stored (after the store was cleared) reads as
+    /// the first start value, so that a prize never takes the start value below zero.
     /// </summary>
-    public static int StoredStart(IPrefStore prefs)
-    {
-        int stored = prefs.GetInt(PrefKeys.RefillStart);
-        return stored > 0 ? stored : RefillCountdown.FirstStartSeconds;
-    }
-
-    /// <summary>The prizes granted by stage <paramref name="stage"/>: 0 to 5; 0 for a value that is no stage.</summary>
-    public static int PrizesAt(int stage)
-    {
-        int index = Array.IndexOf(Stages, stage);
-        return index < 0 ? 0 : index;
-    }
+    public int StartSeconds { get; private set; } = RefillCountdown.FirstStartSeconds;
 
     public void Start()
     {
         _run = Game.Shared<LevelRun>();
-        Panel?.SetActive(false);
-        StartSeconds = StoredStart(Game.Prefs);
+        _progress = Progress.Of(Game);
+        Panel.SetActive(false);
+        StartSeconds = _progress.RefillStart;
     }
 
     public void Update()
     {
-        var prefs = Game.Prefs;
-        StartSeconds = StoredStart(prefs);
+        var progress = _progress;
+        StartSeconds = progress.RefillStart;
         int score = _run.Score;
         for (int i = 0; i < Windows.Length; i++)
         {
             var window = Windows[i];
             if (score < window.From || score > window.To) continue;
             // The stage is read only for the one window that holds the score.
-            if (prefs.GetInt(PrefKeys.PrizeStage) != window.Stage) return;
+            if (progress.PrizeStage != window.Stage) return;
             switch (window.Action)
             {
                 case WindowAction.Reset:
                     StartSeconds = RefillCountdown.FirstStartSeconds;
-                    prefs.SetInt(PrefKeys.RefillStart, StartSeconds);
+                    progress.ResetRefillStart();
                     break;
                 case WindowAction.Prize:
-                    GrantPrize(NextStage(window.Stage));
+                    GrantPrize(Progress.NextPrizeStage(window.Stage));
                     break;
                 case WindowAction.Display:
                     ShowRefillTime(prize: false);
@@ -113,24 +97,20 @@ public sealed class PrizeWatcher : Component, IStart, IUpdate
     {
         StartSeconds -= PrizeSeconds;
         ShowRefillTime(prize: true);
-        var prefs = Game.Prefs;
-        prefs.SetInt(PrefKeys.PrizeStage, stage);
-        prefs.SetInt(PrefKeys.RefillStart, StartSeconds);
+        _progress.GrantPrize(stage, StartSeconds);
     }
 
     private void ShowRefillTime(bool prize)
     {
-        Panel?.SetActive(true);
+        Panel.SetActive(true);
         var line = new TextLine(stackalloc char[64]);
         if (prize) line.Add(ScreenTexts.PrizeLead);
         line.Add(ScreenTexts.RefillTimeLead);
         line.Add(StartSeconds / 60);
         line.Add(ScreenTexts.MinutesTail);
-        Label?.SetText(line.Text);
+        Label.SetText(line.Text);
         StartSequence(_freeHides.Count > 0 ? _freeHides.Pop() : new HidePanel(this));
     }
-
-    private static int NextStage(int stage) => Stages[Array.IndexOf(Stages, stage) + 1];
 
     private enum WindowAction : byte { Reset, Prize, Display }
 
@@ -152,7 +132,7 @@ public sealed class PrizeWatcher : Component, IStart, IUpdate
                 _waited = true;
                 return true;
             }
-            owner.Panel?.SetActive(false);
+            owner.Panel.SetActive(false);
             return false;
         }
 

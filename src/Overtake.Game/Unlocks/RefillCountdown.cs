@@ -16,7 +16,7 @@ public sealed class RefillCountdown : Component, IStart
     public const float TickSeconds = 0.01667f;
 
     /// <summary>The start value until the first prize: 45 minutes.</summary>
-    public const int FirstStartSeconds = 2700;
+    public const int FirstStartSeconds = Progress.FirstRefillStart;
 
     /// <summary>Where the countdown shows; without it the countdown does not run.</summary>
     public TextLabel? Label;
@@ -25,6 +25,7 @@ public sealed class RefillCountdown : Component, IStart
     public readonly List<TextLabel> Copies = new();
 
     private RefillState _state = null!;
+    private Progress _progress = null!;
 
     /// <summary>
     /// Seconds left on the running countdown; replaced by the start value when the component starts. In
@@ -35,10 +36,10 @@ public sealed class RefillCountdown : Component, IStart
     public void Start()
     {
         _state = Game.Shared<RefillState>();
-        var prefs = Game.Prefs;
+        var progress = _progress = Progress.Of(Game);
         // Until the first prize the start value is always the first one, whatever the store held.
-        if (prefs.GetInt(PrefKeys.PrizeStage) == 0) prefs.SetInt(PrefKeys.RefillStart, FirstStartSeconds);
-        Remaining = prefs.GetInt(PrefKeys.RefillStart);
+        if (progress.PrizeStage == 0) progress.ResetRefillStart();
+        Remaining = progress.RefillStart;
         if (Label == null) return;
         Show(ScreenTexts.CountdownFresh);
         InvokeRepeating(Tick, 0f, TickSeconds);
@@ -59,7 +60,7 @@ public sealed class RefillCountdown : Component, IStart
         {
             ShowMinutesAndSeconds(Remaining);
         }
-        if (_state.Held) Remaining = Game.Prefs.GetInt(PrefKeys.RefillStart);
+        if (_state.Held) Remaining = _progress.RefillStart;
     }
 
     private void ShowMinutesAndSeconds(double time)

@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 
@@ -13,31 +14,32 @@ namespace Overtake.Game.Unlocks;
 /// </summary>
 public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
 {
-    /// <summary>
-    /// This level's lock, unselected, leaves its look alone once the countdown has run out, and takes the
-    /// waiting look again only when the countdown runs.
-    /// </summary>
-    public const int LookKeepingLevel = 16;
-
     // Set in the scene.
     public int Level;
-    public SceneObject? ReadyLook, WaitingLook;
+
+    /// <summary>
+    /// Unselected, the lock leaves its look alone once the countdown has run out, and takes the waiting
+    /// look again only when the countdown runs.
+    /// </summary>
+    public bool KeepsLookWhenRunOut;
+    public SceneObject ReadyLook = null!, WaitingLook = null!;
 
     /// <summary>The refill panel, shown when the lock is opened.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     /// <summary>The level's refill button, removed with the lock.</summary>
-    public SceneObject? RefillButton;
+    public SceneObject RefillButton = null!;
 
     /// <summary>The level's own button on the map, out of use while the lock stands.</summary>
     public Button? LevelButton;
 
     private RefillState _state = null!;
+    private Progress _progress = null!;
     private bool _started;
-    private bool _openRequested;
+    private NextFrameRequest _open;
 
-    // Never cleared: a refill asked for while the countdown runs waits for it.
-    private bool _refillRequested;
+    // Never taken: a refill asked for while the countdown runs waits for it.
+    private NextFrameRequest _refill;
 
     /// <summary>The lock has started and stands, and the refill panel was opened for it.</summary>
     public bool IsSelected => _started && !IsDestroyed && _state.IsSelected(Level);
@@ -51,10 +53,11 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     public void Start()
     {
         _state = Game.Shared<RefillState>();
+        _progress = Progress.Of(Game);
         _state.Unselect(Level);
         _started = true;
         // A lock refilled before stays away, whichever object's start sweeps it first.
-        if (Game.Prefs.GetInt(PrefKeys.Refilled(Level)) == Level)
+        if (_progress.IsRefilled(Level))
         {
             RemoveWithButton();
             return;
@@ -64,20 +67,20 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
 
     public void Update()
     {
-        if (Level == LookKeepingLevel) UpdateKeepingLook();
+        if (KeepsLookWhenRunOut) UpdateKeepingLook();
         else UpdateLooks();
     }
 
     /// <summary>Button: open the lock (select it and show the refill panel).</summary>
-    public void RequestOpen() => _openRequested = true;
+    public void RequestOpen() => _open.Ask();
 
     /// <summary>Button: refill, as soon as the lock is selected and the countdown has run out.</summary>
-    public void RequestRefill() => _refillRequested = true;
+    public void RequestRefill() => _refill.Ask();
 
     /// <summary>The refill: the level's key takes its number, and the lock and its refill button go at the end of the frame.</summary>
     public void Refill()
     {
-        Game.Prefs.SetInt(PrefKeys.Refilled(Level), Level);
+        _progress.Refill(Level);
         IsRefilled = true;
         RemoveWithButton();
         if (LevelButton != null) LevelButton.Interactable = true;
@@ -101,11 +104,10 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
 
     private void TakeOpenRequest()
     {
-        if (!_openRequested) return;
+        if (!_open.Take()) return;
         _state.Held = false;
-        Panel?.SetActive(true);
+        Panel.SetActive(true);
         _state.Select(Level);
-        _openRequested = false;
     }
 
     private void FollowCountdown()
@@ -116,13 +118,13 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
             return;
         }
         ShowReady(true);
-        if (_refillRequested) Refill();
+        if (_refill.IsPending) Refill();
     }
 
     private void ShowReady(bool ready)
     {
-        WaitingLook?.SetActive(!ready);
-        ReadyLook?.SetActive(ready);
+        WaitingLook.SetActive(!ready);
+        ReadyLook.SetActive(ready);
     }
 
     private void RemoveWithButton()

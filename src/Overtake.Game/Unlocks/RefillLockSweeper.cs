@@ -5,32 +5,43 @@ namespace Overtake.Game.Unlocks;
 
 /// <summary>
 /// Clears the map of refill locks taken before: when the map starts, the lock and refill button of every
-/// level from 9 to 40 whose "DEL" key holds its number are removed. Level 17's key is also watched every
-/// frame. The locks of levels 41 to 52 see to their own key when they start (<see cref="RefillLock"/>).
+/// level from 9 to 40 whose "DEL" key holds its number are removed, and the keys of the
+/// <see cref="WatchedLevels"/> are also watched every frame. The locks of levels 41 to 52 see to their own
+/// key when they start (<see cref="RefillLock"/>).
 /// </summary>
-public sealed class RefillLockSweeper : Component, IStart, IUpdate
+public sealed class RefillLockSweeper : Component, IStart, IUpdate, IContentCheck
 {
     public const int LastSweptLevel = 40;
-    public const int WatchedLevel = 17;
     public const int SweptCount = LastSweptLevel - RefillState.FirstLevel + 1;
 
     // Set in the scene; index 0 belongs to level 9.
     public readonly SceneObject?[] Locks = new SceneObject?[SweptCount];
     public readonly SceneObject?[] RefillButtons = new SceneObject?[SweptCount];
 
-    private string _watchedKey = "";
+    /// <summary>Levels from 9 to 40 whose key is also watched every frame, not only when the map starts.</summary>
+    public readonly List<int> WatchedLevels = new();
+
+    private Progress _progress = null!;
+
+    public string? CheckContent()
+    {
+        for (int i = 0; i < WatchedLevels.Count; i++)
+            if (WatchedLevels[i] is < RefillState.FirstLevel or > LastSweptLevel)
+                return $"The refill lock sweeper on '{Object.Name}' watches level {WatchedLevels[i]}; it sweeps levels 9 to 40.";
+        return null;
+    }
 
     public void Start()
     {
-        _watchedKey = PrefKeys.Refilled(WatchedLevel);
-        var prefs = Game.Prefs;
+        _progress = Progress.Of(Game);
         for (int level = RefillState.FirstLevel; level <= LastSweptLevel; level++)
-            if (prefs.GetInt(PrefKeys.Refilled(level)) == level) Sweep(level);
+            if (_progress.IsRefilled(level)) Sweep(level);
     }
 
     public void Update()
     {
-        if (Game.Prefs.GetInt(_watchedKey) == WatchedLevel) Sweep(WatchedLevel);
+        for (int i = 0; i < WatchedLevels.Count; i++)
+            if (_progress.IsRefilled(WatchedLevels[i])) Sweep(WatchedLevels[i]);
     }
 
     // Removing what is already gone does nothing.

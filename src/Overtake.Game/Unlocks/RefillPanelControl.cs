@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 
 namespace Overtake.Game.Unlocks;
 
@@ -10,33 +11,28 @@ namespace Overtake.Game.Unlocks;
 public sealed class RefillPanelControl : Component, IStart, IUpdate
 {
     // Set in the scene.
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     private RefillState _state = null!;
-    private bool _openRequested;
-    private bool _closeRequested;
+    private NextFrameRequest _open;
+    private NextFrameRequest _close;
 
     public void Start() => _state = Game.Shared<RefillState>();
 
     public void Update()
     {
-        if (_openRequested)
-        {
-            Panel?.SetActive(true);
-            _openRequested = false;
-        }
-        if (_closeRequested)
+        if (_open.Take()) Panel.SetActive(true);
+        if (_close.Take())
         {
             _state.Held = true;
             _state.UnselectAll();
-            Panel?.SetActive(false);
-            _closeRequested = false;
+            Panel.SetActive(false);
         }
     }
 
     /// <summary>Button: show the panel (no lock is selected, the countdown's hold stays).</summary>
-    public void RequestOpen() => _openRequested = true;
+    public void RequestOpen() => _open.Ask();
 
     /// <summary>Button: close the panel.</summary>
-    public void RequestClose() => _closeRequested = true;
+    public void RequestClose() => _close.Ask();
 }

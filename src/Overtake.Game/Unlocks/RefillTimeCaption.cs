@@ -12,16 +12,17 @@ namespace Overtake.Game.Unlocks;
 public sealed class RefillTimeCaption : Component, IUpdate
 {
     // Set in the scene.
-    public TextLabel? Label;
+    public TextLabel Label = null!;
 
+    private Progress? _progress;
     private int _shownStart = -1;
     private int _shownPrizes = -1;
 
     public void Update()
     {
-        var prefs = Game.Prefs;
-        int start = PrizeWatcher.StoredStart(prefs);
-        int prizes = PrizeWatcher.PrizesAt(prefs.GetInt(PrefKeys.PrizeStage));
+        var progress = _progress ??= Progress.Of(Game);
+        int start = progress.RefillStart;
+        int prizes = progress.PrizesWon;
         if (start == _shownStart && prizes == _shownPrizes) return;
         _shownStart = start;
         _shownPrizes = prizes;
@@ -34,9 +35,9 @@ public sealed class RefillTimeCaption : Component, IUpdate
             line.Add(ScreenTexts.PrizesLead);
             line.Add(prizes);
             line.Add(prizes == 1 ? ScreenTexts.OnePrize : ScreenTexts.SomePrizes);
-            line.Add(prizes * PrizeWatcher.PrizeSeconds);
+            line.Add(prizes * Progress.PrizeSeconds);
             line.Add(ScreenTexts.SecondsTail);
         }
-        Label?.SetText(line.Text);
+        Label.SetText(line.Text);
     }
 }

@@ -1,4 +1,5 @@
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 
 namespace Overtake.Game.Unlocks;
 
@@ -6,17 +7,15 @@ namespace Overtake.Game.Unlocks;
 public sealed class RevealOnPress : Component, IUpdate
 {
     // Set in the scene.
-    public SceneObject? Target;
+    public SceneObject Target = null!;
 
-    private bool _showRequested;
+    private NextFrameRequest _show;
 
     public void Update()
     {
-        if (!_showRequested) return;
-        Target?.SetActive(true);
-        _showRequested = false;
+        if (_show.Take()) Target.SetActive(true);
     }
 
     /// <summary>Button: show the target.</summary>
-    public void RequestShow() => _showRequested = true;
+    public void RequestShow() => _show.Ask();
 }

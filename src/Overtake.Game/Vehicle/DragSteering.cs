@@ -57,7 +57,7 @@ public sealed class DragSteering : Component, IStart, IUpdate, ITriggerHandler
         if (contact.Other.Tag != Tags.StateStep) return;
         var run = Game.Shared<LevelRun>();
         run.AdvanceState();
-        SteeringLog.StateStepped(Game.Log, run.State);
+        SteeringLog.StateStepped(Game.Log, (int)run.State);
     }
 
     private void Wobble()

@@ -5,14 +5,11 @@ using Overtake.Engine.UI;
 
 namespace Overtake.Game.Vehicle;
 
-/// <summary>Spins its object about its own z axis at a steady rate; its start puts the time scale at 1.</summary>
-/// <remarks>Meant for objects of a scene, not of templates: a clone that starts during a pause would end it.</remarks>
-public sealed class Spinner : Component, IStart, IUpdate
+/// <summary>Spins its object about its own z axis at a steady rate of game time: not while the game is frozen.</summary>
+public sealed class Spinner : Component, IUpdate
 {
     // Set in the scene.
     public float DegreesPerSecond;
-
-    public void Start() => Game.Time.TimeScale = 1f;
 
     public void Update() => Object.RotateSelf(new Vector3(0f, 0f, DegreesPerSecond * Game.Time.DeltaTime));
 }
@@ -24,7 +21,7 @@ public sealed class Spinner : Component, IStart, IUpdate
 public sealed class HintSwitcher : Component, IUpdate
 {
     // Set in the scene.
-    public SceneObject? SwipeHint, TouchHint;
+    public SceneObject SwipeHint = null!, TouchHint = null!;
     public float Interval = 6f;
 
     public IntervalDraw Draw;
@@ -35,16 +32,16 @@ public sealed class HintSwitcher : Component, IUpdate
         switch (Draw.LastDraw)
         {
             case 2 or 5 or 9:
-                SwipeHint?.SetActive(false);
-                TouchHint?.SetActive(true);
+                SwipeHint.SetActive(false);
+                TouchHint.SetActive(true);
                 break;
             case 3 or 4 or 6 or 7:
-                SwipeHint?.SetActive(true);
-                TouchHint?.SetActive(false);
+                SwipeHint.SetActive(true);
+                TouchHint.SetActive(false);
                 break;
             default:
-                SwipeHint?.SetActive(false);
-                TouchHint?.SetActive(false);
+                SwipeHint.SetActive(false);
+                TouchHint.SetActive(false);
                 break;
         }
     }
@@ -62,7 +59,7 @@ public sealed class BlinkingText : Component, IUpdate
     private const float Lifetime = 4f;
 
     // Set in the scene: an object with a text label (this one, or another).
-    public SceneObject? Text;
+    public SceneObject Text = null!;
 
     /// <summary>The alpha given to the text; starts just above 0, so the first frame shows it.</summary>
     public float Alpha = 0.000001f;
@@ -74,7 +71,7 @@ public sealed class BlinkingText : Component, IUpdate
     {
         Alpha = 1f - Alpha;
         OwnLabel = Object.GetComponent<TextLabel>();
-        var label = Text?.GetComponent<TextLabel>();
+        var label = Text.GetComponent<TextLabel>();
         if (label != null && OwnLabel != null)
         {
             var colour = OwnLabel.Color;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Game.Core;
 
 namespace Overtake.Game.Vehicle;
@@ -20,22 +21,23 @@ public sealed class PlayerGun : Component, IUpdate, IContentCheck
     // Set in the scene.
     public Template? BulletTemplate;
 
+    private NextFrameRequest _fire;
+
     /// <summary>A shot waiting for the next frame step.</summary>
-    public bool FireRequested;
+    public bool FireRequested => _fire.IsPending;
 
     public string? CheckContent() =>
         BulletTemplate == null ? $"The gun on '{Object.Name}' has no bullet template to fire." : null;
 
     /// <summary>Button: fire.</summary>
-    public void RequestFire() => FireRequested = true;
+    public void RequestFire() => _fire.Ask();
 
     /// <summary>Withdraws a shot asked for and not yet fired.</summary>
-    public void CancelFire() => FireRequested = false;
+    public void CancelFire() => _fire.Withdraw();
 
     public void Update()
     {
-        if (!FireRequested && !Game.Input.GetKeyDown(Key.Z)) return;
-        FireRequested = false;
+        if (!_fire.Take() && !Game.Input.GetKeyDown(Key.Z)) return;
         if (Game.Shared<LevelRun>().IsSettled) return;
         Shots.Fire(Object, BulletTemplate!, Muzzle, BulletScale);
     }

@@ -15,6 +15,9 @@ internal sealed class PrefDatabase : IDisposable
     // Not in every SQLitePCL version's constants: refuse to open a database path that is a symbolic link.
     private const int OpenNoFollow = 0x01000000;
 
+    // SQLITE_FCNTL_PERSIST_WAL.
+    private const int PersistLog = 10;
+
     private readonly sqlite3 _db;
     private sqlite3_stmt? _upsert;
     private sqlite3_stmt? _deleteAll;
@@ -43,6 +46,16 @@ internal sealed class PrefDatabase : IDisposable
         raw.sqlite3_extended_result_codes(db, 1);
         raw.sqlite3_busy_timeout(db, lockWaitMilliseconds);
         return new PrefDatabase(db);
+    }
+
+    /// <summary>
+    /// While on, closing leaves the write-ahead log in place. SQLite deletes it when the last connection
+    /// closes, even for a file it could not read, and a file that is set aside takes its log with it.
+    /// </summary>
+    public void KeepLogOnClose(bool keep)
+    {
+        int value = keep ? 1 : 0;
+        sqlite3_file_control(_db.DangerousGetHandle(), "main", PersistLog, ref value);
     }
 
     /// <summary>From now on a lock held elsewhere fails a statement at once instead of waiting.</summary>
@@ -141,4 +154,8 @@ internal sealed class PrefDatabase : IDisposable
     }
 
     private void Check(int rc) => SqliteException.ThrowExceptionForRC(rc, _db);
+
+    // Not among SQLitePCL's calls; the library is the one it loads.
+    [System.Runtime.InteropServices.DllImport("e_sqlite3")]
+    private static extern int sqlite3_file_control(nint db, [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name, int op, ref int value);
 }

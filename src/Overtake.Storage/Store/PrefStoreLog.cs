@@ -12,6 +12,10 @@ internal static partial class PrefStoreLog
         Message = "Preferences file {Path} is unusable ({Reason}); moved it to {MovedTo} and starting fresh")]
     public static partial void MovedAside(ILogger logger, string path, string reason, string movedTo);
 
+    [LoggerMessage(EventId = 12, Level = LogLevel.Warning,
+        Message = "Stray {Path} is {Reason}; moved it to {MovedTo}, keeping the preferences beside it")]
+    public static partial void SideFileMovedAside(ILogger logger, string path, string reason, string movedTo);
+
     [LoggerMessage(EventId = 4, Level = LogLevel.Warning,
         Message = "Saving preferences to {Path} failed ({Reason}); keeping changes in memory and retrying")]
     public static partial void WriteFailed(ILogger logger, string path, string reason);
@@ -27,10 +31,6 @@ internal static partial class PrefStoreLog
     [LoggerMessage(EventId = 7, Level = LogLevel.Warning,
         Message = "Preferences file {Path} runs in journal mode {Mode} instead of WAL")]
     public static partial void NotWal(ILogger logger, string path, string mode);
-
-    [LoggerMessage(EventId = 8, Level = LogLevel.Warning,
-        Message = "Data folder {Path} can be read by other users; progress in it is not private")]
-    public static partial void FolderReadableByOthers(ILogger logger, string path);
 
     [LoggerMessage(EventId = 9, Level = LogLevel.Information,
         Message = "Kept {Count} readable rows of {MovedTo} in the fresh store")]

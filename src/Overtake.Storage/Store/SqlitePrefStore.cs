@@ -32,6 +32,10 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     private PrefDatabase? _database;
 
+    // A connection being made on a worker after the file was lost: making one (a fresh file, its log and
+    // schema, each synced) takes a tenth of a second or more, too long for a frame.
+    private Task<Connection>? _reconnecting;
+
     // Once the file has been read, memory holds the whole truth, and a reconnect rewrites the file from it.
     private bool _loaded;
     private bool _failing;
@@ -56,7 +60,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         DirectoryPath = Path.GetFullPath(directory);
         DatabasePath = Path.Combine(DirectoryPath, PrefStoreLocation.FileName);
         _logger = logger ?? NullLogger.Instance;
-        TryConnect(FirstOpenLockWaitMilliseconds);
+        TryConnectNow(FirstOpenLockWaitMilliseconds);
     }
 
     /// <summary>The store in the platform's usual place (<see cref="PrefStoreLocation.DefaultDirectory"/>).</summary>
@@ -77,6 +81,9 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     public string? SaveProblem { get; private set; }
 
     public bool HasPendingChanges => _table.HasPendingChanges;
+
+    /// <summary>A setting of the open connection (<c>PRAGMA name</c>), as text; "" while there is none.</summary>
+    internal string ReadSetting(string name) => _database?.Scalar("PRAGMA " + name) ?? "";
 
     public int GetInt(string key) => _table.GetInt(key);
 
@@ -121,6 +128,17 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             Flush(retryNow: true);
         }
 
+        // A connection still being made is waited for, so that it is closed too.
+        if (_reconnecting is { } reconnecting)
+        {
+            _reconnecting = null;
+            ((IAsyncResult)reconnecting).AsyncWaitHandle.WaitOne();
+            if (reconnecting.IsCompletedSuccessfully)
+            {
+                reconnecting.Result.Database.Dispose();
+            }
+        }
+
         Disconnect();
         _disposed = true;
     }
@@ -132,7 +150,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             return;
         }
 
-        if (_database is null && !TryConnect(lockWaitMilliseconds: 0))
+        if (_database is null && !(retryNow ? FinishReconnecting() : TakeReconnection()))
         {
             return;
         }
@@ -184,38 +202,13 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         database.Execute("COMMIT");
     }
 
-    private bool TryConnect(int lockWaitMilliseconds)
+    /// <summary>Connects in the calling thread: the first open (before any frame) and the last try at the end.</summary>
+    private bool TryConnectNow(int lockWaitMilliseconds)
     {
         try
         {
-            StoreFolder.Ensure(DirectoryPath, _folderChecked ? null : _logger);
-            _folderChecked = true;
-            for (int attempt = 0; ; attempt++)
-            {
-                PrefDatabase? database = null;
-                try
-                {
-                    var rows = OpenAndLoad(lockWaitMilliseconds, out database);
-                    _database = database;
-                    Absorb(rows);
-                    Recover();
-                    return true;
-                }
-                catch (Exception ex) when (attempt == 0 && UnusableFileReason(ex) is { } reason)
-                {
-                    database?.Dispose();
-                    string movedTo = MoveAside(reason);
-                    if (ex is UnusableFileException { Salvage: { } salvage })
-                    {
-                        Salvage(salvage, movedTo);
-                    }
-                }
-                catch
-                {
-                    database?.Dispose();
-                    throw;
-                }
-            }
+            Adopt(Connect(lockWaitMilliseconds, FolderLogger()));
+            return true;
         }
         catch (Exception ex)
         {
@@ -225,12 +218,109 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs in a frame: sets a connection going on a worker, or takes the one that is made. False while
+    /// there is none yet; a frame never waits for it.
+    /// </summary>
+    private bool TakeReconnection()
+    {
+        if (_reconnecting is null)
+        {
+            var folderLogger = FolderLogger();
+            _reconnecting = Task.Run(() => Connect(lockWaitMilliseconds: 0, folderLogger));
+            return false;
+        }
+
+        if (!_reconnecting.IsCompleted)
+        {
+            return false;
+        }
+
+        var made = _reconnecting;
+        _reconnecting = null;
+        if (made.IsCompletedSuccessfully)
+        {
+            Adopt(made.Result);
+            return true;
+        }
+
+        Disconnect();
+        ReportFailure(made.Exception!.InnerException ?? made.Exception, writing: false);
+        return false;
+    }
+
+    /// <summary>The last try: a connection on its way is waited for, and without one a connection is made here.</summary>
+    private bool FinishReconnecting()
+    {
+        if (_reconnecting is { } reconnecting)
+        {
+            ((IAsyncResult)reconnecting).AsyncWaitHandle.WaitOne();
+            return TakeReconnection();
+        }
+
+        return TryConnectNow(lockWaitMilliseconds: 0);
+    }
+
+    // The folder's modes are told about once, at the first connection that gets that far.
+    private ILogger? FolderLogger()
+    {
+        var logger = _folderChecked ? null : _logger;
+        _folderChecked = true;
+        return logger;
+    }
+
+    /// <summary>
+    /// Opens the file, setting an unusable one aside once and starting a fresh one. Touches nothing in
+    /// memory, so that it can run on a worker; <see cref="Adopt"/> takes the result in the game's thread.
+    /// </summary>
+    private Connection Connect(int lockWaitMilliseconds, ILogger? folderLogger)
+    {
+        StoreFolder.Ensure(DirectoryPath, folderLogger);
+        var salvaged = new List<(List<KeyValuePair<string, PrefValue>> Rows, string MovedTo)>();
+        for (int attempt = 0; ; attempt++)
+        {
+            PrefDatabase? database = null;
+            try
+            {
+                var rows = OpenAndLoad(lockWaitMilliseconds, out database);
+                return new Connection(database!, rows, salvaged);
+            }
+            catch (Exception ex) when (attempt == 0 && UnusableFileReason(ex) is { } reason)
+            {
+                database?.Dispose();
+                string movedTo = MoveAside(reason);
+                if (ex is UnusableFileException { Salvage: { } salvage })
+                {
+                    salvaged.Add((salvage, movedTo));
+                }
+            }
+            catch
+            {
+                database?.Dispose();
+                throw;
+            }
+        }
+    }
+
+    private void Adopt(Connection connection)
+    {
+        _database = connection.Database;
+        foreach (var (rows, movedTo) in connection.Salvaged)
+        {
+            Salvage(rows, movedTo);
+        }
+
+        Absorb(connection.Rows);
+        Recover();
+    }
+
     private List<KeyValuePair<string, PrefValue>> OpenAndLoad(int lockWaitMilliseconds, out PrefDatabase? opened)
     {
         opened = null;
         PrepareFiles();
         var database = PrefDatabase.Open(DatabasePath, lockWaitMilliseconds);
         opened = database;
+        database.KeepLogOnClose(true);
 
         string check = database.Scalar("PRAGMA quick_check(1)");
         if (check != "ok")
@@ -240,12 +330,14 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
         // Judge the file before changing anything in it: an unusable one is kept as it was.
         bool fresh = IsFreshFile(database);
+        database.KeepLogOnClose(false);
 
         UseWriteAheadLog(database);
 
         // FULL syncs the log on every commit, so a commit also survives a power cut, not only a kill;
-        // commits are rare (only real changes), so the cost does not matter.
-        database.Execute("PRAGMA synchronous=FULL");
+        // commits are rare (only real changes), so the cost does not matter. On macOS a plain fsync
+        // stops at the drive's cache, so the sync there is a full one.
+        database.Execute("PRAGMA synchronous=FULL; PRAGMA fullfsync=ON");
         if (fresh)
         {
             CreateSchema(database);
@@ -263,7 +355,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         {
             mode = database.Scalar("PRAGMA journal_mode=WAL");
         }
-        catch (SqliteException ex) when (IsLocked(ex))
+        catch (SqliteException ex) when (StoreFailure.IsLocked(ex))
         {
             // Switching needs the file to itself; the store works in the old mode meanwhile.
             mode = database.Scalar("PRAGMA journal_mode");
@@ -316,9 +408,9 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             if (sideKind is EntryKind.SymbolicLink or EntryKind.Other)
             {
                 // Only the stray side file goes; the database beside it is the player's progress.
-                string target = AsideName() + suffix;
-                MoveEntry(DatabasePath + suffix, target);
-                PrefStoreLog.MovedAside(_logger, DatabasePath + suffix, Describe(sideKind), target);
+                string target = FileEntry.AsideName(DatabasePath) + suffix;
+                FileEntry.Move(DatabasePath + suffix, target);
+                PrefStoreLog.SideFileMovedAside(_logger, DatabasePath + suffix, Describe(sideKind), target);
             }
         }
 
@@ -392,7 +484,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             salvage = [];
             database.Query("SELECT key, type, value FROM prefs", row =>
             {
-                if (TryReadRow(row, out var key, out var value))
+                if (TryReadRow(row, byValue: true, out var key, out var value))
                 {
                     salvage.Add(new(key, value));
                 }
@@ -408,7 +500,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         int skipped = 0;
         database.Query("SELECT key, type, value FROM prefs", row =>
         {
-            if (TryReadRow(row, out var key, out var value))
+            if (TryReadRow(row, byValue: false, out var key, out var value))
             {
                 rows.Add(new(key, value));
             }
@@ -426,21 +518,24 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         return rows;
     }
 
-    /// <summary>A row counts only as a text key, a known type tag and a value stored as that type holds it.</summary>
-    private static bool TryReadRow(sqlite3_stmt row, out string key, out PrefValue value)
+    /// <summary>
+    /// A row counts only as a text key, a known type tag and a value stored as that type holds it. In a
+    /// file laid out otherwise (<paramref name="byValue"/>), a column's type may have turned numbers into
+    /// text or text into numbers, so there the tag and the value are read by what they say.
+    /// </summary>
+    private static bool TryReadRow(sqlite3_stmt row, bool byValue, out string key, out PrefValue value)
     {
         key = "";
         value = default;
-        if (raw.sqlite3_column_type(row, 0) != raw.SQLITE_TEXT || raw.sqlite3_column_type(row, 1) != raw.SQLITE_INTEGER)
+        if (raw.sqlite3_column_type(row, 0) != raw.SQLITE_TEXT || !TryReadWhole(row, 1, byValue, out long tag))
         {
             return false;
         }
 
         key = raw.sqlite3_column_text(row, 0).utf8_to_string();
+        bool fitsInt = TryReadWhole(row, 2, byValue, out long number) && number is >= int.MinValue and <= int.MaxValue;
         int stored = raw.sqlite3_column_type(row, 2);
-        long number = stored == raw.SQLITE_INTEGER ? raw.sqlite3_column_int64(row, 2) : 0;
-        bool fitsInt = stored == raw.SQLITE_INTEGER && number is >= int.MinValue and <= int.MaxValue;
-        switch (raw.sqlite3_column_int64(row, 1))
+        switch (tag)
         {
             case (long)PrefKind.Int when fitsInt:
                 value = PrefValue.FromInt((int)number);
@@ -451,6 +546,27 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             case (long)PrefKind.String when stored == raw.SQLITE_TEXT:
                 value = PrefValue.FromString(raw.sqlite3_column_text(row, 2).utf8_to_string());
                 return true;
+            case (long)PrefKind.String when byValue && stored == raw.SQLITE_INTEGER:
+                value = PrefValue.FromString(raw.sqlite3_column_int64(row, 2).ToString(CultureInfo.InvariantCulture));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A whole number stored as one, or, read by value, text that is exactly one.</summary>
+    private static bool TryReadWhole(sqlite3_stmt row, int column, bool byValue, out long number)
+    {
+        number = 0;
+        switch (raw.sqlite3_column_type(row, column))
+        {
+            case raw.SQLITE_INTEGER:
+                number = raw.sqlite3_column_int64(row, column);
+                return true;
+            case raw.SQLITE_TEXT when byValue:
+                string text = raw.sqlite3_column_text(row, column).utf8_to_string() ?? "";
+                return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number)
+                    && text == number.ToString(CultureInfo.InvariantCulture);
             default:
                 return false;
         }
@@ -504,7 +620,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     private void ReportFailure(Exception ex, bool writing)
     {
         _nextAttemptTimestamp = Stopwatch.GetTimestamp() + (long)(_retryInterval.TotalSeconds * Stopwatch.Frequency);
-        SaveProblem = ProblemFor(ex);
+        SaveProblem = StoreFailure.Describe(ex, DirectoryPath, DatabasePath);
         if (_failing)
         {
             return;
@@ -530,77 +646,39 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         PrefStoreLog.FailureDetails(_logger, ex);
     }
 
-    private string ProblemFor(Exception ex) => ex switch
-    {
-        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) switch
-        {
-            raw.SQLITE_FULL => "the disk is full",
-            raw.SQLITE_READONLY => $"{DatabasePath} is read-only",
-            raw.SQLITE_BUSY or raw.SQLITE_LOCKED => $"another program is holding {DatabasePath}",
-            raw.SQLITE_PERM or raw.SQLITE_AUTH => $"no permission to write {DatabasePath}",
-            raw.SQLITE_CANTOPEN => $"{DatabasePath} cannot be opened",
-            raw.SQLITE_IOERR => $"the disk failed while writing {DatabasePath}",
-            _ => sqlite.Message,
-        },
-        UnauthorizedAccessException => $"no permission to write in {DirectoryPath}",
-        _ => ex.Message,
-    };
-
     private bool ConnectionIsLost(Exception ex) =>
-        FileEntry.Inspect(DatabasePath) != EntryKind.RegularFile
-        || ex is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_IOERR;
-
-    private static bool IsLocked(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+        FileEntry.Inspect(DatabasePath) != EntryKind.RegularFile || StoreFailure.LosesConnection(ex);
 
     private static string? UnusableFileReason(Exception ex) => ex switch
     {
         UnusableFileException unusable => unusable.Message,
-        SqliteException sqlite when (sqlite.SqliteErrorCode & 0xFF) is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT => sqlite.Message,
+        SqliteException sqlite when StoreFailure.IsDamaged(sqlite) => sqlite.Message,
         _ => null,
     };
 
-    private string AsideName()
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{DatabasePath}.corrupt-{stamp}";
-        for (int n = 2; FileEntry.Exists(target); n++)
-        {
-            target = $"{DatabasePath}.corrupt-{stamp}-{n}";
-        }
-
-        return target;
-    }
-
     private string MoveAside(string reason)
     {
-        string target = AsideName();
+        string target = FileEntry.AsideName(DatabasePath);
 
         // Side files first: a stale log left next to a fresh database would be replayed into it.
         foreach (var suffix in SideFileSuffixes)
         {
             if (FileEntry.Exists(DatabasePath + suffix))
             {
-                MoveEntry(DatabasePath + suffix, target + suffix);
+                FileEntry.Move(DatabasePath + suffix, target + suffix);
             }
         }
 
-        MoveEntry(DatabasePath, target);
+        FileEntry.Move(DatabasePath, target);
         PrefStoreLog.MovedAside(_logger, DatabasePath, reason, target);
         return target;
     }
 
-    /// <summary>Renames what is at <paramref name="from"/> itself: a link is moved as the link, never its target.</summary>
-    private static void MoveEntry(string from, string to)
-    {
-        if (FileEntry.Inspect(from) != EntryKind.SymbolicLink && Directory.Exists(from))
-        {
-            Directory.Move(from, to);
-        }
-        else
-        {
-            File.Move(from, to);
-        }
-    }
+    /// <summary>An open file with what it held and the readable rows of any file it replaced.</summary>
+    private sealed record Connection(
+        PrefDatabase Database,
+        List<KeyValuePair<string, PrefValue>> Rows,
+        List<(List<KeyValuePair<string, PrefValue>> Rows, string MovedTo)> Salvaged);
 
     private sealed class UnusableFileException(string reason, List<KeyValuePair<string, PrefValue>>? salvage = null) : Exception(reason)
     {

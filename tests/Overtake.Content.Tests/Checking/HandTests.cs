@@ -1,6 +1,8 @@
 using System.Numerics;
 using Overtake.Checking;
-using Overtake.Checking.Hands;
+using Overtake.Content.Controls;
+using Overtake.Content.Controls.Hands;
+using Overtake.Content.Levels;
 using Overtake.Content.Ui;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
@@ -21,7 +23,7 @@ public class HandTests
     [InlineData("axes", "the horizontal axis at +1")]
     public void To_go_right_each_hand_does_what_its_scheme_reads(string steering, string expected)
     {
-        var (screen, input) = SteerOnce(SteeringHands.For(steering), wantedX: 1f);
+        var (screen, input) = SteerOnce(ControlRecipes.SteeringNamed(steering)!.Hand(), wantedX: 1f);
 
         Assert.Equal(expected, Describe(input, screen));
     }

@@ -1,5 +1,7 @@
 using Overtake.Checking;
 using Overtake.Checking.Person;
+using Overtake.Checking.Sight;
+using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Tests.Support;
 
@@ -146,8 +148,8 @@ public class IcyHandTests
     [InlineData("axes")]
     public void On_ice_the_car_is_foreseen_slower_to_get_going_and_still_moving_once_there(string steering)
     {
-        var dry = Overtake.Checking.SteeringHands.For(steering);
-        var icy = new IcyHand(Overtake.Checking.SteeringHands.For(steering), grip: 0.1f);
+        var dry = ControlRecipes.SteeringNamed(steering)!.Hand();
+        var icy = new IcyHand(ControlRecipes.SteeringNamed(steering)!.Hand(), grip: 0.1f);
         var still = new CarState(0f, 0f);
 
         var dryShort = dry.Predict(still, 1f, 0.2f);

@@ -3,6 +3,7 @@ using Overtake.Content.Scenes;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
+using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Overtake.Game.Garage;
@@ -60,6 +61,23 @@ public class MainLevelTests
         Assert.Equal("level2", f.Scene.Name);
     }
 
+    [Theory]
+    [InlineData(1, "PagePrevious", 3)]
+    [InlineData(2, "PagePrevious", 1)]
+    [InlineData(1, "PageNext", 2)]
+    [InlineData(3, "PageNext", 1)]
+    public void Previous_and_next_go_round_the_three_map_pages(int from, string button, int to)
+    {
+        var f = Start(levels: [LevelFixture.Row()]);
+        var player = new MenuPlayer(f.Game);
+        player.Click("Play", settle: 30);
+        player.Click("btn" + from, settle: 60);
+
+        player.Click(button, settle: 60);
+
+        Assert.Equal([to], Enumerable.Range(1, 3).Where(page => player.Shown("MapPage" + page)));
+    }
+
     [Fact]
     public void Keys_work_the_menu_home_to_a_map_page_and_back()
     {
@@ -99,6 +117,26 @@ public class MainLevelTests
 
         Assert.Equal(2, prefs.GetInt(PrefKeys.Car));
         Assert.True(player.Shown("HomeCar3") && !player.Shown("HomeCar1"));
+    }
+
+    [Fact]
+    public void The_garage_s_word_on_the_cars_holds_the_menu_still_until_it_is_closed()
+    {
+        var f = Start();
+        var player = new MenuPlayer(f.Game);
+        player.Click("GarageButton", settle: 20);
+
+        player.Click("GarageInfo");
+        double opened = f.Game.Time.Clock;
+        f.Step(30);
+        Assert.True(player.Shown("GarageInfoPanel"));
+        Assert.True(f.Game.Freeze.IsHeld(FreezeReason.Help));
+        Assert.Equal(opened, f.Game.Time.Clock);
+
+        player.Click("GarageInfoClose");
+        f.Step();
+        Assert.False(player.Shown("GarageInfoPanel") || f.Game.Freeze.IsFrozen);
+        Assert.True(f.Game.Time.Clock > opened);
     }
 
     [Fact]
@@ -167,5 +205,54 @@ public class MainLevelTests
             if (button != null && button.ActionCount == 0) silent.Add(obj.Name);
             foreach (var child in obj.Children) Collect(child);
         }
+    }
+}
+
+/// <summary>The shapes of the menus' pictures on screen.</summary>
+public class MenuPictureShapeTests
+{
+    [Fact]
+    public void The_map_settings_keep_their_shape_wherever_they_show()
+    {
+        var f = new SceneFixture(GameContent.CreateScenes(LevelTable.LoadBuiltIn()), SceneNames.MainLevel);
+        f.Step(2);
+        var pictures = GameContent.CreatePictures();
+
+        var shown = new List<string>();
+        foreach (var image in SceneSearch.All<UiImage>(f.Scene))
+        {
+            if (!Overtake.Content.Art.MenuPictures.MapSettings.Contains(image.Sprite)) continue;
+            Assert.True(pictures.TryGet(image.Sprite, out var picture));
+            float drawn = image.Size.X / image.Size.Y, painted = (float)picture.Width / picture.Height;
+            Assert.True(MathF.Abs(drawn / painted - 1f) < 0.01f, $"{image.Object.Name} shows {image.Sprite} at {image.Size}, {drawn / painted:0.00} times as wide as painted");
+            shown.Add(image.Object.Name);
+        }
+        Assert.Equal(6, shown.Count);
+    }
+}
+
+public class GarageCardTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Only_the_chosen_cars_card_says_selected_over_its_button(int chosen)
+    {
+        var f = new SceneFixture(GameContent.CreateScenes(LevelTable.LoadBuiltIn()), SceneNames.MainLevel);
+        f.Step(2);
+        f.Scene.FindComponent<MainMenu>()!.RequestGarage();
+        f.Scene.FindComponent<GarageSelector>()!.Choose(chosen);
+        f.Step(3);
+
+        var saying = new List<int>();
+        for (int car = 0; car < ChosenCar.Count; car++)
+        {
+            var badge = f.Scene.Find(MenuNames.Chosen(car))!;
+            var button = f.Scene.Find(MenuNames.Choose(car))!;
+            if (badge.ActiveInHierarchy) saying.Add(car);
+            Assert.Equal(button.Parent, badge.Parent);
+            Assert.Equal(button.LocalPosition, badge.LocalPosition);
+        }
+        Assert.Equal([chosen], saying);
     }
 }

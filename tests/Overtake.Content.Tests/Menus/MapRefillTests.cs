@@ -154,6 +154,40 @@ public class MapRefillTests
     }
 
     [Fact]
+    public void Level_17s_refill_is_watched_every_frame_the_tag_goes_in_the_frame_after_its_key_is_written()
+    {
+        var prefs = new InMemoryPrefStore();
+        var f = Menu(prefs, out var player);
+        OpenPage(player, 1);
+
+        prefs.SetInt("DEL17", 17);
+        prefs.SetInt("DEL18", 18);
+        f.Step(2);
+
+        Assert.Null(f.Scene.Find("RefillLock17"));
+        Assert.Null(f.Scene.Find("RefillButton17"));
+        Assert.NotNull(f.Scene.Find("RefillLock18"));
+    }
+
+    [Fact]
+    public void Level_16s_tag_keeps_its_ready_look_after_the_panel_closes_until_the_countdown_runs_again()
+    {
+        var f = Menu(ShortCountdown(1), out var player);
+        OpenPage(player, 1);
+        player.Click("RefillLock12");
+        f.StepUntil(() => player.Shown("RefillReady12"), maxFrames: 3 * 60);
+        player.Click("RefillLock16");
+        Assert.Equal((true, true), (player.Shown("RefillReady12"), player.Shown("RefillReady16")));
+
+        player.Click("RefillClose", settle: 0);
+
+        Assert.Equal((false, true), (player.Shown("RefillReady12"), player.Shown("RefillReady16")));
+        f.Step(3);
+        Assert.Equal((false, false), (player.Shown("RefillReady12"), player.Shown("RefillReady16")));
+        Assert.Equal((true, true), (player.Shown("RefillWaiting12"), player.Shown("RefillWaiting16")));
+    }
+
+    [Fact]
     public void The_gift_opens_for_400000_points_of_the_last_run_and_shows_its_cup()
     {
         var prefs = new InMemoryPrefStore();
@@ -161,12 +195,16 @@ public class MapRefillTests
         player.Click("Play", settle: 30);
         Assert.Equal((true, false, false), (player.Shown("GiftLockedLook"), player.Shown("GiftOpenLook"), player.Shown("GiftContent")));
 
-        // Without the points, OPEN only tells the price.
-        player.Click("GiftOpen");
-        Assert.Equal((true, true, 0), (player.Shown("GiftLockedLook"), player.Shown("GiftHint"), prefs.GetInt("DELgift")));
+        // Without the points, OPEN says how far the last run fell short, and the question mark gives the terms again.
+        f.Run.AddPoints(1_500);
+        player.Click(MenuNames.GiftOpen);
+        Assert.Equal((true, true, false, 0), (player.Shown("GiftLockedLook"), player.Shown(MenuNames.GiftShortfall), player.Shown(MenuNames.GiftHint), prefs.GetInt("DELgift")));
+        Assert.Equal("Your last run: 1,500 of 400,000 points", f.Scene.Find(MenuNames.GiftShortfall)!.GetComponent<TextLabel>()!.Text);
+        player.Click("GiftAsk");
+        Assert.Equal((false, true), (player.Shown(MenuNames.GiftShortfall), player.Shown(MenuNames.GiftHint)));
 
-        f.Run.AddPoints(420_000);
-        player.Click("GiftOpen");
+        f.Run.AddPoints(418_500);
+        player.Click(MenuNames.GiftOpen);
         Assert.Equal((false, true, true), (player.Shown("GiftLockedLook"), player.Shown("GiftOpenLook"), player.Shown("GiftContent")));
         Assert.Equal((10, 20_000), (prefs.GetInt("DELgift"), f.Run.Score));
     }

@@ -1,3 +1,4 @@
+using Overtake.Checking;
 using Overtake.Content.Scenes;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
@@ -37,8 +38,8 @@ public class WholeFlowTests
         Assert.Equal("level1", f.Scene.Name);
         float firstRoad = f.Scene.Find("Road")!.GetComponent<TextureScroller>()!.Speed;
 
-        var driver = new LevelDriver(f.Game);
-        for (int frame = 0; frame < TwoMinutes && !f.Run.IsSettled; frame++) driver.Step();
+        var pilot = LevelPilot.For(f.Game);
+        for (int frame = 0; frame < TwoMinutes && !f.Run.IsSettled && pilot.Step(); frame++) { }
         Assert.True(f.Run.IsWon, $"level 1 ended in state {f.Run.State}");
         int stars = LevelRun.StarsFor(f.Run.Score);
         f.Step(2);

@@ -22,7 +22,7 @@ public class ReplayTests
     private const int FocusLostSecond = 150;
     private const int FocusBackSecond = 154;
 
-    private readonly record struct Snapshot(int Second, string Scene, int PositionsHash, int Score, int Lives, int State);
+    private readonly record struct Snapshot(int Second, string Scene, int PositionsHash, int Score, int Lives, RunState State);
 
     [Fact]
     public void Ten_minutes_of_level1_replay_exactly_through_a_resize_and_a_focus_pause()
@@ -61,8 +61,8 @@ public class ReplayTests
         Assert.True(first.HasFocus);
         // The runs did go somewhere: the scene kept changing, runs were lost and started again.
         Assert.True(firstRun.Select(s => s.PositionsHash).Distinct().Count() > Seconds / 2, "the scene stood still");
-        Assert.Contains(firstRun, s => s.State == LevelRun.Lost);
-        Assert.Contains(firstRun.Skip(1), s => s.State == LevelRun.Running);
+        Assert.Contains(firstRun, s => s.State == RunState.Lost);
+        Assert.Contains(firstRun.Skip(1), s => s.State == RunState.Running);
         for (int i = 0; i < firstRun.Count; i++)
             Assert.True(firstRun[i] == secondRun[i], $"the runs part at second {firstRun[i].Second}: {firstRun[i]} against {secondRun[i]}");
     }
@@ -154,7 +154,7 @@ public class ReplayTests
     }
 
     // The one place that knows where the run keeps its values.
-    private static (int Score, int Lives, int State) RunValues(EngineGame game)
+    private static (int Score, int Lives, RunState State) RunValues(EngineGame game)
     {
         var run = game.Shared<LevelRun>();
         return (run.Score, run.Lives, run.State);

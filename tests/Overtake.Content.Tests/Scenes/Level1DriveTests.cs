@@ -1,4 +1,5 @@
 using Overtake.Content.Scenes;
+using Overtake.Content.Templates;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
@@ -9,7 +10,6 @@ namespace Overtake.Content.Tests.Scenes;
 /// <summary>"level1" played headless from start to end, with touches on the two halves of the screen.</summary>
 public class Level1DriveTests
 {
-    private const int TwoMinutes = 2 * 60 * 60;
 
     [Theory]
     [InlineData(1)]
@@ -19,22 +19,14 @@ public class Level1DriveTests
     {
         var prefs = new InMemoryPrefStore();
         var game = NewGame(prefs, seed);
-        var driver = new LevelDriver(game);
         var run = game.Shared<LevelRun>();
-
-        int frames = 0;
-        do
-        {
-            driver.Step();
-            frames++;
-        }
-        while (frames < 3 || (run.State == LevelRun.Running && frames < TwoMinutes));
+        var drive = Piloting.ToTheEnd(game);
         game.StepFrames(2);
         var ui = game.Scene!.FindComponent<RunHud>()!;
 
-        Assert.True(run.IsWon, $"the run ended in state {run.State} with {run.Score} points after {frames / 60f:F1} s");
+        Assert.True(run.IsWon, $"the run ended in state {run.State} with {run.Score} points after {drive}");
         Assert.True(run.Score >= 1000, $"only {run.Score} points");
-        Assert.True(driver.LeftFrames > 0 && driver.RightFrames > 0, "the driver never used both halves");
+        Assert.True(drive.SteeredBothWays(), $"the pilot never steered both ways: {drive}");
         Assert.True(ui.WinPanel!.ActiveInHierarchy);
         Assert.False(ui.LossPanel!.ActiveInHierarchy);
         Assert.Equal("on", prefs.GetString("level2"));
@@ -50,15 +42,15 @@ public class Level1DriveTests
         game.StepFrames(2);
 
         int frames = 0;
-        while (run.State != LevelRun.Lost && frames++ < 600)
+        while (run.State != RunState.Lost && frames++ < 600)
         {
             right.Clear();
             right.AddTouch(game.Screen.Width * 0.9f, 300f);
             game.Step(input: right);
         }
 
-        Assert.Equal(LevelRun.Lost, run.State);
-        Assert.InRange(car().Position.X, 1.5f, LevelRecipe.RoadHalfWidth);
+        Assert.Equal(RunState.Lost, run.State);
+        Assert.InRange(car().Position.X, 1.5f, RoadLayout.RoadHalfWidth);
         game.StepFrames(2);
         Assert.True(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveInHierarchy);
     }
@@ -78,7 +70,7 @@ public class Level1DriveTests
             game.Step();
             if (rules.Spinning) crashFrame = frame;
         }
-        bool runningAtCrash = run.State == LevelRun.Running;
+        bool runningAtCrash = run.State == RunState.Running;
         game.StepFrames(2);
         bool bang = game.Audio.Requested.Contains(Sounds.GameSounds.Crash);
         bool shown = rules.Explosion!.ActiveSelf && rules.Smoke!.ActiveSelf;
@@ -87,7 +79,7 @@ public class Level1DriveTests
         Assert.True(quietStart, "the crash sounded when the level started");
         Assert.True(crashFrame > 0, "no enemy reached the car in 20 s");
         Assert.True(runningAtCrash && bang, $"running at the crash: {runningAtCrash}, bang: {bang}");
-        Assert.Equal(LevelRun.Lost, run.State);
+        Assert.Equal(RunState.Lost, run.State);
         Assert.True(shown, "the crash showed no explosion");
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Overtake.Content.Controls;
+using Overtake.Content.Levels;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
@@ -15,45 +17,39 @@ public class SchemeLevelDriveTests
     private const int TwoMinutes = 2 * 60 * 60;
 
     [Theory]
-    [InlineData("level2", SteeringScheme.Drag, false, 1)]
-    [InlineData("level2", SteeringScheme.Drag, false, 7)]
-    [InlineData("level3", SteeringScheme.Joystick, false, 1)]
-    [InlineData("level3", SteeringScheme.Joystick, false, 7)]
-    [InlineData("level4", SteeringScheme.Axes, false, 1)]
-    [InlineData("level4", SteeringScheme.Axes, false, 7)]
-    [InlineData("level5", SteeringScheme.SwitchableDrag, false, 1)]
-    [InlineData("level5", SteeringScheme.SwitchableDrag, false, 7)]
-    [InlineData("level6", SteeringScheme.TouchHalves, true, 1)]
-    [InlineData("level6", SteeringScheme.TouchHalves, true, 7)]
-    public void A_careful_driver_with_the_levels_own_controls_reaches_the_finish_and_opens_the_next_level(string level, SteeringScheme scheme, bool gun, int seed)
+    [InlineData("level2", "drag", false, 1)]
+    [InlineData("level2", "drag", false, 7)]
+    [InlineData("level3", "joystick", false, 1)]
+    [InlineData("level3", "joystick", false, 7)]
+    [InlineData("level4", "axes", false, 1)]
+    [InlineData("level4", "axes", false, 7)]
+    [InlineData("level5", "switchable-drag", false, 1)]
+    [InlineData("level5", "switchable-drag", false, 7)]
+    [InlineData("level6", "touch-halves", true, 1)]
+    [InlineData("level6", "touch-halves", true, 7)]
+    public void A_careful_driver_with_the_levels_own_controls_reaches_the_finish_and_opens_the_next_level(string level, string scheme, bool gun, int seed)
     {
         var prefs = new InMemoryPrefStore();
         var game = NewGame(level, prefs, seed);
-        var driver = new LevelDriver(game);
         var run = game.Shared<LevelRun>();
         var wrecked = new HashSet<SceneObject>();
-        int highestState = 0;
-
-        int frames = 0;
-        do
+        var highestState = RunState.Lost;
+        var drive = Piloting.ToTheEnd(game, () =>
         {
-            driver.Step();
-            frames++;
-            if (run.State != LevelRun.Won) highestState = Math.Max(highestState, run.State);
+            if (run.State != RunState.Won && run.State > highestState) highestState = run.State;
             if (gun) CollectWrecks(game.Scene!, wrecked);
-        }
-        while (frames < 3 || (run.State != LevelRun.Won && !run.IsLost && frames < TwoMinutes));
+        });
         game.StepFrames(2);
 
         var controls = LevelControls.Of(game.Scene)!;
         Assert.Equal((scheme, gun), (controls.Steering, controls.HasGun));
-        Assert.True(run.IsWon, $"the run ended in state {run.State} with {run.Score} points after {frames / 60f:F1} s");
+        Assert.True(run.IsWon, $"the run ended in state {run.State} with {run.Score} points after {drive}");
         Assert.True(run.Score >= 1000, $"only {run.Score} points");
-        Assert.True(driver.LeftFrames > 0 && driver.RightFrames > 0, "the driver never steered both ways");
+        Assert.True(drive.SteeredBothWays(), $"the pilot never steered both ways: {drive}");
         Assert.Equal("on", prefs.GetString(LevelFixture.Row(level).Next));
         // The drag level's two checkpoints step the run state on the way.
-        if (scheme == SteeringScheme.Drag) Assert.Equal(LevelRun.Running + 2, highestState);
-        if (gun) Assert.True(wrecked.Count > 0 && driver.Shots > 0, $"{driver.Shots} shots wrecked {wrecked.Count} enemies");
+        if (scheme == ControlRecipes.Drag.Word) Assert.Equal(RunState.Running + 2, highestState);
+        if (gun) Assert.True(wrecked.Count > 0 && drive.Pilot.Shots > 0, $"{drive.Pilot.Shots} shots wrecked {wrecked.Count} enemies");
     }
 
     public enum Blunder { FingerFarRight, PointerFarRight, AxisRight, HugTheEdge, NoInput }
@@ -62,8 +58,8 @@ public class SchemeLevelDriveTests
     [InlineData("level2", Blunder.FingerFarRight, true)]
     [InlineData("level3", Blunder.PointerFarRight, true)]
     [InlineData("level4", Blunder.AxisRight, true)]
-    // Switched on and dragged to the edge, the car is stopped there, safe and scoring nothing: a finish with no points.
-    [InlineData("level5", Blunder.HugTheEdge, false)]
+    // Switched on and dragged beyond the edge, the car is snapped to it and into the rail.
+    [InlineData("level5", Blunder.HugTheEdge, true)]
     [InlineData("level5", Blunder.NoInput, false)]
     [InlineData("level6", Blunder.NoInput, false)]
     public void A_careless_driver_loses(string level, Blunder blunder, bool atOnce)
@@ -104,7 +100,8 @@ public class SchemeLevelDriveTests
         if (blunder == Blunder.HugTheEdge)
         {
             Assert.Equal(0, run.Score);
-            Assert.InRange(car().Position.X, 2.4f, 2.55f);
+            // Against the rail, where it crashed: behind the end panel it moves no more.
+            Assert.InRange(car().Position.X, 2.1f, 2.55f);
         }
     }
 

@@ -72,6 +72,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
     [InlineData("--as,robot", "Argument 'robot' not recognized. Must be one of:")]
     [InlineData("--seeds,0", "'0' is not valid for --seeds; give a whole number from 1 to 1000.")]
     [InlineData("--level,0", "'0' is not valid for --level; give a level number from 1 to 105.")]
+    [InlineData("--level,106", "'106' is not valid for --level; give a level number from 1 to 105.")]
     [InlineData("--seed,-3", "'-3' is not valid for --seed; give a whole number.")]
     public void A_level_or_seed_it_cannot_check_is_one_sentence_and_exit_code_2(string args, string sentence)
     {

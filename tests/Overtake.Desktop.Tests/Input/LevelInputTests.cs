@@ -3,9 +3,11 @@ using Overtake.Content;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 using Overtake.Desktop.Input;
 using Overtake.Engine.Input;
 using Overtake.Game.Core;
+using Overtake.Game.Hazards;
 using Overtake.Game.Menus;
 using Overtake.Game.Vehicle;
 using Overtake.Testing;
@@ -58,7 +60,7 @@ public class LevelInputTests
         /// <summary>Switchable steering waits for its switch.</summary>
         public void SwitchOnIfNeeded()
         {
-            if (LevelControls.Of(Game.Scene)!.Steering == SteeringScheme.SwitchableDrag) Tap(Key.Space);
+            if (LevelControls.Of(Game.Scene)!.Steering == ControlRecipes.SwitchableDrag.Word) Tap(Key.Space);
         }
     }
 
@@ -82,8 +84,8 @@ public class LevelInputTests
         float start = desk.CarX;
         var scheme = LevelControls.Of(desk.Game.Scene)!.Steering;
         // The mouse works each scheme its own way: a press right of the car's half, or a drag to the right.
-        bool drag = device == Device.MouseDragRight || (device == Device.MouseRightHalf && scheme == SteeringScheme.Axes);
-        bool pull = scheme == SteeringScheme.Joystick && device is Device.MouseRightHalf or Device.MouseDragRight;
+        bool drag = device == Device.MouseDragRight || (device == Device.MouseRightHalf && scheme == ControlRecipes.Axes.Word);
+        bool pull = scheme == ControlRecipes.Joystick.Word && device is Device.MouseRightHalf or Device.MouseDragRight;
 
         switch (device)
         {
@@ -99,12 +101,44 @@ public class LevelInputTests
             desk.Raw.PressMouse(new Vector2(x, 480f));
             desk.Frames(1);
             if (drag && !pull) desk.Raw.MousePosition = new Vector2(x + 60f, 480f);
-            if (device == Device.MouseDragRight && scheme is SteeringScheme.Drag or SteeringScheme.SwitchableDrag) desk.Raw.MousePosition = new Vector2(420f, 480f);
+            if (device == Device.MouseDragRight && (scheme == ControlRecipes.Drag.Word || scheme == ControlRecipes.SwitchableDrag.Word)) desk.Raw.MousePosition = new Vector2(420f, 480f);
         }
         desk.Frames(30);
 
         Assert.True(desk.CarX > start + 0.3f, $"the car went from {start} to {desk.CarX}");
         Assert.True(desk.Game.Shared<LevelRun>().Outcome() == RunOutcome.Running, "the run ended");
+    }
+
+    /// <summary>The first level of each scheme, held into either rail from the keys: the car crashes there, it never parks beyond.</summary>
+    [Theory]
+    [InlineData("level1", Key.Left)]
+    [InlineData("level1", Key.Right)]
+    [InlineData("level2", Key.Left)]
+    [InlineData("level2", Key.Right)]
+    [InlineData("level3", Key.Left)]
+    [InlineData("level3", Key.Right)]
+    [InlineData("level4", Key.Left)]
+    [InlineData("level4", Key.Right)]
+    [InlineData("level5", Key.Left)]
+    [InlineData("level5", Key.Right)]
+    public void A_key_held_towards_a_rail_runs_the_car_into_it_and_the_run_is_lost(string level, Key key)
+    {
+        var desk = new Desk(level);
+        desk.SwitchOnIfNeeded();
+        var run = desk.Game.Shared<LevelRun>();
+        var rail = desk.Game.Scene!.Find(key == Key.Left ? "GuardRailLeft" : "GuardRailRight")!;
+
+        desk.Raw.SetKey(key, held: true, pressed: true);
+        float furthest = 0f;
+        for (int frame = 0; frame < 4 * 60 && run.Outcome() == RunOutcome.Running; frame++)
+        {
+            desk.Frames(1);
+            furthest = MathF.Max(furthest, MathF.Abs(desk.CarX));
+        }
+
+        Assert.True(run.IsLost, $"the run is {run.Outcome()} with the car at x = {desk.CarX:F2}");
+        Assert.True(desk.Game.Scene!.Find("PlayerCar")!.GetComponent<PlayerContactRules>()!.Explosion!.ActiveSelf, "no crash showed");
+        Assert.True(furthest < MathF.Abs(rail.Position.X), $"the car's middle went to {furthest:F2}, past the rail at {rail.Position.X:F2}");
     }
 
     [Theory]

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 using Overtake.Desktop.Input;
 using Overtake.Engine.Input;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Desktop.Tests.Input;
 

@@ -32,6 +32,19 @@ public class DesktopPlatformTests
 
     private const string FbHandler = "social-app.desktop\n";
 
+    /// <summary>Opens an address as a click does, then runs frames until the answer about its handler has come.</summary>
+    private static void OpenAndAnswer(DesktopPlatform platform, string address)
+    {
+        platform.OpenAddress(address);
+        var giveUp = DateTime.UtcNow.AddSeconds(20);
+        while (platform.IsAsking && DateTime.UtcNow < giveUp)
+        {
+            Thread.Sleep(1);
+            platform.DeliverAnswers();
+        }
+        Assert.False(platform.IsAsking);
+    }
+
     [SkippableTheory]
     [InlineData("https://example.org/overtake", null, "https://example.org/overtake")]
     [InlineData("https://example.org/?q=a&b=c#top", null, "https://example.org/?q=a&b=c#top")]
@@ -75,7 +88,7 @@ public class DesktopPlatformTests
         var programs = new RecordingPrograms(handler);
         var platform = new DesktopPlatform(NullLogger.Instance, programs);
 
-        platform.OpenAddress(address);
+        OpenAndAnswer(platform, address);
 
         Assert.Equal(opened == null ? [] : [opened], programs.Started.Select(s => s.ArgumentList.Single()));
         foreach (var start in programs.All)
@@ -97,8 +110,8 @@ public class DesktopPlatformTests
         var programs = new RecordingPrograms(handler: "");
         var platform = new DesktopPlatform(log, programs);
 
-        platform.OpenAddress("fb://page/123");
-        platform.OpenAddress("fb://page/123");
+        OpenAndAnswer(platform, "fb://page/123");
+        OpenAndAnswer(platform, "fb://page/123");
 
         Assert.Single(programs.Queried);
         Assert.Equal(
@@ -116,10 +129,11 @@ public class DesktopPlatformTests
         var programs = new RecordingPrograms();
         var platform = new DesktopPlatform(log, programs);
 
-        platform.OpenAddress("https://example.org/\u001b[2J");
+        OpenAndAnswer(platform, "https://example.org/\u001b[2J");
 
         Assert.Empty(programs.All);
         Assert.Equal(["Not opening 'https://example.org/?[2J': it is not one of the game's link addresses."], log.Messages(LogLevel.Warning));
+        Assert.Equal(1, platform.FailedOpens);
     }
 
     [Fact]
@@ -128,8 +142,8 @@ public class DesktopPlatformTests
         var log = new RecordingLogger();
         var platform = new DesktopPlatform(log, new ThrowingPrograms());
 
-        platform.OpenAddress("https://example.org");
-        platform.OpenAddress("fb://page/1");
+        OpenAndAnswer(platform, "https://example.org");
+        OpenAndAnswer(platform, "fb://page/1");
 
         Assert.Equal(
             [
@@ -137,6 +151,8 @@ public class DesktopPlatformTests
                 (LogLevel.Warning, "Could not open https://www.facebook.com/1: No such file"),
             ],
             log.Entries.Where(e => e.Level == LogLevel.Warning));
+        // The screen is told too, not only the log.
+        Assert.Equal(2, platform.FailedOpens);
     }
 
     private sealed class ThrowingPrograms : IProgramRunner
@@ -160,6 +176,63 @@ public class DesktopPlatformTests
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (log.Warnings == 0 && DateTime.UtcNow < deadline) Thread.Sleep(20);
         Assert.Equal(["/bin/false could not open https://example.org (it exited with 1)."], log.Messages(LogLevel.Warning));
+    }
+
+    /// <summary>Answers a scheme question only once the test lets it, as a slow desktop would after seconds.</summary>
+    private sealed class SlowPrograms : IProgramRunner
+    {
+        private readonly ManualResetEventSlim _answer = new();
+
+        public List<ProcessStartInfo> Started { get; } = [];
+
+        public int Queries;
+
+        public bool Answered { get; private set; }
+
+        public void Answer() => _answer.Set();
+
+        public bool Start(ProcessStartInfo start)
+        {
+            Started.Add(start);
+            return true;
+        }
+
+        public string? Query(ProcessStartInfo start)
+        {
+            Interlocked.Increment(ref Queries);
+            // Bounded, so that a platform that waits in the frame fails the test rather than hanging it.
+            _answer.Wait(TimeSpan.FromSeconds(5));
+            Answered = true;
+            return "";
+        }
+    }
+
+    [SkippableFact]
+    public void A_click_on_an_app_link_never_waits_for_the_handler_question_and_the_link_opens_in_a_later_frame()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux desktops are asked about scheme handlers.");
+        var programs = new SlowPrograms();
+        var platform = new DesktopPlatform(NullLogger.Instance, programs);
+
+        platform.OpenAddress("fb://page/1");
+        platform.OpenAddress("fb://page/2");
+        platform.DeliverAnswers();
+
+        // The frame went on before the desktop answered, and nothing opened meanwhile.
+        Assert.False(programs.Answered);
+        Assert.Empty(programs.Started);
+        Assert.True(platform.IsAsking);
+
+        programs.Answer();
+        var giveUp = DateTime.UtcNow.AddSeconds(20);
+        while (platform.IsAsking && DateTime.UtcNow < giveUp)
+        {
+            Thread.Sleep(1);
+            platform.DeliverAnswers();
+        }
+
+        Assert.Equal(["https://www.facebook.com/1", "https://www.facebook.com/2"], programs.Started.Select(s => s.ArgumentList.Single()));
+        Assert.Equal(1, programs.Queries);
     }
 
     [Fact]

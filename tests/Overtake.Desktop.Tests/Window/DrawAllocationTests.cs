@@ -4,6 +4,7 @@ using Overtake.Content.Scenes;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
+using Overtake.Game.Core;
 using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Desktop.Tests.Window;
@@ -50,10 +51,19 @@ public class DrawAllocationTests(WindowFixture window)
             // Both runs start from an empty store, whatever earlier tests kept in the window's.
             host.Game.Prefs.ClearAll();
             using var prefs = new SqlitePrefStore(folder.Path, NullLogger.Instance);
+            // Each game hands its record to a folder of its own, as the window's game does.
+            using var runs = new RunFolder(folder.Path, NullLogger.Instance);
+            using var warmUpRuns = new RunFolder(Path.Combine(folder.Path, "warm-up"), NullLogger.Instance);
+            // A run played to its end first, so that neither game pays alone for compiling what a run's
+            // end does (the panel, the record) the first time it runs.
+            var warmUp = new EngineGame(new GameSetup { Scenes = WindowFixture.Options(folder.Path).Scenes!, Runs = warmUpRuns, RethrowComponentErrors = false });
+            warmUp.LoadScene(LevelScenes.Level1);
+            warmUp.StepFrames(30 * 60);
             var twin = new EngineGame(new GameSetup
             {
                 Scenes = WindowFixture.Options(folder.Path).Scenes!,
                 Prefs = prefs,
+                Runs = runs,
                 Seed = host.Options.Seed!.Value,
                 RethrowComponentErrors = false,
             });
@@ -71,12 +81,16 @@ public class DrawAllocationTests(WindowFixture window)
                 twin.Step(input: input);
                 long inGame = GC.GetAllocatedBytesForCurrentThread() - before;
 
+                bool wasSettled = host.Game.Shared<LevelRun>().IsSettled;
                 before = GC.GetAllocatedBytesForCurrentThread();
                 host.StepFrames(1);
                 long inWindow = GC.GetAllocatedBytesForCurrentThread() - before;
 
                 // The first ten seconds fill the caches: sorted lists, label texts, the sounds' first plays.
                 if (frame < 10 * 60) continue;
+                // The frame the run ends copies its inputs into its record: as long as the inputs are,
+                // and the window's (its pointer, its focus) are not the twin's byte for byte.
+                if (!wasSettled && host.Game.Shared<LevelRun>().IsSettled) continue;
                 if (inWindow != inGame) extra.Add($"frame {frame}: {inWindow} B in the window, {inGame} B headless");
                 if (inWindow == 0) steady++;
             }

@@ -30,7 +30,10 @@ public class CameraFollowTests
             Fixture = new SceneFixture(scene =>
             {
                 Player = scene.CreateObject("Car");
-                Player.AddComponent<PlayerContactRules>();
+                var rules = Player.AddComponent<PlayerContactRules>();
+                rules.CarBody = scene.CreateObject("Body", Player);
+                rules.Explosion = scene.CreateObject("Explosion", Player);
+                rules.Smoke = scene.CreateObject("Smoke", Player);
                 Reports = Player.AddComponent<GameOverCount>();
                 Cam = scene.CreateObject("Camera");
                 Cam.Position = cameraAt;
@@ -90,7 +93,7 @@ public class CameraFollowTests
         Assert.Equal(screenY, rig.Cam.GetComponent<CameraFollow>()!.CarScreenPoint.Y, 0.01f);
         // Off the bottom of the screen the car is told, and the run is lost.
         Assert.Equal(move == Move.ToOrigin ? 1 : 0, rig.Reports.Calls);
-        Assert.Equal(move == Move.ToOrigin ? LevelRun.Lost : LevelRun.Running, rig.Fixture.Run.State);
+        Assert.Equal(move == Move.ToOrigin ? RunState.Lost : RunState.Running, rig.Fixture.Run.State);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class RunHudTests
     {
         var f = new RunFixture(heart: 4);
 
-        Assert.Equal((0, 4, LevelRun.Running, 0), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
+        Assert.Equal((0, 4, RunState.Running, 0), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
         Assert.False(f.WinShown);
         Assert.False(f.LossShown);
         Assert.Equal("0", f.Ui.ScoreLabel!.Text);
@@ -32,7 +32,7 @@ public class RunHudTests
         f.Game.LoadScene(RunFixture.SceneName);
         f.Step();
 
-        Assert.Equal((0, 3, LevelRun.Running, 12_000), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
+        Assert.Equal((0, 3, RunState.Running, 12_000), (f.Run.Score, f.Run.Lives, f.Run.State, f.Run.HighScore));
         Assert.False(f.LossShown);
     }
 
@@ -126,6 +126,28 @@ public class RunHudTests
         Assert.False(f.Prefs.HasKey(""));
     }
 
+    [Theory]
+    // Stored best, the win's score, the best kept: a win keeps its stars only when they beat the best.
+    [InlineData(0, 500, 1)]
+    [InlineData(1, 25_000, 3)]
+    [InlineData(3, 500, 3)]
+    [InlineData(3, 15_000, 3)]
+    [InlineData(2, 15_000, 2)]
+    public void A_win_keeps_the_level_s_best_stars_which_never_go_down(int stored, int score, int best)
+    {
+        var prefs = new InMemoryPrefStore();
+        if (stored > 0) prefs.SetInt("stars7", stored);
+        var f = new RunFixture(prefs);
+        f.Run.SetScore(score);
+        f.Run.Win();
+
+        f.Step(3);
+
+        Assert.True(f.WinShown);
+        Assert.Equal(best, prefs.GetInt("stars7"));
+        Assert.False(prefs.HasKey("stars8"));
+    }
+
     [Fact]
     public void A_shown_win_is_final_whatever_the_run_is_told_afterwards()
     {
@@ -140,7 +162,7 @@ public class RunHudTests
         f.Run.Lose();
         f.Step(3);
 
-        Assert.Equal((15_000, 3, LevelRun.Won), (f.Run.Score, f.Run.Lives, f.Run.State));
+        Assert.Equal((15_000, 3, RunState.Won), (f.Run.Score, f.Run.Lives, f.Run.State));
         Assert.Equal("110", f.Stars);
         Assert.True(f.WinShown);
         Assert.False(f.LossShown);
@@ -181,7 +203,7 @@ public class RunHudTests
         f.Step();
 
         Assert.Equal((Math.Max(0, score + change), livesAfter), (f.Run.Score, f.Run.Lives));
-        Assert.Equal(LevelRun.Running, f.Run.State);
+        Assert.Equal(RunState.Running, f.Run.State);
     }
 
     [Fact]
@@ -338,5 +360,46 @@ public class RunHudTests
         f.Step(120);
 
         Assert.Equal("0.1Km", f.Ui.DistanceLabel!.Text);
+    }
+
+    [Theory]
+    [InlineData("rail", 5_000, "Hit the rail", "Stars are won at the finish: the first at 101 points")]
+    [InlineData("enemy", 0, "Crashed into an enemy", "Stars are won at the finish: the first at 101 points")]
+    [InlineData("behind", 300, "Fell behind the road", "Stars are won at the finish: the first at 101 points")]
+    [InlineData("finish", 60, "No points at the finish", "Next star at 101 points: 41 more")]
+    [InlineData("finish", 0, "No points at the finish", "Next star at 101 points: 101 more")]
+    public void The_loss_panel_says_what_ended_the_run_and_what_a_star_takes(string end, int score, string cause, string star)
+    {
+        var f = new RunFixture();
+        f.Run.SetScore(score);
+        switch (end)
+        {
+            case "rail": f.Run.Lose(RunEnd.Rail); break;
+            case "enemy": f.Run.Lose(RunEnd.Enemy); break;
+            case "behind": f.Run.Lose(RunEnd.FellBehind); break;
+            default: f.Run.Win(); break;
+        }
+
+        f.Step();
+
+        Assert.True(f.LossShown);
+        Assert.Equal((cause, star), (f.Ui.LossCauseLabel!.Text, f.Ui.LossNextStarLabel!.Text));
+    }
+
+    [Theory]
+    [InlineData(101, "Next star at 10,000 points: 9,899 more")]
+    [InlineData(12_000, "Next star at 20,000 points: 8,000 more")]
+    [InlineData(19_999, "Next star at 20,000 points: 1 more")]
+    [InlineData(20_000, "Three stars: the most a run can earn")]
+    public void The_win_panel_says_how_many_points_the_next_star_needed(int score, string star)
+    {
+        var f = new RunFixture();
+        f.Run.SetScore(score);
+        f.Run.Win();
+
+        f.Step();
+
+        Assert.True(f.WinShown);
+        Assert.Equal(star, f.Ui.WinNextStarLabel!.Text);
     }
 }

@@ -15,14 +15,14 @@ public class ContactRulesTests
     {
         var rig = new PlayerRig();
 
-        var pickups = rig.DriveInto("emtiaz", count: bonuses);
+        var pickups = rig.DriveInto(Tags.Bonus, count: bonuses);
 
         Assert.Equal(1000 * bonuses, rig.Run.Score);
         Assert.All(pickups, p => Assert.False(p.IsRemoved));
         rig.Step();
         Assert.All(pickups, p => Assert.True(p.IsRemoved));
         Assert.Equal(1000 * bonuses, rig.Run.Score);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
     }
 
     [Fact]
@@ -31,9 +31,9 @@ public class ContactRulesTests
         var rig = new PlayerRig(turn: 90f);
         Assert.False(rig.Exploded);
 
-        rig.DriveInto("rail");
+        rig.DriveInto(Tags.Rail);
 
-        Assert.Equal(LevelRun.Lost, rig.Run.State);
+        Assert.Equal((RunState.Lost, RunEnd.Rail), (rig.Run.State, rig.Run.LossCause));
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
         rig.Step(30);
@@ -46,19 +46,19 @@ public class ContactRulesTests
     {
         var rig = new PlayerRig(sec: 2f, turn: 90f);
 
-        rig.DriveInto("enemy");
+        rig.DriveInto(Tags.Enemy);
 
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
         // The spin has begun in the crash frame; 90 degrees a second.
         rig.Step(59);
         Assert.Equal(90f, rig.Look.LocalEulerAngles.Z, 0.01f);
         rig.Step(60);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
         Assert.False(rig.LossShown);
         rig.Step();
-        Assert.Equal(LevelRun.Lost, rig.Run.State);
+        Assert.Equal((RunState.Lost, RunEnd.Enemy), (rig.Run.State, rig.Run.LossCause));
         rig.Step();
         Assert.True(rig.LossShown);
         // The spin goes on after the loss: 122 frames of 1.5 degrees since the crash.
@@ -69,39 +69,39 @@ public class ContactRulesTests
     public void A_frozen_game_holds_the_spin_and_the_crash_countdown()
     {
         var rig = new PlayerRig(sec: 0.5f, turn: 90f);
-        rig.DriveInto("enemy");
+        rig.DriveInto(Tags.Enemy);
         float angle = rig.Look.LocalEulerAngles.Z;
 
         rig.Fixture.TimeScale = 0f;
         rig.Step(120);
 
         Assert.Equal(angle, rig.Look.LocalEulerAngles.Z);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
         rig.Fixture.TimeScale = 1f;
         rig.Step(30);
-        Assert.Equal(LevelRun.Lost, rig.Run.State);
+        Assert.Equal(RunState.Lost, rig.Run.State);
     }
 
     [Theory]
     // The end that a panel shows first is final: a crash or a rail after the finish changes nothing.
-    [InlineData(new[] { "End", "enemy" }, LevelRun.Won)]
-    [InlineData(new[] { "End", "rail" }, LevelRun.Won)]
-    [InlineData(new[] { "rail", "End" }, LevelRun.Lost)]
+    [InlineData(new[] { Tags.Finish, Tags.Enemy }, RunState.Won)]
+    [InlineData(new[] { Tags.Finish, Tags.Rail }, RunState.Won)]
+    [InlineData(new[] { Tags.Rail, Tags.Finish }, RunState.Lost)]
     // A car wrecked by an enemy cannot win on its way to the loss.
-    [InlineData(new[] { "enemy", "End" }, LevelRun.Lost)]
-    public void The_first_shown_end_of_the_run_is_final(string[] contacts, int finalState)
+    [InlineData(new[] { Tags.Enemy, Tags.Finish }, RunState.Lost)]
+    public void The_first_shown_end_of_the_run_is_final(string[] contacts, RunState finalState)
     {
         var rig = new PlayerRig(sec: 1f);
         rig.Run.SetScore(5_000);
 
         foreach (string tag in contacts)
-            rig.DriveInto(tag, trigger: tag == "End");
+            rig.DriveInto(tag, trigger: tag == Tags.Finish);
         rig.Step(90);
 
         Assert.Equal(finalState, rig.Run.State);
-        Assert.Equal(finalState == LevelRun.Won, rig.WinShown);
-        Assert.Equal(finalState == LevelRun.Lost, rig.LossShown);
-        Assert.Equal(finalState == LevelRun.Won ? "on" : "", rig.Fixture.Game.Prefs.GetString(PlayerRig.NextLevel));
+        Assert.Equal(finalState == RunState.Won, rig.WinShown);
+        Assert.Equal(finalState == RunState.Lost, rig.LossShown);
+        Assert.Equal(finalState == RunState.Won ? "on" : "", rig.Fixture.Game.Prefs.GetString(PlayerRig.NextLevel));
     }
 
     [Fact]
@@ -109,12 +109,12 @@ public class ContactRulesTests
     {
         var rig = new PlayerRig();
         rig.Run.SetScore(9_500);
-        rig.DriveInto("End", trigger: true);
+        rig.DriveInto(Tags.Finish, trigger: true);
         rig.Step();
         Assert.True(rig.WinShown);
         Assert.False(rig.Ui.Stars[1]!.ActiveSelf);
 
-        rig.DriveInto("emtiaz");
+        rig.DriveInto(Tags.Bonus);
         rig.Step();
 
         Assert.Equal(9_500, rig.Run.Score);
@@ -131,11 +131,11 @@ public class ContactRulesTests
 
         for (int i = 0; i < triggers; i++)
         {
-            rig.DriveInto("leadernumber", trigger: true);
+            rig.DriveInto(Tags.LifeTrigger, trigger: true);
             rig.Step();
         }
 
         Assert.Equal(livesLeft, rig.Run.Lives);
-        Assert.Equal(LevelRun.Running, rig.Run.State);
+        Assert.Equal(RunState.Running, rig.Run.State);
     }
 }

@@ -1,5 +1,6 @@
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
+using Overtake.Engine.Timing;
 using Overtake.Game.Core;
 using Overtake.Game.Menus;
 using Overtake.Game.Tests.Support;
@@ -11,7 +12,7 @@ public class MenuRequestTests
 {
     private sealed class PauseRig
     {
-        public PauseRig(float startScale)
+        public PauseRig(bool leftFrozen = false)
         {
             Fixture = new SceneFixture(scene =>
             {
@@ -20,7 +21,8 @@ public class MenuRequestTests
                 Menu.ResumeButton = scene.CreateObject("ResumeButton");
                 Menu.Panel = scene.CreateObject("PausePanel");
             });
-            Fixture.TimeScale = startScale;
+            // As the last level's end panel leaves the game.
+            if (leftFrozen) Fixture.Game.Freeze.Hold(FreezeReason.EndPanel);
             Fixture.Step();
         }
 
@@ -34,7 +36,7 @@ public class MenuRequestTests
     [Fact]
     public void A_level_left_frozen_by_the_last_end_panel_starts_running_with_the_pause_button_shown()
     {
-        var rig = new PauseRig(startScale: 0f);
+        var rig = new PauseRig(leftFrozen: true);
 
         Assert.Equal(1f, rig.Fixture.TimeScale);
         Assert.Equal("pause||", rig.Shown);
@@ -47,7 +49,7 @@ public class MenuRequestTests
     [InlineData(false, true, false, false, 1f, "pause||")]
     public void Requests_take_effect_at_the_next_frame_step_pause_before_resume(bool pause, bool resume, bool cancelPause, bool cancelResume, float scale, string shown)
     {
-        var rig = new PauseRig(startScale: 1f);
+        var rig = new PauseRig();
 
         if (pause) rig.Menu.RequestPause();
         if (resume) rig.Menu.RequestResume();
@@ -116,7 +118,7 @@ public class MenuRequestTests
                 back.Pages = Pages;
             });
             Fixture.Game.Shared<ReturnToMap>().Level = returningFrom;
-            Fixture.TimeScale = 0f;
+            Fixture.Game.Freeze.Hold(FreezeReason.EndPanel);
             Fixture.Step();
         }
 
@@ -168,11 +170,12 @@ public class MenuRequestTests
             if (view == "map") rig.Menu.RequestMap();
             if (view == "garage") rig.Menu.RequestGarage();
         }
-        rig.Fixture.TimeScale = 0f;
+        // The views leave the clock to the freeze's holders.
+        rig.Fixture.Game.Freeze.Hold(FreezeReason.Help);
         rig.Fixture.Step();
 
         Assert.Equal(shown, rig.Views);
-        Assert.Equal(1f, rig.Fixture.TimeScale);
+        Assert.Equal(0f, rig.Fixture.TimeScale);
     }
 
     [Theory]
@@ -218,6 +221,18 @@ public class MenuRequestTests
         Assert.Equal(0, rig.Fixture.Game.Shared<ReturnToMap>().Level);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(106)]
+    public void Coming_back_from_what_is_no_level_of_the_map_opens_the_menu_as_it_starts(int level)
+    {
+        var rig = new MainMenuRig(returningFrom: level);
+
+        Assert.Equal("home panel ", rig.Views);
+        Assert.Equal(0, rig.Fixture.Game.Shared<ReturnToMap>().Level);
+    }
+
     [Fact]
     public void The_reset_erases_every_key_written_up_to_the_end_of_its_frame_and_starts_the_menu_afresh()
     {
@@ -227,7 +242,7 @@ public class MenuRequestTests
         var scenes = new SceneCatalog().Add(SceneNames.MainLevel, s =>
         {
             starts++;
-            s.CreateObject("Map").AddComponent<LevelMap>();
+            LevelMapTests.MapRig.Build(s);
             reset = s.CreateObject("Tools").AddComponent<ProgressReset>();
         });
         var game = TestGame.Load(scenes, SceneNames.MainLevel, prefs: prefs);
@@ -299,47 +314,6 @@ public class MenuRequestTests
         Assert.False(arm.Target!.Interactable);
     }
 
-    [Theory]
-    [InlineData(false, 1f)]
-    [InlineData(true, 0f)]
-    public void A_time_scale_hold_keeps_the_game_running_unless_a_menu_froze_it(bool frozen, float scale)
-    {
-        TimeScaleHold? hold = null;
-        var f = new SceneFixture(s => hold = s.CreateObject("Hold").AddComponent<TimeScaleHold>());
-        f.Game.Shared<MenuFreeze>().Frozen = true;
-        f.TimeScale = 0f;
-        f.Step();
-        // Its start cleared the freeze left by an earlier scene.
-        Assert.Equal(1f, f.TimeScale);
-
-        if (frozen) hold!.Freeze();
-        f.Step();
-        Assert.Equal(scale, f.TimeScale);
-        hold!.Unfreeze();
-        f.Step();
-        Assert.Equal(1f, f.TimeScale);
-    }
-
-    [Fact]
-    public void A_panel_that_freezes_while_shown_holds_the_time_scale_at_0_until_it_is_hidden()
-    {
-        SceneObject? panel = null;
-        var f = new SceneFixture(s =>
-        {
-            panel = s.CreateObject("Panel");
-            panel.AddComponent<FreezeWhileShown>();
-            panel.SetActive(false);
-        });
-        f.Step(2);
-        Assert.Equal(1f, f.TimeScale);
-
-        panel!.SetActive(true);
-        f.Step();
-        f.TimeScale = 1f;
-        f.Step();
-        Assert.Equal(0f, f.TimeScale);
-    }
-
     [Fact]
     public void An_end_panel_freezes_the_game_when_first_shown_and_its_restart_reloads_its_level()
     {
@@ -358,11 +332,14 @@ public class MenuRequestTests
         panel!.SetActive(true);
         f.Step();
         Assert.Equal(0f, f.TimeScale);
+        Assert.True(f.Game.Freeze.IsHeld(FreezeReason.EndPanel));
 
         var frozen = f.Game.Scene;
         menu!.RequestRestart();
         f.Step(2);
         Assert.NotSame(frozen, f.Game.Scene);
         Assert.Equal(SceneFixture.SceneName, f.Game.Scene!.Name);
+        // The level runs again: the panel's reason went with its scene.
+        Assert.Equal(1f, f.TimeScale);
     }
 }

@@ -55,15 +55,17 @@ public class GiftTests
         }
     }
 
-    [Fact]
-    public void Pressed_with_399999_points_the_gift_stays_locked_and_nothing_is_written()
+    [Theory]
+    [InlineData(399_999, "locked", 399_999, false)]
+    [InlineData(400_000, "open", 0, true)]
+    public void Pressed_with_one_point_less_than_the_price_it_stays_locked_and_writes_nothing_with_the_price_it_opens(int score, string look, int left, bool written)
     {
-        var rig = new GiftRig(score: 399_999);
+        var rig = new GiftRig(score: score);
 
         rig.Press();
 
-        Assert.Equal(("locked", 399_999), (rig.Look, rig.Score));
-        Assert.Equal((false, false, false), rig.Keys);
+        Assert.Equal((look, left), (rig.Look, rig.Score));
+        Assert.Equal((written, written, written), rig.Keys);
     }
 
     [Fact]

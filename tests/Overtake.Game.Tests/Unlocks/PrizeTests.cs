@@ -154,6 +154,31 @@ public class PrizeTests
         Assert.Equal(Prize + "43 Min", rig.Text);
     }
 
+    [Theory]
+    [InlineData(0, 2700, "REFILL TIME 45 MIN")]
+    [InlineData(15_000, 2580, "REFILL TIME 43 MIN  ·  1 PRIZE -120s")]
+    [InlineData(30_000, 2460, "REFILL TIME 41 MIN  ·  2 PRIZES -240s")]
+    [InlineData(PrizeWatcher.FifthStage, 2100, "REFILL TIME 35 MIN  ·  5 PRIZES -600s")]
+    // What no prize can leave in the store reads as nothing stored.
+    [InlineData(15_000, -5, "REFILL TIME 45 MIN  ·  1 PRIZE -120s")]
+    [InlineData(7, 2580, "REFILL TIME 43 MIN")]
+    public void The_refill_caption_tells_the_start_value_and_the_prizes_one_prize_or_more(int stage, int start, string caption)
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.PrizeStage, stage);
+        prefs.SetInt(PrefKeys.RefillStart, start);
+        TextLabel? label = null;
+        var fixture = new SceneFixture(scene =>
+        {
+            label = scene.CreateObject("RefillTime").AddComponent<TextLabel>();
+            label.Object.AddComponent<RefillTimeCaption>().Label = label;
+        }, prefs: prefs);
+
+        fixture.Step();
+
+        Assert.Equal(caption, label!.Text);
+    }
+
     [Fact]
     public void A_display_window_held_frame_after_frame_allocates_nothing_once_its_hides_are_reused()
     {

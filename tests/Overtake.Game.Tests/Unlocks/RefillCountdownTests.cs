@@ -33,8 +33,8 @@ public class RefillCountdownTests
     // Held, it stands at the start value less one frame, and the locks see the start value.
     [InlineData(15000, 2580, true, 2, "42:59", 2580f, 2580)]
     [InlineData(15000, 2580, true, 600, "42:59", 2580f, 2580)]
-    // A prize stage with no start value stored starts at zero: run out at the first tick.
-    [InlineData(15000, null, false, 2, " 00 :00", 0f, 0)]
+    // A prize stage with no start value stored starts from 45 minutes, never run out.
+    [InlineData(15000, null, false, 2, "44:59", 2700f, 0)]
     public void The_countdown_after_a_number_of_frames(int stage, int? start, bool held, int frames, string label, float secondsLeft, int stored)
     {
         var rig = Countdown(stage, start, held);
@@ -44,6 +44,51 @@ public class RefillCountdownTests
         Assert.Equal(label, Label(rig));
         Assert.Equal(secondsLeft, rig.State.SecondsLeft, 0.001f);
         Assert.Equal(stored, rig.Prefs.GetInt(PrefKeys.RefillStart));
+    }
+
+    /// <summary>A store after a prize whose start value is <paramref name="kind"/>, as a damaged or edited store leaves it.</summary>
+    private static InMemoryPrefStore BadStart(string kind)
+    {
+        var prefs = new InMemoryPrefStore();
+        prefs.SetInt(PrefKeys.PrizeStage, 15000);
+        switch (kind)
+        {
+            case "missing": break;
+            case "zero": prefs.SetInt(PrefKeys.RefillStart, 0); break;
+            case "negative": prefs.SetInt(PrefKeys.RefillStart, -60); break;
+            case "most negative": prefs.SetInt(PrefKeys.RefillStart, int.MinValue); break;
+            case "a float": prefs.SetFloat(PrefKeys.RefillStart, 2580f); break;
+            case "a string": prefs.SetString(PrefKeys.RefillStart, "2580"); break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
+        return prefs;
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("zero")]
+    [InlineData("negative")]
+    [InlineData("most negative")]
+    [InlineData("a float")]
+    [InlineData("a string")]
+    public void A_bad_stored_start_value_gives_no_free_refill_the_countdown_runs_from_45_minutes(string kind)
+    {
+        var rig = new RefillRig(BadStart(kind), levels: [12]);
+        // After the countdown's first tick: before it the locks see nothing left.
+        rig.Step(2);
+        var twelve = rig.Locks[12];
+        twelve.RequestOpen();
+        twelve.RequestRefill();
+
+        rig.Step(120);
+
+        Assert.Equal(("waiting", 0), (rig.Look(12), rig.Prefs.GetInt("DEL12")));
+        Assert.Equal(("44:57", false), (Label(rig), rig.State.HasRunOut));
+
+        // Held by a closed panel, it reloads the same guarded start value.
+        rig.State.Held = true;
+        rig.Step(2);
+        Assert.Equal(("44:59", 2700f), (Label(rig), rig.State.SecondsLeft));
     }
 
     [Fact]

@@ -224,4 +224,16 @@ public class RefillLockTests
 
         Assert.Contains($"level {level}", error.Message);
     }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(41)]
+    public void A_sweeper_watching_a_level_outside_9_to_40_is_a_content_error(int level)
+    {
+        var fixture = new SceneFixture(scene => scene.CreateObject("Menus").AddComponent<RefillLockSweeper>().WatchedLevels.Add(level));
+
+        var error = Assert.Throws<ContentException>(() => fixture.Step());
+
+        Assert.Contains($"level {level}", error.Message);
+    }
 }

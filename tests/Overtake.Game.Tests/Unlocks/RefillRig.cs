@@ -9,10 +9,14 @@ namespace Overtake.Game.Tests.Unlocks;
 /// <summary>
 /// A map of refill locks as the level map wires them: the countdown with its label (unless left out), the
 /// refill panel and its control, the sweeper and a lock for each level asked for, each with its ready and
-/// waiting looks, its refill button and the level's own button. The first frame has not run yet.
+/// waiting looks, its refill button and the level's own button. The first frame has not run yet. As on
+/// the map, level 16's lock keeps its look once the countdown has run out and level 17's is watched.
 /// </summary>
 internal sealed class RefillRig
 {
+    public const int LookKeepingLevel = 16;
+    public const int WatchedLevel = 17;
+
     public RefillRig(IPrefStore? prefs = null, bool countdown = true, bool countdownLabel = true, params int[] levels)
     {
         Fixture = new SceneFixture(scene => Build(scene, countdown, countdownLabel, levels), prefs: prefs);
@@ -69,6 +73,7 @@ internal sealed class RefillRig
         var holder = scene.CreateObject("Menus");
         Control = holder.AddComponent<RefillPanelControl>();
         Sweeper = holder.AddComponent<RefillLockSweeper>();
+        Sweeper.WatchedLevels.Add(WatchedLevel);
         Panel = scene.CreateObject("RefillPanel");
         Panel.SetActive(false);
         Control.Panel = Panel;
@@ -77,6 +82,7 @@ internal sealed class RefillRig
             var lockObject = scene.CreateObject("RefillLock" + level);
             var refillLock = lockObject.AddComponent<RefillLock>();
             refillLock.Level = level;
+            refillLock.KeepsLookWhenRunOut = level == LookKeepingLevel;
             refillLock.ReadyLook = scene.CreateObject("Ready" + level, lockObject);
             refillLock.WaitingLook = scene.CreateObject("Waiting" + level, lockObject);
             refillLock.RefillButton = scene.CreateObject("RefillButton" + level);

@@ -157,7 +157,7 @@ public class DragSteeringTests
         f.Step(80);
 
         Assert.True(car!.Position.Y > 5.5f, $"the car stopped at {car.Position.Y}");
-        Assert.Equal(LevelRun.Running + 2, f.Run.State);
+        Assert.Equal(RunState.Running + 2, f.Run.State);
         Assert.Equal(["7", "8"], log.Messages(LogLevel.Information).FindAll(m => m is "7" or "8"));
     }
 }

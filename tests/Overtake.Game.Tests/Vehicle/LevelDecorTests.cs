@@ -21,10 +21,7 @@ public class LevelDecorTests
             spinner = scene.CreateObject("Wheel").AddComponent<Spinner>();
             spinner.DegreesPerSecond = rate;
         });
-        // Its start puts the time scale back at 1.
-        f.TimeScale = 0f;
         f.Game.Step(0f);
-        Assert.Equal(1f, f.TimeScale);
 
         f.TimeScale = scale;
         f.Game.StepFrames((int)(seconds * 4), 0.25f);

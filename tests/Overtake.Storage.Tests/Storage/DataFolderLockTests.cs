@@ -52,16 +52,62 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal(shared, File.GetUnixFileMode(given));
     }
 
-    [UnixFact]
-    public void A_link_at_the_lock_file_is_not_followed()
+    public static TheoryData<string> LockIntruders => ["link to a file", "dangling link", "folder", "pipe"];
+
+    /// <summary>Anything but a plain file at the lock once let a second game in; it is moved aside as itself.</summary>
+    [UnixTheory]
+    [MemberData(nameof(LockIntruders))]
+    public void Anything_but_a_plain_lock_file_is_moved_aside_and_the_folder_is_still_held(string intruder)
     {
         Directory.CreateDirectory(_folder.Path);
         using var outside = new TempFolder();
         Directory.CreateDirectory(outside.Path);
-        string target = Path.Combine(outside.Path, "target");
-        File.CreateSymbolicLink(Path.Combine(_folder.Path, DataFolderLock.FileName), target);
+        string victim = Path.Combine(outside.Path, "victim");
+        File.WriteAllText(victim, "theirs");
+        string path = Path.Combine(_folder.Path, DataFolderLock.FileName);
+        switch (intruder)
+        {
+            case "link to a file":
+                File.CreateSymbolicLink(path, victim);
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(path, Path.Combine(outside.Path, "nothing-here"));
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
 
-        Assert.Throws<IOException>(() => DataFolderLock.Acquire(_folder.Path));
-        Assert.False(File.Exists(target));
+                break;
+        }
+
+        using (var first = DataFolderLock.Acquire(_folder.Path))
+        {
+            Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(_folder.Path));
+            Assert.Null(new FileInfo(first.Path).LinkTarget);
+        }
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.Path, DataFolderLock.FileName + ".corrupt-*"));
+        Assert.Equal(intruder.Contains("link"), new FileInfo(aside).LinkTarget != null);
+        Assert.Equal("theirs", File.ReadAllText(victim));
+        Assert.False(File.Exists(Path.Combine(outside.Path, "nothing-here")));
+    }
+
+    [Fact]
+    public void A_lock_file_that_cannot_be_moved_aside_refuses_the_game_in_one_sentence()
+    {
+        Directory.CreateDirectory(_folder.Path);
+        string path = Path.Combine(_folder.Path, DataFolderLock.FileName);
+        Directory.CreateDirectory(path);
+        // Root passes every permission, so the failing move is handed in.
+        var refused = Assert.Throws<DataFolderLockUnusableException>(() =>
+            DataFolderLock.Acquire(_folder.Path, moveAside: (_, _) => throw new IOException("moves are blocked")));
+
+        Assert.Equal($"The lock file {path} is not a plain file and cannot be moved aside; remove it and start the game again.", refused.Message);
+        Assert.True(Directory.Exists(path));
     }
 }

@@ -7,6 +7,9 @@ public enum StoreKind
 {
     InMemory,
     Sqlite,
+
+    /// <summary>An overlay over an in-memory store that holds keys of its own.</summary>
+    Overlay,
 }
 
 /// <summary>The behaviour every store shares; each case runs against both implementations.</summary>
@@ -15,7 +18,7 @@ public sealed class PrefStoreContractTests : IDisposable
     private readonly TempFolder _folder = new();
     private SqlitePrefStore? _sqlite;
 
-    public static TheoryData<StoreKind> Kinds => [StoreKind.InMemory, StoreKind.Sqlite];
+    public static TheoryData<StoreKind> Kinds => [StoreKind.InMemory, StoreKind.Sqlite, StoreKind.Overlay];
 
     public void Dispose()
     {
@@ -23,8 +26,23 @@ public sealed class PrefStoreContractTests : IDisposable
         _folder.Dispose();
     }
 
-    private IPrefStore Create(StoreKind kind) =>
-        kind == StoreKind.InMemory ? new InMemoryPrefStore() : _sqlite = new SqlitePrefStore(_folder.Path);
+    private IPrefStore Create(StoreKind kind) => kind switch
+    {
+        StoreKind.InMemory => new InMemoryPrefStore(),
+        StoreKind.Sqlite => _sqlite = new SqlitePrefStore(_folder.Path),
+        _ => new OverlayPrefStore(Below()),
+    };
+
+    // Keys the tests write too, under other types, so that the overlay must hide them.
+    private static InMemoryPrefStore Below()
+    {
+        var below = new InMemoryPrefStore();
+        below.SetString("k", "below");
+        below.SetFloat("a", 99f);
+        below.SetInt("score", 5);
+        below.Commit();
+        return below;
+    }
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -90,7 +108,7 @@ public sealed class PrefStoreContractTests : IDisposable
     public static TheoryData<StoreKind, object, object, bool> Rewrites()
     {
         var data = new TheoryData<StoreKind, object, object, bool>();
-        foreach (var kind in new[] { StoreKind.InMemory, StoreKind.Sqlite })
+        foreach (var kind in new[] { StoreKind.InMemory, StoreKind.Sqlite, StoreKind.Overlay })
         {
             data.Add(kind, 7, 7, false);
             data.Add(kind, 7, 8, true);

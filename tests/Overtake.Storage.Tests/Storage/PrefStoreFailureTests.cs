@@ -102,8 +102,10 @@ public sealed class PrefStoreFailureTests : IDisposable
     {
         { "extra column", "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value, note TEXT)", 2 },
         { "no primary key", "CREATE TABLE prefs (key TEXT, type INTEGER, value)", 2 },
-        { "typed value column", "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value TEXT)", 1 },
+        { "typed value column", "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value TEXT)", 2 },
         { "nullable columns", "CREATE TABLE prefs (key TEXT PRIMARY KEY, type INTEGER, value)", 2 },
+        { "text type column", "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)", 2 },
+        { "every column text", "CREATE TABLE prefs (key TEXT, type TEXT, value TEXT)", 2 },
     };
 
     [Theory]
@@ -111,7 +113,7 @@ public sealed class PrefStoreFailureTests : IDisposable
     public void A_foreign_layout_is_set_aside_and_its_readable_rows_are_kept(string layout, string create, int kept)
     {
         Directory.CreateDirectory(_folder.Path);
-        // Two good rows (in a TEXT value column the integer turns into text and no longer reads), one mistyped.
+        // Two good rows, one mistyped. A TEXT column turns numbers into text; such rows are read by their values.
         RawDatabase.Execute(_folder.Database, create + ";" +
             "INSERT INTO prefs (key, type, value) VALUES ('Highscore', 1, 1200), ('level2', 3, 'on'), ('car', 1, 'fast');");
 
@@ -119,7 +121,7 @@ public sealed class PrefStoreFailureTests : IDisposable
         {
             Assert.True(store.IsPersistent, layout);
             Assert.Equal("on", store.GetString("level2"));
-            Assert.Equal(kept == 2 ? 1200 : 0, store.GetInt("Highscore"));
+            Assert.Equal(1200, store.GetInt("Highscore"));
             Assert.False(store.HasKey("car"));
         }
 

@@ -9,7 +9,7 @@ namespace Overtake.Storage.Tests;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class PrefStoreFilesTests : IDisposable
 {
-    private const UnixFileMode OwnerOnlyFolder = (UnixFileMode)0b111_000_000;
+    private const UnixFileMode OwnerOnly = (UnixFileMode)0b111_000_000;
     private const UnixFileMode OwnerOnlyFile = (UnixFileMode)0b110_000_000;
     private const UnixFileMode Shared = (UnixFileMode)0b110_100_100;
 
@@ -28,7 +28,7 @@ public sealed class PrefStoreFilesTests : IDisposable
             store.SetInt("k", 1);
             store.Commit();
 
-            Assert.Equal(OwnerOnlyFolder, File.GetUnixFileMode(fresh));
+            Assert.Equal(OwnerOnly, File.GetUnixFileMode(fresh));
             string db = Path.Combine(fresh, PrefStoreLocation.FileName);
             var files = new[] { db, db + "-wal", db + "-shm" }.Where(File.Exists).ToList();
             Assert.Contains(db + "-wal", files);
@@ -38,11 +38,40 @@ public sealed class PrefStoreFilesTests : IDisposable
         Assert.Equal(0, _log.Warnings);
     }
 
+    /// <summary>Parents were made with the umask's mode, so a new folder under them could be open to others.</summary>
     [UnixTheory]
-    [InlineData(0b111_111_111 | (int)UnixFileMode.StickyBit, true)]
-    [InlineData(0b111_101_101, true)]
-    [InlineData(0b111_000_000, false)]
-    public void A_given_folder_and_an_existing_file_keep_their_modes(int folderMode, bool warned)
+    [InlineData("store")]
+    [InlineData("lock")]
+    [InlineData("folder")]
+    public void Every_missing_parent_of_a_folder_the_game_creates_is_owner_only(string creator)
+    {
+        string fresh = Path.Combine(_folder.Path, "new", "sub", "deeper");
+        switch (creator)
+        {
+            case "store":
+                new SqlitePrefStore(fresh, _log).Dispose();
+                break;
+            case "lock":
+                DataFolderLock.Acquire(fresh).Dispose();
+                break;
+            case "folder":
+                OwnerOnlyFolder.Create(fresh);
+                break;
+        }
+
+        for (string? folder = fresh; folder != Path.GetDirectoryName(_folder.Path); folder = Path.GetDirectoryName(folder))
+        {
+            Assert.Equal(OwnerOnly, File.GetUnixFileMode(folder!));
+        }
+    }
+
+    // A folder made with a plain mkdir (755) is only noted; one that others can write to is warned of.
+    [UnixTheory]
+    [InlineData(0b111_111_111 | (int)UnixFileMode.StickyBit, true, false)]
+    [InlineData(0b111_101_111, true, false)]
+    [InlineData(0b111_101_101, false, true)]
+    [InlineData(0b111_000_000, false, false)]
+    public void A_given_folder_and_an_existing_file_keep_their_modes(int folderMode, bool warned, bool noted)
     {
         Directory.CreateDirectory(_folder.Path);
         using (new SqlitePrefStore(_folder.Path))
@@ -61,7 +90,9 @@ public sealed class PrefStoreFilesTests : IDisposable
 
         Assert.Equal((UnixFileMode)folderMode, File.GetUnixFileMode(_folder.Path));
         Assert.Equal(Shared, File.GetUnixFileMode(_folder.Database));
-        Assert.Equal(warned, _log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("read by other users", StringComparison.Ordinal)));
+        Assert.Equal(warned, _log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("changed by other users", StringComparison.Ordinal)));
+        Assert.Equal(noted, _log.Entries.Any(e => e.Level == LogLevel.Information && e.Message.Contains("read by other users", StringComparison.Ordinal)));
+        Assert.Equal(warned ? 1 : 0, _log.Warnings);
     }
 
     public static TheoryData<string, string> Intruders()
@@ -133,9 +164,12 @@ public sealed class PrefStoreFilesTests : IDisposable
         var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "prefs.db.corrupt-*" + suffix), e => e.EndsWith(suffix, StringComparison.Ordinal) && (suffix != "" || !e.Contains("-wal") && !e.Contains("-shm")));
         Assert.Equal(intruder.Contains("link"), new FileInfo(aside).LinkTarget != null);
         Assert.Null(new FileInfo(_folder.Database).LinkTarget);
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(aside, StringComparison.Ordinal));
+        var warning = Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(aside, StringComparison.Ordinal));
+        // A stray side file goes alone: the progress beside it is kept, and the log must not say otherwise.
+        Assert.Equal(suffix == "", warning.Message.Contains("starting fresh", StringComparison.Ordinal));
 
         using var reopened = new SqlitePrefStore(_folder.Path);
         Assert.Equal(1, reopened.GetInt("k"));
     }
 }
+

@@ -106,7 +106,7 @@ public sealed class SqlitePrefStoreTests : IDisposable
             Assert.False(store.HasPendingChanges);
         }
 
-        string moved = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal));
+        string moved = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Matches(@"prefs\.db\.corrupt-\d{8}-\d{6}$", moved);
         Assert.Equal(original, File.ReadAllBytes(moved));
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(moved, StringComparison.Ordinal));
@@ -185,7 +185,7 @@ public sealed class SqlitePrefStoreTests : IDisposable
                 Assert.Equal(1, _log.Warnings);
             }
 
-            store.Commit();
+            Assert.True(Frames.CommitUntilSaved(store));
             Assert.False(store.HasPendingChanges);
             Assert.True(store.IsPersistent);
             Assert.Contains(_log.Entries, e => e.Level == LogLevel.Information);
@@ -232,7 +232,7 @@ public sealed class SqlitePrefStoreTests : IDisposable
             Assert.True(store.HasPendingChanges);
 
             File.Delete(_folder.Path);
-            store.Commit();
+            Assert.True(Frames.CommitUntilSaved(store));
             Assert.True(store.IsPersistent);
             Assert.False(store.HasPendingChanges);
         }
@@ -256,7 +256,7 @@ public sealed class SqlitePrefStoreTests : IDisposable
             store.SetInt("shared", 2);
             store.SetInt("new", 3);
 
-            store.Commit();
+            Assert.True(Frames.CommitUntilSaved(store));
 
             Assert.True(store.IsPersistent);
             Assert.Equal((1, 2, 3), (store.GetInt("old"), store.GetInt("shared"), store.GetInt("new")));

@@ -91,3 +91,24 @@ internal static class RawDatabase
         return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
     }
 }
+
+/// <summary>The game's frames as far as the store sees them: one commit each.</summary>
+internal static class Frames
+{
+    /// <summary>
+    /// Commits as later frames would until the store has saved (a file made again is made on a worker,
+    /// so saving can take a few frames); false if it never does. The guard only stops a hung run.
+    /// </summary>
+    public static bool CommitUntilSaved(SqlitePrefStore store)
+    {
+        var giveUp = DateTime.UtcNow.AddSeconds(20);
+        store.Commit();
+        while (store.HasPendingChanges && DateTime.UtcNow < giveUp)
+        {
+            Thread.Sleep(1);
+            store.Commit();
+        }
+
+        return !store.HasPendingChanges;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Runtime.CompilerServices;
+
+namespace Overtake.Engine.Scenes;
+
+/// <summary>
+/// A hash of where everything of a scene stands: the world position of each active object, in the
+/// order of the scene's tree. Two runs of a scene with equal hashes stand alike; it is the same on
+/// every machine and in every process (unlike <see cref="HashCode"/>), so a record can carry it.
+/// </summary>
+public static class SceneStateHash
+{
+    private const uint OffsetBasis = 2166136261;
+    private const uint Prime = 16777619;
+
+    // Run every few frames, not every frame: compiled optimised from the first call, so that no steady
+    // frame pays for a later promotion (see InputTape.EndFrame).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static int Of(Scene? scene)
+    {
+        uint hash = OffsetBasis;
+        if (scene != null) hash = Mix(hash, scene.Roots);
+        return unchecked((int)hash);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static uint Mix(uint hash, IReadOnlyList<SceneObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            var position = obj.Position;
+            hash = Mix(hash, BitConverter.SingleToUInt32Bits(position.X));
+            hash = Mix(hash, BitConverter.SingleToUInt32Bits(position.Y));
+            hash = Mix(hash, obj.Children);
+        }
+        return hash;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static uint Mix(uint hash, uint value)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            hash ^= (value >> (i * 8)) & 0xFF;
+            hash *= Prime;
+        }
+        return hash;
+    }
+}

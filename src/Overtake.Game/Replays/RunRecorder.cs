@@ -1,0 +1,39 @@
+using Overtake.Engine.Replays;
+using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
+
+namespace Overtake.Game.Replays;
+
+/// <summary>
+/// Hands the record of the level's run to the game's archive in the frame its end panel shows: the
+/// tape of the scene's inputs from its first frame to that one, and what the run came to.
+/// </summary>
+public sealed class RunRecorder : Component, ILateUpdate
+{
+    private bool _kept;
+
+    // After-frame step: the HUD settles the run in its frame step, so the frame that shows the panel is
+    // the tape's last.
+    public void LateUpdate()
+    {
+        if (_kept) return;
+        var run = Game.Shared<LevelRun>();
+        if (!run.IsSettled) return;
+        _kept = true;
+        Game.Runs.Keep(new RunRecord
+        {
+            BuildVersion = Game.BuildVersion,
+            Level = Object.Scene.Name,
+            Seed = Game.RunSeed,
+            Car = Progress.Of(Game).StoredCar,
+            Countdown = Game.StartsLevelsWithCountdown,
+            Score = run.Score,
+            State = (int)run.State,
+            Stars = run.IsWon ? LevelRun.StarsFor(run.Score) : 0,
+            Frames = Game.Tape.FrameCount,
+            RecordedAt = DateTimeOffset.UtcNow,
+            Inputs = Game.Tape.CopyFrames(),
+            Checkpoints = Game.Tape.CopyCheckpoints(),
+        });
+    }
+}
