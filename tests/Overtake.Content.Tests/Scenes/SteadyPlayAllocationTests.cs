@@ -1,5 +1,6 @@
 using Overtake.Checking;
 using Overtake.Content.Levels;
+using Overtake.Content.Tests.Support;
 
 namespace Overtake.Content.Tests.Scenes;
 
@@ -7,6 +8,7 @@ namespace Overtake.Content.Tests.Scenes;
 /// A level driven by the checker's hand allocates nothing frame after frame once its road is in full flow:
 /// its clones take the trees of the ones removed before them.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class SteadyPlayAllocationTests
 {
     private const int WarmUpFrames = 4 * 60 * 60;
@@ -40,15 +42,19 @@ public class SteadyPlayAllocationTests
         {
             Assert.True(drive.Steer(), $"{level} ended at frame {drive.Frames}");
             long made = scene.ClonesMade - scene.ClonesReused + physics.EngineBodiesMade;
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             drive.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A collection during the frame (made by other tests' threads) makes the runtime count what was
+            // left of this thread's allocation buffer as allocated: such a frame cannot be measured.
+            bool collected = GC.CollectionCount(0) != collections;
             bool madeNow = scene.ClonesMade - scene.ClonesReused + physics.EngineBodiesMade != made;
             sinceMade = madeNow ? 0 : sinceMade == int.MaxValue ? sinceMade : sinceMade + 1;
             // Frames that make a new object or body, and the two after them (a clone's body is made in the first
             // physics step after it starts), and a new high of objects or contacts, which may grow a list, are not
             // steady play.
-            if (sinceMade > 2 && scene.ObjectCount <= peak && physics.ContactCount <= contactPeak)
+            if (sinceMade > 2 && !collected && scene.ObjectCount <= peak && physics.ContactCount <= contactPeak)
             {
                 steadyBytes += bytes;
                 steadyFrames++;

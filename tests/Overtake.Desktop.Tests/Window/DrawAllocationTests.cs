@@ -77,6 +77,7 @@ public class DrawAllocationTests(WindowFixture window)
                 input.Clear();
                 input.View = host.Layout.ViewSize;
                 input.Focused = true;
+                int collections = GC.CollectionCount(0);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 twin.Step(input: input);
                 long inGame = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -88,6 +89,9 @@ public class DrawAllocationTests(WindowFixture window)
 
                 // The first ten seconds fill the caches: sorted lists, label texts, the sounds' first plays.
                 if (frame < 10 * 60) continue;
+                // A collection meanwhile (other tests' threads) counts the rest of this thread's allocation
+                // buffer as allocated: such a frame cannot be compared.
+                if (GC.CollectionCount(0) != collections) continue;
                 // The frame the run ends copies its inputs into its record: as long as the inputs are,
                 // and the window's (its pointer, its focus) are not the twin's byte for byte.
                 if (!wasSettled && host.Game.Shared<LevelRun>().IsSettled) continue;

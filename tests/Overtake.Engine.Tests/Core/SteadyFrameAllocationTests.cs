@@ -13,6 +13,7 @@ namespace Overtake.Engine.Tests.Core;
 /// transforms, a car body, a HUD label rewritten every frame, a repeating call and a looping sequence;
 /// and contacts that stay: a car resting in a trigger and pushing against a wall.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class SteadyFrameAllocationTests
 {
     private sealed class RunTotals

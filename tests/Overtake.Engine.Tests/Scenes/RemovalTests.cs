@@ -4,6 +4,7 @@ using Overtake.Engine.Timing;
 
 namespace Overtake.Engine.Tests.Scenes;
 
+[Collection(MeasuredAlone.Name)]
 public class RemovalTests
 {
     [Fact]

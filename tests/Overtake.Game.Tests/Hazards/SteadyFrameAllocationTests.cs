@@ -18,6 +18,7 @@ namespace Overtake.Game.Tests.Hazards;
 /// a steered, spinning car the camera follows, a patrol turning between its walls, a shaking camera
 /// holder, a jittering object and a star spawner that draws and never hits.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class SteadyFrameAllocationTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Road;
 
+[Collection(MeasuredAlone.Name)]
 public class SteadyRoadTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Overtake.Game.Unlocks;
 
 namespace Overtake.Game.Tests.Unlocks;
 
+[Collection(MeasuredAlone.Name)]
 public class PrizeTests
 {
     private const string Prize = "Your Prize -120s :   Refill Time ";

@@ -16,6 +16,7 @@ namespace Overtake.Game.Tests.Vehicle;
 /// must not allocate: cars steered by drag (shivering), switchable drag, the joystick and the axes, a
 /// blinking text, hints, a spinner, emitters that draw and do not fire.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class SteadyVehicleFrameTests
 {
     [Fact]
