@@ -7,6 +7,11 @@ namespace Overtake.Content.Tests.Scenes;
 /// A level driven by the checker's hand allocates nothing frame after frame once its road is in full flow:
 /// its clones take the trees of the ones removed before them.
 /// </summary>
+/// <remarks>
+/// Measured on its own: while other tests drive levels on other threads its frames allocate now and then,
+/// which says nothing of the level.
+/// </remarks>
+[Collection(MeasuredAlone.Name)]
 public class SteadyPlayAllocationTests
 {
     private const int WarmUpFrames = 4 * 60 * 60;
@@ -63,4 +68,11 @@ public class SteadyPlayAllocationTests
         Assert.True(steadyFrames >= MeasuredFrames * 9 / 10, $"only {steadyFrames} of {MeasuredFrames} frames were steady");
         Assert.Equal(0, steadyBytes);
     }
+}
+
+/// <summary>Tests that measure the process and so run while no other test does.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MeasuredAlone
+{
+    public const string Name = "Measured alone";
 }
