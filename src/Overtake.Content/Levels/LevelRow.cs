@@ -84,6 +84,9 @@ public sealed record LevelRow
     /// <summary>Driven by night: the world is dark, and the cars' lights and the pickups shine.</summary>
     public required bool Night { get; init; }
 
+    /// <summary>The lane (1 to 3) whose traffic is big trucks, or 0 for none.</summary>
+    public int TruckLane { get; init; }
+
     /// <summary>The share of a frame's change of sideways motion the car takes up: 1 on a dry road, less on ice.</summary>
     public float Grip { get; init; } = 1f;
 

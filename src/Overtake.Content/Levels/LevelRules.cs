@@ -28,10 +28,10 @@ public static class LevelRules
             return Sentence(row, "patrolAt", row.PatrolAt,
                 $"0 for no patrol or below finishDistance, {Number(row.FinishDistance)}, or the patrol is never met");
 
-        float shortest = ShortestLaneInterval(row);
         for (int lane = 0; lane < row.LaneIntervals.Count; lane++)
         {
             string column = $"lane{lane + 1}Interval";
+            float shortest = ShortestLaneInterval(row, lane + 1);
             if (row.LaneIntervals[lane] < shortest)
                 return Sentence(row, column, row.LaneIntervals[lane], GapRule(shortest, "two cars of the lane", "roadSpeed and trafficSpeed"));
         }
@@ -45,6 +45,11 @@ public static class LevelRules
 
     /// <summary>The shortest seconds between two cars of a lane that leave the gap of <see cref="MinGap"/>.</summary>
     public static float ShortestLaneInterval(LevelRow row) => (MinGap + RoadTemplates.LongTrafficSize.Y) / (row.RoadSpeed - row.TrafficSpeed);
+
+    /// <summary>The same for one lane (1 to 3), whose vehicles may be the level's big trucks.</summary>
+    public static float ShortestLaneInterval(LevelRow row, int lane) => lane == row.TruckLane
+        ? (MinGap + RoadTemplates.TruckLength) / (row.RoadSpeed - row.TrafficSpeed)
+        : ShortestLaneInterval(row);
 
     private static string GapRule(float shortest, string what, string speeds) =>
         $"at least {Number(shortest)}, so that {what} leave a gap of {Number(MinGap)} at this {speeds}";

@@ -39,7 +39,7 @@ public static class LevelTable
         "enemySpeed", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
         "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
         "stars",
-        "light", "grip", "oilSkid", "variation",
+        "light", "grip", "oilSkid", "variation", "truckLane",
     ];
 
     /// <summary>The rows of the table built into the game.</summary>
@@ -162,6 +162,7 @@ public static class LevelTable
                 Grip = Float("grip", min: 0.02f, max: 1f),
                 OilSkid = Float("oilSkid", min: 0f, max: 10f),
                 Seeded = Variation("variation"),
+                TruckLane = Int("truckLane", 0, 3),
             };
             return LevelRules.Broken(row) is { } broken ? throw new ContentException(broken) : row;
         }

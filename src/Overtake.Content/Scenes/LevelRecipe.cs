@@ -225,11 +225,13 @@ public static class LevelRecipe
         {
             var obj = scene.CreateObject("Lane" + lane);
             obj.LocalPosition = new Vector3(LaneX(lane), SpawnY, 0f);
-            var spawner = obj.AddComponent<LaneTrafficSpawner>();
-            spawner.Interval = level.LaneIntervals[lane - 1];
+            // The trucks' spawner draws the lane's cars larger, and clones once its countdown is down to its threshold.
+            Spawner spawner = lane == level.TruckLane ? obj.AddComponent<BigTrafficSpawner>() : obj.AddComponent<LaneTrafficSpawner>();
+            float threshold = spawner.Member.Threshold;
+            spawner.Interval = level.LaneIntervals[lane - 1] + threshold;
             spawner.Templates = RoadTemplates.TrafficCars(lane, step, scenery.Traffic, level.Night);
             if (level.Seeded)
-                obj.AddComponent(new IntervalJitter { Spawner = spawner }).Set(spawner.Interval, LevelRules.ShortestLaneInterval(level));
+                obj.AddComponent(new IntervalJitter { Spawner = spawner }).Set(spawner.Interval, LevelRules.ShortestLaneInterval(level, lane) + threshold);
             spawners[lane - 1] = obj;
         }
         return spawners;

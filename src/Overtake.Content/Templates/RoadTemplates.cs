@@ -23,6 +23,9 @@ public static class RoadTemplates
 
     public static readonly Vector2 TrafficSize = new(0.8f, 1.4f);
     public static readonly Vector2 LongTrafficSize = new(0.8f, 1.8f);
+
+    /// <summary>The length of a big truck: the longest car drawn at the big traffic spawner's larger scale.</summary>
+    public static readonly float TruckLength = LongTrafficSize.Y * SpawnerMembers.BigTraffic.CloneScale.Y / SpawnerMembers.Lane.CloneScale.Y;
     public static readonly Vector2 EnemySize = new(0.85f, 1.5f);
     public static readonly Vector2 PickupSize = new(0.7f, 0.7f);
 

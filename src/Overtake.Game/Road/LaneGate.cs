@@ -4,12 +4,12 @@ using Overtake.Game.Core;
 namespace Overtake.Game.Road;
 
 /// <summary>
-/// A trigger across the lanes that holds a lane's <see cref="LaneTrafficSpawner"/> while an object of that lane is
+/// A trigger across the lanes that holds a lane's spawner (its cars' or its big trucks') while an object of that lane is
 /// inside it. It keeps no count: the first lane object to leave lets the lane spawn again.
 /// </summary>
 public sealed class LaneGate : Component, ITriggerHandler, IContentCheck
 {
-    /// <summary>The spawner objects of lanes 1 to 3, each carrying a <see cref="LaneTrafficSpawner"/>; a lane left empty is ignored.</summary>
+    /// <summary>The spawner objects of lanes 1 to 3, each carrying a <see cref="LaneTrafficSpawner"/> or a <see cref="BigTrafficSpawner"/>; a lane left empty is ignored.</summary>
     public readonly SceneObject[] Lanes = new SceneObject[3];
 
     public void OnTriggerEnter(Contact2D contact) => SetLaneSpawning(contact.Other.Tag, false);
@@ -21,8 +21,8 @@ public sealed class LaneGate : Component, ITriggerHandler, IContentCheck
         for (int i = 0; i < Lanes.Length; i++)
         {
             var lane = Lanes[i];
-            if (lane != null && lane.GetComponent<LaneTrafficSpawner>() == null)
-                return $"The lane gate on '{Object.Name}' has '{lane.Name}' as lane {i + 1}, which carries no LaneTrafficSpawner.";
+            if (lane != null && Spawner(lane) == null)
+                return $"The lane gate on '{Object.Name}' has '{lane.Name}' as lane {i + 1}, which carries no LaneTrafficSpawner or BigTrafficSpawner.";
         }
         return null;
     }
@@ -30,7 +30,10 @@ public sealed class LaneGate : Component, ITriggerHandler, IContentCheck
     private void SetLaneSpawning(string tag, bool enabled)
     {
         if (!Tags.IsLane(tag)) return;
-        var spawner = Lanes[Tags.LaneNumber(tag) - 1].GetComponent<LaneTrafficSpawner>();
+        var spawner = Spawner(Lanes[Tags.LaneNumber(tag) - 1]);
         if (spawner != null) spawner.Enabled = enabled;
     }
+
+    private static Spawner? Spawner(SceneObject lane) =>
+        (Spawner?)lane.GetComponent<LaneTrafficSpawner>() ?? lane.GetComponent<BigTrafficSpawner>();
 }

@@ -8,9 +8,9 @@ public class LevelTableTests
 {
     private const string Header =
         "level,next,steering,gun,lives,moveSpeed,roadSpeed,trafficSpeed,lane1Interval,lane2Interval,lane3Interval,enemyInterval,enemyLane," +
-        "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed,stars,light,grip,oilSkid,variation";
+        "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed,stars,light,grip,oilSkid,variation,truckLane";
 
-    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,7,2,0,1.5,540,1.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day,1,0,fixed";
+    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,7,2,0,1.5,540,1.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day,1,0,fixed,0";
 
     [Fact]
     public void The_built_in_table_has_105_levels_in_order_each_opening_the_next_and_the_last_itself()
@@ -92,6 +92,7 @@ public class LevelTableTests
     [InlineData("light", "dusk", "Level 'level9' in the level table has 'dusk' for 'light', which must be day or night.")]
     [InlineData("grip", "0", "Level 'level9' in the level table has '0' for 'grip', which must be a number from 0.02 to 1.")]
     [InlineData("oilSkid", "-1", "Level 'level9' in the level table has '-1' for 'oilSkid', which must be a number from 0 to 10.")]
+    [InlineData("truckLane", "4", "Level 'level9' in the level table has '4' for 'truckLane', which must be a whole number from 0 to 3.")]
     [InlineData("variation", "random", "Level 'level9' in the level table has 'random' for 'variation', which must be fixed or seeded.")]
     [InlineData("level", "bonus", "Level 'bonus' in the level table has 'bonus' for 'level', which must be a scene name from level1 to level105.")]
     [InlineData("next", "main_level", "Level 'level9' in the level table has 'main_level' for 'next', which must be a scene name from level1 to level105.")]
@@ -161,6 +162,18 @@ public class LevelTableTests
         Assert.Equal(message, error.Message);
     }
 
+    // Traffic at 3 closes at 1.5 a second: 3.4 s leaves room between two cars of lane 1 but not between two trucks.
+    [Theory]
+    [InlineData("0", null)]
+    [InlineData("1", "Level 'level9' in the level table has '3.4' for 'lane1Interval', which must be at least 3.45, so that two cars of the lane leave a gap of 2.8 at this roadSpeed and trafficSpeed.")]
+    public void A_lane_of_big_trucks_leaves_room_for_their_length(string truckLane, string? message)
+    {
+        string row = WithValue(WithValue(GoodRow, "trafficSpeed", "3"), "truckLane", truckLane);
+
+        if (message == null) Assert.Equal(0, Assert.Single(Parse(row)).TruckLane);
+        else Assert.Equal(message, Assert.Throws<ContentException>(() => Parse(row)).Message);
+    }
+
     [Theory]
     [InlineData("level,next\nlevel1,level2", "The level table has no column 'steering'.")]
     [InlineData("", "The level table is empty.")]
@@ -174,7 +187,7 @@ public class LevelTableTests
     public void A_row_with_a_missing_field_or_a_level_named_twice_is_refused()
     {
         var shortRow = Assert.Throws<ContentException>(() => Parse(GoodRow[..GoodRow.LastIndexOf(',')]));
-        Assert.Equal("Row 2 of the level table ('level9') has 30 fields, but the header names 31.", shortRow.Message);
+        Assert.Equal("Row 2 of the level table ('level9') has 31 fields, but the header names 32.", shortRow.Message);
 
         var twice = Assert.Throws<ContentException>(() => Parse(GoodRow + "\n" + GoodRow));
         Assert.Equal("The level table names 'level9' twice.", twice.Message);

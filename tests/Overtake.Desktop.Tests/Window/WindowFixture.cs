@@ -73,7 +73,8 @@ public sealed class WindowFixture : IDisposable
     /// <summary>
     /// The game's levels, with a copy of level1 as level2 where the table has no second level yet (the menus'
     /// flow plays two), and copies of level1 on the other map pages, by day and by night, in place of the
-    /// table's own rows: the sceneries' tests compare pages on the same road.
+    /// table's own rows: the sceneries' tests compare pages on the same road. A copy keeps its row's lane of
+    /// big trucks, which the page brings in.
     /// </summary>
     private static IReadOnlyList<LevelRow> Levels()
     {
@@ -82,8 +83,9 @@ public sealed class WindowFixture : IDisposable
         if (!levels.Exists(row => row.Level == SecondLevel)) levels.Add(first with { Level = SecondLevel, Next = "level3" });
         foreach (var (name, next, night) in new[] { (DesertLevel, "level37", false), (SnowLevel, "level72", false), (NightLevel, "level41", true) })
         {
+            int trucks = levels.Find(row => row.Level == name)?.TruckLane ?? 0;
             levels.RemoveAll(row => row.Level == name);
-            levels.Add(first with { Level = name, Next = next, Night = night });
+            levels.Add(first with { Level = name, Next = next, Night = night, TruckLane = trucks });
         }
         return levels;
     }

@@ -136,6 +136,6 @@ public class LaneGateTests
 
         var error = Assert.Throws<Engine.Core.ContentException>(() => f.Step());
 
-        Assert.Equal("The lane gate on 'Rail' has 'Lane2' as lane 2, which carries no LaneTrafficSpawner.", error.Message);
+        Assert.Equal("The lane gate on 'Rail' has 'Lane2' as lane 2, which carries no LaneTrafficSpawner or BigTrafficSpawner.", error.Message);
     }
 }
