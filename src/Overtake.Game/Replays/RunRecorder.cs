@@ -10,17 +10,17 @@ namespace Overtake.Game.Replays;
 /// </summary>
 public sealed class RunRecorder : Component, ILateUpdate
 {
-    private bool _kept;
+    /// <summary>The record of the run, from the frame its end panel shows; null before.</summary>
+    public RunRecord? Record { get; private set; }
 
     // After-frame step: the HUD settles the run in its frame step, so the frame that shows the panel is
     // the tape's last.
     public void LateUpdate()
     {
-        if (_kept) return;
+        if (Record != null) return;
         var run = Game.Shared<LevelRun>();
         if (!run.IsSettled) return;
-        _kept = true;
-        Game.Runs.Keep(new RunRecord
+        Record = new RunRecord
         {
             BuildVersion = Game.BuildVersion,
             Level = Object.Scene.Name,
@@ -33,6 +33,7 @@ public sealed class RunRecorder : Component, ILateUpdate
             RecordedAt = DateTimeOffset.UtcNow,
             Inputs = Game.Tape.CopyFrames(),
             Checkpoints = Game.Tape.CopyCheckpoints(),
-        });
+        };
+        Game.Runs.Keep(Record);
     }
 }
