@@ -88,7 +88,7 @@ public sealed class ReplayDeck : Component, IUpdate
         int at = Clock(text, seconds);
         " / ".AsSpan().CopyTo(text[at..]);
         at += 3;
-        at += Clock(text[at..], (_total + 59) / 60);
+        at += Clock(text[at..], _total / 60);
         TimeLabel.SetText(text[..at]);
     }
 
