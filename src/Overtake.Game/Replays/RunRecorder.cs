@@ -6,7 +6,8 @@ namespace Overtake.Game.Replays;
 
 /// <summary>
 /// Hands the record of the level's run to the game's archive in the frame its end panel shows: the
-/// tape of the scene's inputs from its first frame to that one, and what the run came to.
+/// tape of the scene's inputs from its first frame to that one, and what the run came to; and counts the
+/// run in the level's history (its tries, best and last scores) on the map.
 /// </summary>
 public sealed class RunRecorder : Component, ILateUpdate
 {
@@ -35,5 +36,6 @@ public sealed class RunRecorder : Component, ILateUpdate
             Checkpoints = Game.Tape.CopyCheckpoints(),
         };
         Game.Runs.Keep(Record);
+        Progress.Of(Game).RecordRun(PrefKeys.LevelNumber(Record.Level), run.Score);
     }
 }
