@@ -18,9 +18,9 @@ public static class LevelCardPanel
 {
     public const string Name = "LevelCard";
 
-    private static readonly Vector2 ChartSize = new(720f, 300f);
-    private static readonly Vector2 ChartCentre = new(40f, -100f);
-    private static readonly Vector2 StarSize = new(120f, 120f);
+    private static readonly Vector2 ChartSize = new(720f, 260f);
+    private static readonly Vector2 ChartCentre = new(40f, -75f);
+    private static readonly Vector2 StarSize = new(110f, 110f);
     private static readonly Vector2 WideButton = new(600f, 140f);
     private static readonly Vector2 HalfButton = new(380f, 120f);
     private const float BarGap = 18f;
@@ -35,14 +35,14 @@ public static class LevelCardPanel
 
         for (int i = 0; i < Progress.MaxStars; i++)
         {
-            var at = new Vector2((i - 1) * 150f, 330f + (i == 1 ? 20f : 0f));
+            var at = new Vector2((i - 1) * 140f, 350f + (i == 1 ? 16f : 0f));
             UiBuilder.Image(frame, $"{Name}StarSlot{i + 1}", at, StarSize, Color4.White, GamePictures.StarSlot);
             card.Stars[i] = UiBuilder.Image(frame, $"{Name}Star{i + 1}", at, StarSize, Color4.White, GamePictures.Star).Object;
         }
-        Caption(frame, "BestCaption", new Vector2(-200f, 200f), "BEST SCORE");
-        card.BestLabel = UiBuilder.Label(frame, Name + "Best", new Vector2(-200f, 140f), new Vector2(380f, 80f), "0", 64f, Palette.Gold, bold: true);
-        Caption(frame, "TriesCaption", new Vector2(200f, 200f), "TRIES");
-        card.TriesLabel = UiBuilder.Label(frame, Name + "Tries", new Vector2(200f, 140f), new Vector2(380f, 80f), "0", 64f, Palette.Text, bold: true);
+        Caption(frame, "BestCaption", new Vector2(-200f, 240f), "BEST SCORE");
+        card.BestLabel = UiBuilder.Label(frame, Name + "Best", new Vector2(-200f, 180f), new Vector2(380f, 80f), "0", 64f, Palette.Gold, bold: true);
+        Caption(frame, "TriesCaption", new Vector2(200f, 240f), "TRIES");
+        card.TriesLabel = UiBuilder.Label(frame, Name + "Tries", new Vector2(200f, 180f), new Vector2(380f, 80f), "0", 64f, Palette.Text, bold: true);
 
         BuildChart(frame, card);
 
@@ -60,7 +60,7 @@ public static class LevelCardPanel
     // The last scores as bars, oldest on the left, over the star lines; the lines' captions stand to the left.
     private static void BuildChart(SceneObject frame, LevelCard card)
     {
-        Caption(frame, "ChartCaption", new Vector2(0f, 70f), "LAST RUNS");
+        Caption(frame, "ChartCaption", new Vector2(0f, 90f), "LAST RUNS");
         var chart = UiBuilder.Group(frame, Name + "Chart", ChartCentre);
         UiBuilder.Image(chart, Name + "ChartBack", Vector2.Zero, ChartSize, Palette.Backdrop);
         float floor = -ChartSize.Y / 2f + 8f;
