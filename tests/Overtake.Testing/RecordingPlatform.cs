@@ -16,7 +16,16 @@ public sealed class RecordingPlatform : IPlatformServices
 
     public IReadOnlyList<string> Calls => _calls;
 
-    public void OpenAddress(string address) => _calls.Add(address);
+    /// <summary>False to play a desktop that cannot open links: each address is counted as failed.</summary>
+    public bool Opens { get; set; } = true;
+
+    public int FailedOpens { get; private set; }
+
+    public void OpenAddress(string address)
+    {
+        _calls.Add(address);
+        if (!Opens) FailedOpens++;
+    }
 
     public void Quit() => _calls.Add(Prefs is { HasPendingChanges: true } ? "quit unsaved" : "quit");
 }

@@ -112,9 +112,9 @@ public static class MenuPictures
             p.Line(0, y, w, y, 2, Palette.GarageLine);
         for (int x = 0; x <= w; x += 54)
             p.Line(x, 250, w / 2f + (x - w / 2f) * 1.6f, h, 2, Palette.GarageLine);
-        // Striped lamps along the ceiling.
+        // Striped lamps along the ceiling, below the garage's title.
         for (int x = 20; x + 40 <= w; x += 60)
-            p.RoundedRect(x, 20, 40, 8, 0.8f, Palette.Headlight).RadialGlow(x + 20, 24, 40, Palette.Headlight.WithAlpha(0.25f), Palette.Headlight.WithAlpha(0f));
+            p.RoundedRect(x, 56, 40, 8, 0.8f, Palette.Headlight).RadialGlow(x + 20, 60, 40, Palette.Headlight.WithAlpha(0.25f), Palette.Headlight.WithAlpha(0f));
         return p;
     }
 
@@ -191,7 +191,8 @@ public static class MenuPictures
     private static Picture PaintSnow()
     {
         const int w = 270, h = 480;
-        var p = new Picture(w, h).VerticalGradient(0, 0, w, h * 0.6f, Palette.SnowSky, Palette.LaneMark);
+        // The sky reaches down to the snow: no strip between them is left unpainted.
+        var p = new Picture(w, h).VerticalGradient(0, 0, w, 330, Palette.SnowSky, Palette.LaneMark);
         p.Triangle(new Vector2(0, 330), new Vector2(90, 120), new Vector2(200, 330), Palette.Mountain);
         p.Triangle(new Vector2(60, 120 + 40), new Vector2(90, 120), new Vector2(120, 160), Palette.LaneMark);
         p.Triangle(new Vector2(110, 340), new Vector2(210, 170), new Vector2(270, 340), Palette.MountainDark);

@@ -25,6 +25,9 @@ public static class Palette
     public static readonly Color4 ButtonGreen = Color4.FromBytes(46, 170, 90);
     public static readonly Color4 ButtonGreenDark = Color4.FromBytes(28, 120, 60);
     public static readonly Color4 HudBar = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>The level's score bar and the plate under the best score: traffic passes beneath them, out of sight.</summary>
+    public static readonly Color4 HudPlate = new(0.06f, 0.06f, 0.08f, 1f);
     public static readonly Color4 Backdrop = new(0f, 0f, 0f, 0.6f);
     public static readonly Color4 Caption = Color4.FromBytes(180, 188, 204);
     public static readonly Color4 Text = Color4.White;

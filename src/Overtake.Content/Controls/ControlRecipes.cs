@@ -54,11 +54,18 @@ public static class ControlRecipes
     private const float CheckpointsPerLevel = 2f;
     private const float WobbleDegrees = 8f;
 
+    // Canvas units: the first blinking line, below the banner's band.
+    private const float BlinkTop = 20f;
+
+    // Beside the car, on the side away from the switch, and above a fire button.
+    private static readonly Vector2 SwipeHintPlace = new(250f, -500f);
+
     public static readonly SteeringRecipe TouchHalves = new("touch-halves", site =>
     {
         var steering = site.Controls.AddComponent<TouchHalfSteering>();
         steering.PushStrength = site.Level.MoveSpeed;
         steering.Car = site.Car;
+        Blink(site, "HOLD A SIDE TO STEER", 0);
     },
     [
         new(Mouse, "hold the left or right half of the road"),
@@ -179,7 +186,7 @@ public static class ControlRecipes
 
         var hints = site.Controls.AddComponent<HintSwitcher>();
         hints.Interval = 6f;
-        hints.SwipeHint = Hint(site.Canvas, "SwipeHint", new Vector2(0f, -120f), ControlPictures.SwipeHint, new Vector2(300f, 150f), "SWIPE");
+        hints.SwipeHint = Hint(site.Canvas, "SwipeHint", SwipeHintPlace, ControlPictures.SwipeHint, new Vector2(300f, 150f), "SWIPE");
         hints.TouchHint = Hint(site.Canvas, "TouchHint", new Vector2(-290f, -620f), ControlPictures.TouchHint, new Vector2(110f, 140f), "TOUCH ME");
         Blink(site, "STEER ON, THEN DRAG", 0);
     }
@@ -229,10 +236,13 @@ public static class ControlRecipes
         }
     }
 
-    /// <summary>A line of the level's first seconds, blinking; <paramref name="row"/> 0 is the top one.</summary>
+    /// <summary>
+    /// A line of the level's first seconds, blinking; <paramref name="row"/> 0 is the top one. The lines
+    /// sit under the level's banner, which lies over the upper road as the level starts.
+    /// </summary>
     private static void Blink(ControlSite site, string text, int row)
     {
-        var label = UiBuilder.Label(site.Canvas, "Blink" + row, new Vector2(0f, 260f - row * 100f), new Vector2(1000f, 90f), text, 72f, Palette.Gold, bold: true);
+        var label = UiBuilder.Label(site.Canvas, "Blink" + row, new Vector2(0f, BlinkTop - row * 100f), new Vector2(1000f, 90f), text, 72f, Palette.Gold, bold: true);
         label.Object.AddComponent<BlinkingText>().Text = label.Object;
     }
 }

@@ -19,20 +19,25 @@ namespace Overtake.Content.Scenes;
 /// </summary>
 public static class LevelHud
 {
-    private static readonly Vector2 StarSize = new(210f, 210f);
+    private static readonly Vector2 StarSize = new(170f, 170f);
+
+    // Canvas units from the panel's centre: the cause under the title, the next star above the buttons.
+    private static readonly Vector2 CauseLine = new(0f, 375f);
+    private static readonly Vector2 NextStarLine = new(0f, -234f);
     private static readonly Vector2 WideButton = new(600f, 140f);
     private static readonly Vector2 HalfButton = new(380f, 120f);
 
     // Canvas units: two pixels in the default window.
     private const float TextRimWidth = 4f;
 
-    public static SceneObject Build(Scene scene, RunHud ui, PauseMenu pause, LevelRow level)
+    public static SceneObject Build(Scene scene, RunHud ui, PauseMenu pause, LevelRow level, SceneObject car)
     {
         // The next level's button shows only where the game has that level; the last level opens itself.
         string next = level.Next != level.Level && scene.Game.Scenes.Contains(level.Next) ? level.Next : "";
         var canvas = UiBuilder.Canvas(scene, "HUD");
         BuildBar(canvas, ui);
         BuildBanner(canvas, level);
+        BuildScoreDropNote(canvas, car);
         SoundRecipes.BuildSwitch(canvas, new Vector2(460f, 745f));
         BuildPause(canvas, pause, level.Level);
         BuildWinPanel(canvas, ui, level.Level, next);
@@ -43,7 +48,7 @@ public static class LevelHud
     private static void BuildBar(SceneObject canvas, RunHud ui)
     {
         var bar = UiBuilder.Group(canvas, "Bar", new Vector2(0f, 870f));
-        UiBuilder.Image(bar, "BarBack", Vector2.Zero, new Vector2(Canvas.ReferenceSize.X, 180f), Palette.HudBar);
+        UiBuilder.Image(bar, "BarBack", Vector2.Zero, new Vector2(Canvas.ReferenceSize.X, 180f), Palette.HudPlate);
         Caption(bar, "ScoreCaption", new Vector2(-340f, 45f), "SCORE");
         ui.ScoreLabel = UiBuilder.Label(bar, HudNames.Score, new Vector2(-340f, -20f), new Vector2(360f, 80f), "0", 68f, Palette.Text, bold: true);
         Caption(bar, "DistanceCaption", new Vector2(0f, 45f), "DISTANCE");
@@ -52,14 +57,25 @@ public static class LevelHud
         UiBuilder.Image(bar, "LivesHeart", new Vector2(320f, -20f), new Vector2(64f, 64f), Palette.Text, GamePictures.Heart);
         ui.LivesLabel = UiBuilder.Label(bar, "Lives", new Vector2(420f, -20f), new Vector2(120f, 80f), "0", 68f, Palette.Text, TextAlignment.Left, bold: true);
 
-        var best = UiBuilder.Group(canvas, "Best", new Vector2(0f, 745f));
+        // The best score's group is its own plate.
+        var best = UiBuilder.Image(canvas, "Best", new Vector2(0f, 745f), new Vector2(500f, 64f), Palette.HudPlate).Object;
         UiBuilder.Label(best, "BestCaption", new Vector2(-112f, 0f), new Vector2(200f, 56f), "BEST", 40f, Palette.Caption, TextAlignment.Right);
         ui.HighScoreLabel = UiBuilder.Label(best, "BestValue", new Vector2(132f, 0f), new Vector2(240f, 56f), "0", 44f, Palette.Gold, TextAlignment.Left, bold: true);
 
-        // The road shows through the bar and lies bare under the best score: a rim keeps the letters
-        // readable over white stripes and light cars alike.
+        // The bar and the best score's plate hide the traffic beneath them; a rim keeps the letters crisp.
         Outline(bar);
         Outline(best);
+    }
+
+    /// <summary>Points the run loses, shown over the car as they go: drawn under the pause and end panels.</summary>
+    private static void BuildScoreDropNote(SceneObject hud, SceneObject car)
+    {
+        var label = UiBuilder.Label(hud, "ScoreDrop", Vector2.Zero, new Vector2(400f, 90f), "", 76f, Palette.LossTitle, bold: true);
+        label.Outline = Palette.TextRim;
+        label.OutlineWidth = TextRimWidth;
+        var note = hud.AddComponent<ScoreDropNote>();
+        note.Label = label;
+        note.Car = car;
     }
 
     /// <summary>The level's number and its page's name across the road as the level starts; they fade after a second.</summary>
@@ -120,6 +136,7 @@ public static class LevelHud
         ui.EndScoreLabel = ScoreBlock(panel, HudNames.WinScore);
         ui.WinHighScoreLabel = BestBlock(panel, "WinBest");
         ui.WinLivesLabel = LivesBlock(panel, "WinLives");
+        ui.WinNextStarLabel = Line(panel, "WinNextStar", NextStarLine, 36f, Palette.Caption);
         var menu = ExitMenu(panel.Parent!, level, next);
         Button first;
         if (next.Length > 0)
@@ -144,6 +161,8 @@ public static class LevelHud
         ui.LossScoreLabel = ScoreBlock(panel, HudNames.LossScore);
         ui.LossHighScoreLabel = BestBlock(panel, "LossBest");
         ui.LossLivesLabel = LivesBlock(panel, "LossLives");
+        ui.LossCauseLabel = Line(panel, "LossCause", CauseLine, 52f, Palette.Gold);
+        ui.LossNextStarLabel = Line(panel, "LossNextStar", NextStarLine, 36f, Palette.Caption);
         var menu = ExitMenu(panel.Parent!, level, "");
         var retry = UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -330f), WideButton, "TRY AGAIN", GamePictures.Button, menu.RequestRestart);
         UiBuilder.Button(panel, "LossMap", new Vector2(0f, -480f), HalfButton, "LEVEL MAP", MenuPictures.ButtonGrey, menu.RequestMap);
@@ -180,7 +199,7 @@ public static class LevelHud
     /// <summary>The three empty star places of a panel; earned stars are drawn over them.</summary>
     private static Vector2[] StarSlots(SceneObject panel, string prefix)
     {
-        Vector2[] places = [new(-240f, 260f), new(0f, 300f), new(240f, 260f)];
+        Vector2[] places = [new(-220f, 220f), new(0f, 250f), new(220f, 220f)];
         for (int i = 0; i < places.Length; i++)
             UiBuilder.Image(panel, prefix + "StarSlot" + (i + 1), places[i], StarSize, Palette.Text, GamePictures.StarSlot);
         return places;
@@ -204,6 +223,9 @@ public static class LevelHud
         UiBuilder.Image(panel, name + "Heart", new Vector2(110f, -170f), new Vector2(60f, 60f), Palette.Text, GamePictures.Heart);
         return UiBuilder.Label(panel, name, new Vector2(222f, -170f), new Vector2(120f, 80f), "0", 64f, Palette.Text, TextAlignment.Left, bold: true);
     }
+
+    private static TextLabel Line(SceneObject panel, string name, Vector2 centre, float fontSize, Engine.Rendering.Color4 colour) =>
+        UiBuilder.Label(panel, name, centre, new Vector2(860f, fontSize * 1.2f), "", fontSize, colour, bold: true);
 
     private static void Caption(SceneObject parent, string name, Vector2 centre, string text) =>
         UiBuilder.Label(parent, name, centre, new Vector2(360f, 44f), text, 36f, Palette.Caption);

@@ -114,7 +114,7 @@ public static class LevelRecipe
         ui.HighScoreSuffix = "k";
         ui.ThisLevelKey = level.Level;
         ui.NextLevelKey = level.Next;
-        var hud = LevelHud.Build(scene, ui, pause, level);
+        var hud = LevelHud.Build(scene, ui, pause, level, car);
         PauseControls.Build(scene, hud, pause, level);
         SoundRecipes.AddMusic(scene);
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;

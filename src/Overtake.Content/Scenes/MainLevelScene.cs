@@ -21,7 +21,6 @@ namespace Overtake.Content.Scenes;
 public static class MainLevelScene
 {
     private const int Columns = 5;
-    private const float TileSize = 170f;
     private static readonly Vector2 FullScreen = Canvas.ReferenceSize;
     private static readonly Vector2 IconSize = new(130f, 130f);
     private static readonly Vector2 BackCorner = new(-430f, 850f);
@@ -43,6 +42,7 @@ public static class MainLevelScene
         var garage = BuildGarage(canvas, menus);
         BuildLinks(canvas, menus, panel, links);
         BuildResetConfirm(canvas, menus, home);
+        BuildHowToPlay(home, menus);
         SoundRecipes.AddMusic(scene);
         menus.Main.Home = home;
         menus.Main.Map = map;
@@ -90,10 +90,10 @@ public static class MainLevelScene
         for (int i = 0; i < ChosenCar.Count; i++)
             view.Cars[i] = UiBuilder.Image(showcase, "HomeCar" + (i + 1), Vector2.Zero, new Vector2(230f, 402f), Color4.White, GamePictures.Car(i)).Object;
 
-        var play = UiBuilder.Button(home, "Play", new Vector2(0f, -330f), new Vector2(640f, 170f), "PLAY", GamePictures.Button, menus.Main.RequestMap);
-        UiBuilder.Button(home, "GarageButton", new Vector2(0f, -530f), new Vector2(640f, 150f), "GARAGE", MenuPictures.ButtonBlue, menus.Main.RequestGarage);
+        var play = UiBuilder.Button(home, MenuNames.Play, new Vector2(0f, -330f), new Vector2(640f, 170f), "PLAY", GamePictures.Button, menus.Main.RequestMap);
+        UiBuilder.Button(home, MenuNames.Garage, new Vector2(0f, -530f), new Vector2(640f, 150f), "GARAGE", MenuPictures.ButtonBlue, menus.Main.RequestGarage);
         // Small and out of the way; it only opens its confirmation.
-        UiBuilder.Button(home, "ResetButton", new Vector2(-380f, 870f), new Vector2(260f, 90f), "RESET", MenuPictures.ButtonGrey);
+        UiBuilder.Button(home, MenuNames.Reset, new Vector2(-380f, 870f), new Vector2(260f, 90f), "RESET", MenuPictures.ButtonGrey);
         Page(home, play, back: null);
 
         // Shown with the home view: the sound switch and the way to the links.
@@ -123,12 +123,12 @@ public static class MainLevelScene
         for (int i = 0; i < MapPages.PageCount; i++)
         {
             int page = i + 1;
-            var button = UiBuilder.Button(strip, "btn" + page, new Vector2((i - 1) * 340f, 40f), new Vector2(320f, 800f), "", Sceneries.ByPage[i].MapPicture,
-                () => pages.RequestPage(page));
+            var button = UiBuilder.Button(strip, "btn" + page, new Vector2((i - 1) * PageButtonLayout.Pitch, PageButtonLayout.CentreY), PageButtonLayout.Size, "",
+                Sceneries.ByPage[i].MapPicture, () => pages.RequestPage(page));
             int first = i * OpenMapOnReturn.LevelsPerPage + 1;
-            UiBuilder.Label(button.Object, "btn" + page + "Name", new Vector2(0f, 300f), new Vector2(300f, 80f), Sceneries.ByPage[i].Name, 64f, Palette.Text, bold: true);
-            UiBuilder.Image(button.Object, "btn" + page + "Plate", new Vector2(0f, -300f), new Vector2(280f, 110f), Palette.Backdrop);
-            UiBuilder.Label(button.Object, "btn" + page + "Levels", new Vector2(0f, -300f), new Vector2(260f, 80f), Range(first), 52f, Palette.Gold, bold: true);
+            UiBuilder.Image(button.Object, "btn" + page + "Plate", PageButtonLayout.Plate, PageButtonLayout.PlateSize, Palette.Backdrop);
+            UiBuilder.Label(button.Object, "btn" + page + "Name", PageButtonLayout.Name, new Vector2(260f, 70f), Sceneries.ByPage[i].Name, 56f, Palette.Text, bold: true);
+            UiBuilder.Label(button.Object, "btn" + page + "Levels", PageButtonLayout.Levels, new Vector2(260f, 60f), Range(first), 46f, Palette.Gold, bold: true);
             pages.PageButtons[i] = button.Object;
             if (page == 1) mapPage.DefaultFocus = button;
         }
@@ -168,7 +168,7 @@ public static class MainLevelScene
         for (int k = 0; k < OpenMapOnReturn.LevelsPerPage; k++)
         {
             int level = first + k;
-            var at = new Vector2((k % Columns - 2) * 200f, 560f - k / Columns * 200f);
+            var at = new Vector2((k % Columns - 2) * MapTileLayout.Pitch, MapTileLayout.TopRowY - k / Columns * MapTileLayout.Pitch);
             BuildLevelTile(root, levelMap, refills, level, at);
         }
         root.SetActive(false);
@@ -178,28 +178,24 @@ public static class MainLevelScene
     private static void BuildLevelTile(SceneObject page, LevelMap levelMap, MapRefills refills, int level, Vector2 at)
     {
         string number = level.ToString(CultureInfo.InvariantCulture);
-        var tile = UiBuilder.Button(page, "levels" + number, at, new Vector2(TileSize, TileSize), "", MenuPictures.LevelTile);
-        UiBuilder.Label(tile.Object, "Number" + number, new Vector2(0f, 22f), new Vector2(150f, 90f), number, 78f, Palette.Text, bold: true);
+        var tile = UiBuilder.Button(page, MenuNames.Tile(level), at, new Vector2(MapTileLayout.Size, MapTileLayout.Size), "", MenuPictures.LevelTile);
+        UiBuilder.Label(tile.Object, "Number" + number, MapTileLayout.NumberCentre, MapTileLayout.NumberBox, number, MapTileLayout.NumberFontSize, Palette.Text, bold: true);
         for (int s = 0; s < LevelMap.StarsPerLevel; s++)
         {
-            var place = new Vector2((s - 1) * 44f, -46f + (s == 1 ? 6f : 0f));
-            UiBuilder.Image(tile.Object, $"StarSlot{number}.{s + 1}", place, new Vector2(44f, 44f), Color4.White, GamePictures.StarSlot);
-            var star = UiBuilder.Image(tile.Object, $"Star{number}.{s + 1}", place, new Vector2(44f, 44f), Color4.White, GamePictures.Star).Object;
+            var place = MapTileLayout.Stars[s];
+            UiBuilder.Image(tile.Object, $"StarSlot{number}.{s + 1}", place, MapTileLayout.StarSize, Color4.White, GamePictures.StarSlot);
+            var star = UiBuilder.Image(tile.Object, $"Star{number}.{s + 1}", place, MapTileLayout.StarSize, Color4.White, GamePictures.Star).Object;
             star.SetActive(false);
             levelMap.Stars[(level - 1) * LevelMap.StarsPerLevel + s] = star;
         }
-        // The lock dims the tile, its number still readable, and hangs a padlock over the stars.
-        var padlock = UiBuilder.Image(tile.Object, "lo" + number, new Vector2(0f, 2f), new Vector2(TileSize - 8f, TileSize - 14f), Palette.LockShade).Object;
+        // The lock dims the tile, its number still readable, and hangs a padlock in the top band.
+        var padlock = UiBuilder.Image(tile.Object, "lo" + number, new Vector2(0f, 2f), new Vector2(MapTileLayout.Size - 8f, MapTileLayout.Size - 14f), Palette.LockShade).Object;
+        UiBuilder.Image(padlock, "Padlock" + number, MapTileLayout.PadlockCentre - new Vector2(0f, 2f), MapTileLayout.PadlockSize, Color4.White, MenuPictures.Lock);
         // A level the game does not have yet shows locked whatever its key says.
-        if (page.Scene.Game.Scenes.Contains(Game.Core.PrefKeys.Level(level)))
+        if (!page.Scene.Game.Scenes.Contains(Game.Core.PrefKeys.Level(level)))
         {
-            UiBuilder.Image(padlock, "Padlock" + number, new Vector2(0f, -40f), new Vector2(70f, 70f), Color4.White, MenuPictures.Lock);
-        }
-        else
-        {
-            UiBuilder.Image(padlock, "Padlock" + number, new Vector2(54f, 52f), new Vector2(44f, 44f), Color4.White, MenuPictures.Lock);
-            UiBuilder.Image(padlock, "Soon" + number, new Vector2(0f, -56f), new Vector2(TileSize - 8f, 44f), Palette.Backdrop);
-            UiBuilder.Label(padlock, "SoonText" + number, new Vector2(0f, -56f), new Vector2(TileSize - 16f, 36f), ScreenTexts.ComingSoon, 30f, Palette.Text, bold: true);
+            UiBuilder.Image(padlock, "Soon" + number, new Vector2(0f, MapTileLayout.Stars[0].Y), new Vector2(MapTileLayout.Size - 8f, 44f), Palette.Backdrop);
+            UiBuilder.Label(padlock, "SoonText" + number, new Vector2(0f, MapTileLayout.Stars[0].Y), new Vector2(MapTileLayout.Size - 16f, 36f), ScreenTexts.ComingSoon, 30f, Palette.Text, bold: true);
         }
         levelMap.Buttons[level - 1] = tile;
         levelMap.Locks[level - 1] = padlock;
@@ -211,9 +207,9 @@ public static class MainLevelScene
     {
         var panel = UiBuilder.Group(layer, "MapPanel", Vector2.Zero);
         UiBuilder.Button(panel, "PagesBack", BackCorner, IconSize, "", MenuPictures.IconBack, pages.RequestReturn);
-        UiBuilder.Button(panel, "PagePrevious", new Vector2(-300f, -840f), new Vector2(300f, 110f), "PREVIOUS", MenuPictures.ButtonGrey,
+        UiBuilder.Button(panel, "PagePrevious", new Vector2(-300f, MapTileLayout.PageTurnsY), new Vector2(300f, 110f), "PREVIOUS", MenuPictures.ButtonGrey,
             () => pages.RequestPage(pages.ShownPage <= 1 ? MapPages.PageCount : pages.ShownPage - 1));
-        UiBuilder.Button(panel, "PageNext", new Vector2(300f, -840f), new Vector2(300f, 110f), "NEXT", MenuPictures.ButtonBlue,
+        UiBuilder.Button(panel, "PageNext", new Vector2(300f, MapTileLayout.PageTurnsY), new Vector2(300f, 110f), "NEXT", MenuPictures.ButtonBlue,
             () => pages.RequestPage(pages.ShownPage >= MapPages.PageCount ? 1 : pages.ShownPage + 1));
         panel.SetActive(false);
         return panel;
@@ -237,7 +233,7 @@ public static class MainLevelScene
         slideIn.Slider = slider;
         slideIn.From = new Vector3(-600f, 0f, 0f);
 
-        UiBuilder.Label(strip, "GarageTitle", new Vector2(0f, 850f), new Vector2(600f, 110f), "GARAGE", 96f, Palette.Text, bold: true);
+        UiBuilder.Label(strip, "GarageTitle", GarageLayout.Title, new Vector2(600f, 110f), "GARAGE", 96f, Palette.Text, bold: true);
         var back = UiBuilder.Button(strip, "GarageBack", BackCorner, IconSize, "", MenuPictures.IconBack, menus.Main.RequestHome);
         Page(garage, back, back: menus.Main.RequestHome);
 
@@ -255,6 +251,7 @@ public static class MainLevelScene
         }
 
         var highlights = strip.AddComponent<ChosenCarView>();
+        var badges = strip.AddComponent<ChosenCarView>();
         for (int i = 0; i < ChosenCar.Count; i++)
         {
             var at = new Vector2((i % 3 - 1) * 340f, -130f - i / 3 * 420f);
@@ -265,7 +262,11 @@ public static class MainLevelScene
             UiBuilder.Image(card, "CardPicture" + (i + 1), new Vector2(0f, 60f), new Vector2(120f, 210f), Color4.White, GamePictures.Car(i));
             UiBuilder.Label(card, "CardName" + (i + 1), new Vector2(0f, -80f), new Vector2(280f, 56f), CarPictures.Names[i], 48f, Palette.Text, bold: true);
             int car = i;
-            UiBuilder.Button(card, "Select" + (i + 1), new Vector2(0f, -150f), new Vector2(240f, 80f), "SELECT", GamePictures.Button, () => menus.Garage.Choose(car));
+            UiBuilder.Button(card, MenuNames.Choose(i), GarageLayout.Choose, GarageLayout.ChooseSize, "SELECT", GamePictures.Button, () => menus.Garage.Choose(car));
+            // The chosen car's card says so over its button, which takes no press there.
+            var badge = UiBuilder.Image(card, MenuNames.Chosen(i), GarageLayout.Choose, GarageLayout.ChosenSize, Palette.HudPlate, blocksPointer: true).Object;
+            UiBuilder.Label(badge, MenuNames.Chosen(i) + "Text", Vector2.Zero, GarageLayout.ChooseSize, "SELECTED", 36f, Palette.Gold, bold: true);
+            badges.Cars[i] = badge;
         }
 
         BuildGarageInfo(garage, strip);
@@ -290,7 +291,7 @@ public static class MainLevelScene
         var toggle = garage.AddComponent<PauseMenu>();
         toggle.ControlsTime = false;
         var freeze = garage.Scene.Game.Freeze;
-        var open = UiBuilder.Button(strip, "GarageInfo", new Vector2(430f, 850f), IconSize, "", MenuPictures.IconInfo, () =>
+        var open = UiBuilder.Button(strip, MenuNames.GarageInfo, new Vector2(430f, 850f), IconSize, "", MenuPictures.IconInfo, () =>
         {
             toggle.RequestPause();
             freeze.Hold(FreezeReason.Help);
@@ -320,13 +321,23 @@ public static class MainLevelScene
     {
         var toggle = menus.Holder.AddComponent<PauseMenu>();
         toggle.ControlsTime = false;
-        var open = UiBuilder.Button(homePanel, "LinksButton", new Vector2(280f, 0f), new Vector2(360f, 120f), "MORE", MenuPictures.ButtonBlue, toggle.RequestPause);
+        var open = UiBuilder.Button(homePanel, MenuNames.Links, new Vector2(280f, 0f), new Vector2(360f, 120f), "MORE", MenuPictures.ButtonBlue, toggle.RequestPause);
         var root = UiBuilder.Group(canvas, "LinksOverlay", Vector2.Zero);
         UiBuilder.Image(root, "LinksDim", Vector2.Zero, FullScreen, Palette.Backdrop, blocksPointer: true);
-        UiBuilder.Image(root, "LinksFrame", new Vector2(0f, 40f), new Vector2(1020f, 1180f), Color4.White, GamePictures.Panel);
-        UiBuilder.Label(root, "LinksTitle", new Vector2(0f, 530f), new Vector2(800f, 90f), "MORE FROM US", 76f, Palette.Gold, bold: true);
+        // The frame fits the rows of the links that are set: the title above them, BACK below.
+        float half = LinksPanel.Height(links) / 2f;
+        // Under the rows, a line for a link that could not be opened.
+        float top = 80f + half + 90f, bottom = 80f - half - 130f;
+        UiBuilder.Image(root, "LinksFrame", new Vector2(0f, (top + bottom) / 2f), new Vector2(1020f, top - bottom + 200f), Color4.White, GamePictures.Panel);
+        UiBuilder.Label(root, "LinksTitle", new Vector2(0f, top), new Vector2(800f, 90f), "MORE FROM US", 76f, Palette.Gold, bold: true);
         LinksPanel.Build(root, new Vector2(0f, 80f), links);
-        var close = UiBuilder.Button(root, "LinksClose", new Vector2(0f, -430f), new Vector2(420f, 120f), "BACK", MenuPictures.ButtonGrey, toggle.RequestResume);
+        // The way out of the game, in sight on the home view: the top right, across from RESET. Its
+        // requests are carried out on the menus' object, which runs while the links panel is hidden.
+        var outward = menus.Holder.AddComponent<ExternalLinks>();
+        outward.Links = links;
+        UiBuilder.Button(homePanel.Parent!, MenuNames.Quit, new Vector2(380f, 870f), new Vector2(260f, 90f), "QUIT", MenuPictures.ButtonGrey,
+            () => outward.Request(LinkRequest.Exit));
+        var close = UiBuilder.Button(root, "LinksClose", new Vector2(0f, bottom), new Vector2(420f, 120f), "BACK", MenuPictures.ButtonGrey, toggle.RequestResume);
         Page(root, close, back: toggle.RequestResume);
         toggle.PauseButton = open.Object;
         toggle.Panel = root;
@@ -353,16 +364,28 @@ public static class MainLevelScene
         // The toggle sits where hiding the panel cannot stop it.
         var toggle = menus.Holder.AddComponent<PauseMenu>();
         toggle.ControlsTime = false;
-        var keep = UiBuilder.Button(dialog, "ResetKeep", new Vector2(0f, -60f), new Vector2(560f, 130f), "KEEP MY PROGRESS", GamePictures.Button, toggle.RequestResume);
+        var keep = UiBuilder.Button(dialog, "ResetKeep", new Vector2(0f, -60f), new Vector2(700f, 130f), "KEEP MY PROGRESS", GamePictures.Button, toggle.RequestResume);
         var erase = UiBuilder.Button(dialog, "ResetErase", new Vector2(0f, -260f), new Vector2(380f, 100f), "ERASE ALL", MenuPictures.ButtonRed, menus.Reset.RequestErase);
         var arm = root.AddComponent<ArmDelay>();
         arm.Target = erase;
         Page(root, keep, back: toggle.RequestResume);
 
-        var open = home.FindChild("ResetButton")!.GetComponent<Button>()!;
+        var open = home.FindChild(MenuNames.Reset)!.GetComponent<Button>()!;
         open.AddClickAction(toggle.RequestPause);
         toggle.PauseButton = open.Object;
         toggle.Panel = root;
+    }
+
+    // ---------------------------------------------------------------- the first start's word on how to play
+
+    // A card in the middle of the home view, over the chosen car, with every button of the view still in reach.
+    private static void BuildHowToPlay(SceneObject home, Menus menus)
+    {
+        var notice = menus.Holder.AddComponent<FirstStartNotice>();
+        var card = UiBuilder.Image(home, "HowToPlay", new Vector2(0f, 70f), new Vector2(960f, 600f), Color4.White, GamePictures.Panel).Object;
+        HowToPlay.Build(card, "HowToPlay", 240f, 40f, 52f);
+        UiBuilder.Button(card, "HowToPlayClose", new Vector2(0f, -240f), new Vector2(300f, 80f), "GOT IT", GamePictures.Button, notice.RequestClose);
+        notice.Panel = card;
     }
 
     private static MenuPage Page(SceneObject root, Button? first, Action? back)

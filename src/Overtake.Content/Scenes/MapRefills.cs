@@ -12,7 +12,7 @@ namespace Overtake.Content.Scenes;
 /// <summary>
 /// The refills of the level map: the countdown, a fuel tag on the tile of each level from 9 to 52 (the
 /// refill lock, which keeps the level's button out of use and opens the refill panel), the refill panel
-/// along the bottom of the map with the countdown, the prizes that shortened it and each level's refill
+/// along the bottom of the map (<see cref="RefillPanelLayout"/>) with the countdown, the prizes that shortened it and each level's refill
 /// button, the prize panel in the middle, and the cards of the page-button view: the refill card and
 /// the points gift.
 /// </summary>
@@ -27,10 +27,10 @@ public sealed class MapRefills
     /// <summary>Levels whose refill the map watches every frame, not only when it starts (from 9 to 40).</summary>
     public static readonly IReadOnlyList<int> WatchedLevels = [17];
 
-    private static readonly Vector2 TagSize = new(108f, 34f);
-    private static readonly Vector2 TagPlace = new(-28f, 63f);
-    private static readonly Vector2 RefillButtonSize = new(200f, 86f);
-    private static readonly Vector2 RefillButtonPlace = new(270f, 5f);
+    private static readonly Vector2 TagSize = MapTileLayout.TagSize;
+    private static readonly Vector2 TagPlace = MapTileLayout.TagCentre;
+    private static readonly Vector2 RefillButtonSize = RefillPanelLayout.ButtonSize;
+    private static readonly Vector2 RefillButtonPlace = RefillPanelLayout.Button;
 
     // The gift's price as the player reads it: 400,000.
     private static readonly string Price = PointsGift.Price.ToString("N0", CultureInfo.InvariantCulture);
@@ -66,20 +66,20 @@ public sealed class MapRefills
         sweeper.WatchedLevels.AddRange(WatchedLevels);
         var view = holder.AddComponent<RefillPanelView>();
 
-        // Across the top, clear of the back button, so that the pages and their buttons stay in use while it is open.
-        var panel = UiBuilder.Group(map, "RefillPanel", new Vector2(90f, 848f));
-        UiBuilder.Image(panel, "RefillPanelFrame", Vector2.Zero, new Vector2(900f, 220f), Color4.White, GamePictures.Panel, blocksPointer: true);
-        UiBuilder.Image(panel, "RefillPanelIcon", new Vector2(-405f, 55f), new Vector2(56f, 56f), Color4.White, UnlockPictures.FuelCan);
-        UiBuilder.Label(panel, "RefillPanelTitle", new Vector2(-285f, 55f), new Vector2(170f, 50f), "REFILL", 44f, Palette.Gold, TextAlignment.Left, bold: true);
-        view.LevelLabel = UiBuilder.Label(panel, "RefillPanelLevel", new Vector2(-260f, -5f), new Vector2(340f, 44f), "", 34f, Palette.Text, bold: true);
-        countdown.Label = UiBuilder.Label(panel, "RefillPanelCountdown", new Vector2(15f, 20f), new Vector2(250f, 100f), "", 84f, Palette.Text, bold: true);
-        TimeCaption(panel, "RefillPanelTime", new Vector2(0f, -78f), new Vector2(860f, 36f), 28f);
+        // Along the bottom, under the page turns, so that the title stays in sight and the tiles and the turns in use while it is open.
+        var panel = UiBuilder.Group(map, "RefillPanel", RefillPanelLayout.Centre);
+        UiBuilder.Image(panel, "RefillPanelFrame", Vector2.Zero, RefillPanelLayout.Size, Color4.White, GamePictures.Panel, blocksPointer: true);
+        UiBuilder.Image(panel, "RefillPanelIcon", RefillPanelLayout.Icon, new Vector2(56f, 56f), Color4.White, UnlockPictures.FuelCan);
+        UiBuilder.Label(panel, "RefillPanelTitle", RefillPanelLayout.Title, new Vector2(170f, 50f), "REFILL", 44f, Palette.Gold, TextAlignment.Left, bold: true);
+        view.LevelLabel = UiBuilder.Label(panel, "RefillPanelLevel", RefillPanelLayout.Level, RefillPanelLayout.LevelBox, "", 34f, Palette.Text, bold: true);
+        countdown.Label = UiBuilder.Label(panel, "RefillPanelCountdown", RefillPanelLayout.Countdown, RefillPanelLayout.CountdownBox, "", 84f, Palette.Text, bold: true);
+        TimeCaption(panel, "RefillPanelTime", RefillPanelLayout.Time, new Vector2(860f, 36f), 28f);
 
         var ready = UiBuilder.Image(panel, "RefillPanelReady", RefillButtonPlace, new Vector2(330f, 180f), Palette.RefillReady, MenuPictures.Glow).Object;
         var refillButtons = UiBuilder.Group(panel, "RefillButtons", Vector2.Zero);
         var waiting = UiBuilder.Image(panel, "RefillPanelWaiting", RefillButtonPlace, RefillButtonSize, Palette.RefillWaitCover).Object;
         UiBuilder.Label(waiting, "RefillPanelWaitingText", new Vector2(0f, -28f), new Vector2(190f, 26f), "AT 00:00", 22f, Palette.Caption, bold: true);
-        var close = UiBuilder.Button(panel, "RefillClose", new Vector2(405f, 50f), new Vector2(64f, 64f), "", UnlockPictures.IconClose, control.RequestClose);
+        var close = UiBuilder.Button(panel, "RefillClose", RefillPanelLayout.Close, new Vector2(64f, 64f), "", UnlockPictures.IconClose, control.RequestClose);
         var page = panel.AddComponent<MenuPage>();
         page.Back = close.Click;
         ready.SetActive(false);
@@ -98,7 +98,7 @@ public sealed class MapRefills
     public RefillLock AddLock(Button tile, int level)
     {
         string number = level.ToString(CultureInfo.InvariantCulture);
-        var tag = UiBuilder.Image(tile.Object, "RefillLock" + number, TagPlace, TagSize, Color4.White, UnlockPictures.RefillTag).Object;
+        var tag = UiBuilder.Image(tile.Object, MenuNames.FuelTag(level), TagPlace, TagSize, Color4.White, UnlockPictures.RefillTag).Object;
         var refillLock = tag.AddComponent<RefillLock>();
         var open = tag.AddComponent<Button>();
         open.Size = TagSize;
@@ -137,20 +137,20 @@ public sealed class MapRefills
     /// <summary>The refill card and the points gift, below the page buttons.</summary>
     public void BuildCards(SceneObject strip)
     {
-        var card = UiBuilder.Image(strip, "RefillCard", new Vector2(265f, -610f), new Vector2(470f, 300f), Color4.White, GamePictures.Panel).Object;
+        var card = UiBuilder.Image(strip, "RefillCard", new Vector2(265f, RefillPanelLayout.CardsY), new Vector2(470f, 300f), Color4.White, GamePictures.Panel).Object;
         UiBuilder.Image(card, "RefillCardIcon", new Vector2(-165f, 70f), new Vector2(90f, 90f), Color4.White, UnlockPictures.FuelCan);
         UiBuilder.Label(card, "RefillCardTitle", new Vector2(40f, 100f), new Vector2(300f, 56f), "REFILL", 52f, Palette.Gold, bold: true);
         _countdown.Copies.Add(UiBuilder.Label(card, "RefillCardCountdown", new Vector2(40f, 35f), new Vector2(300f, 80f), "", 76f, Palette.Text, bold: true));
         TimeCaption(card, "RefillCardTime", new Vector2(0f, -40f), new Vector2(440f, 36f), 26f);
         UiBuilder.Button(card, "RefillCardOpen", new Vector2(0f, -105f), new Vector2(280f, 70f), "OPEN", MenuPictures.ButtonBlue, _control.RequestOpen);
 
-        var gift = UiBuilder.Image(strip, "GiftCard", new Vector2(-265f, -610f), new Vector2(470f, 300f), Color4.White, GamePictures.Panel).Object;
+        var gift = UiBuilder.Image(strip, "GiftCard", new Vector2(-265f, RefillPanelLayout.CardsY), new Vector2(470f, 300f), Color4.White, GamePictures.Panel).Object;
         var points = gift.AddComponent<PointsGift>();
         UiBuilder.Label(gift, "GiftTitle", new Vector2(0f, 110f), new Vector2(300f, 56f), "GIFT", 50f, Palette.Gold, bold: true);
         var locked = UiBuilder.Group(gift, "GiftLockedLook", Vector2.Zero);
         UiBuilder.Image(locked, "GiftLockedPicture", new Vector2(-130f, -10f), new Vector2(170f, 170f), Color4.White, UnlockPictures.GiftLocked);
         UiBuilder.Label(locked, "GiftPrice", new Vector2(85f, 35f), new Vector2(250f, 44f), Price + " POINTS", 34f, Palette.Text, bold: true);
-        var open = UiBuilder.Button(locked, "GiftOpen", new Vector2(85f, -35f), new Vector2(220f, 70f), "OPEN", GamePictures.Button, points.RequestOpen);
+        var open = UiBuilder.Button(locked, MenuNames.GiftOpen, new Vector2(85f, -35f), new Vector2(220f, 70f), "OPEN", GamePictures.Button, points.RequestOpen);
         var openLook = UiBuilder.Image(gift, "GiftOpenLook", new Vector2(-130f, -10f), new Vector2(170f, 170f), Color4.White, UnlockPictures.GiftOpen).Object;
         var content = UiBuilder.Group(gift, "GiftContent", new Vector2(85f, 0f));
         UiBuilder.Image(content, "GiftTrophy", new Vector2(0f, 15f), new Vector2(130f, 130f), Color4.White, UnlockPictures.Trophy);
@@ -159,14 +159,20 @@ public sealed class MapRefills
         points.OpenLook = openLook;
         points.Content = content;
 
-        // The question mark tells the price's terms, and so does a press of OPEN, which does nothing else without the points.
-        var hint = UiBuilder.Label(gift, "GiftHint", new Vector2(0f, -118f), new Vector2(440f, 34f), "Trade " + Price + " points of your last run", 26f, Palette.Caption).Object;
+        // The question mark tells the price's terms; a press of OPEN without the points says how far the last run fell short.
+        var hint = UiBuilder.Label(gift, MenuNames.GiftHint, new Vector2(0f, -118f), new Vector2(440f, 34f), "Trade " + Price + " points of your last run", 26f, Palette.Caption).Object;
         hint.SetActive(false);
+        var shortfall = UiBuilder.Label(gift, MenuNames.GiftShortfall, new Vector2(0f, -118f), new Vector2(440f, 34f), "", 26f, Palette.Gold, bold: true);
+        shortfall.Object.SetActive(false);
+        var answer = gift.AddComponent<GiftShortfall>();
+        answer.Label = shortfall;
+        answer.Terms = hint;
         var ask = UiBuilder.Button(gift, "GiftAsk", new Vector2(195f, 110f), new Vector2(60f, 60f), "", MenuPictures.IconInfo);
         var reveal = ask.Object.AddComponent<RevealOnPress>();
         reveal.Target = hint;
         ask.AddClickAction(reveal.RequestShow);
-        open.AddClickAction(reveal.RequestShow);
+        ask.AddClickAction(answer.RequestHide);
+        open.AddClickAction(answer.RequestAnswer);
     }
 
     // In the middle of the map, over whatever shows; it takes no clicks.

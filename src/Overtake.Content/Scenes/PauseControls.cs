@@ -35,7 +35,7 @@ public static class PauseControls
 
         var help = LevelHud.PanelRoot(canvas, "HelpPanel", "CONTROLS", Palette.WinTitle);
         FillHelp(help, level);
-        var back = UiBuilder.Button(help, "HelpBack", new Vector2(0f, -440f), WideButton, "BACK", GamePictures.Button, keys.CloseHelp);
+        var back = UiBuilder.Button(help, "HelpBack", new Vector2(0f, -485f), new Vector2(520f, 120f), "BACK", GamePictures.Button, keys.CloseHelp);
         var page = help.Parent!.AddComponent<MenuPage>();
         page.DefaultFocus = back;
         page.Back = keys.CloseHelp;
@@ -46,19 +46,20 @@ public static class PauseControls
         keys.RunningOnly = canvas;
     }
 
-    /// <summary>The scheme's lines (and the gun's), then the pause and help keys.</summary>
+    /// <summary>The rules in short, then the scheme's lines (and the gun's), then the pause and help keys.</summary>
     private static void FillHelp(SceneObject help, LevelRow level)
     {
+        HowToPlay.Build(help, "HelpRules", 400f, 32f, 42f);
         var lines = new List<HelpLine>(level.Steering.Help);
         lines.AddRange(level.Gun.Help);
         lines.Add(new HelpLine("PAUSE", "Esc, P, the pause button or pad Start"));
         lines.Add(new HelpLine("HELP", "F1, the ? button or pad Back"));
-        float y = 330f;
+        float y = 20f;
         foreach (var line in lines)
         {
-            UiBuilder.Label(help, "Help" + line.Device, new Vector2(0f, y), new Vector2(820f, 44f), line.Device, 36f, Palette.Gold, bold: true);
-            UiBuilder.Label(help, "Help" + line.Device + "Text", new Vector2(0f, y - 52f), new Vector2(820f, 54f), line.Text, 44f, Palette.Text);
-            y -= 125f;
+            UiBuilder.Label(help, "Help" + line.Device, new Vector2(0f, y), new Vector2(820f, 34f), line.Device, 28f, Palette.Gold, bold: true);
+            UiBuilder.Label(help, "Help" + line.Device + "Text", new Vector2(0f, y - 36f), new Vector2(820f, 42f), line.Text, 36f, Palette.Text);
+            y -= 76f;
         }
     }
 }

@@ -38,8 +38,11 @@ public static class LaunchCommand
         var result = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Action is ParseErrorAction)
         {
-            // A value with a line break or a terminal's control codes in it must not break the one line.
-            error.WriteLine(Printable(result.Errors[0].Message));
+            // A word the game does not know gets a pointer to the words it does; a value with a line break
+            // or a terminal's control codes in it must not break the one line.
+            error.WriteLine(Printable(result.UnmatchedTokens.Count > 0
+                ? $"'{result.UnmatchedTokens[0]}' is not an option or a command of overtake; see --help."
+                : result.Errors[0].Message));
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
@@ -63,7 +66,7 @@ public static class LaunchCommand
         var seed = new Option<int?>("--seed")
         {
             HelpName = "N",
-            Description = "Seed the first run's traffic with N (the log names every run's seed), to play a run again.",
+            Description = "Seed the first level played with N (the log names every run's seed), to play a run again.",
             CustomParser = ParseSeed,
         };
         var windowed = new Option<WindowSize?>("--windowed")

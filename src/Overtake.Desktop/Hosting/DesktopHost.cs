@@ -190,6 +190,8 @@ public sealed class DesktopHost : IDisposable
             Log = _loggers.CreateLogger("Overtake.Game"),
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
             Seed = _options.Seed ?? System.Random.Shared.Next(),
+            // A given seed is for the first level played, whatever menus come before it.
+            SeededScenes = Content.Scenes.LevelScenes.IsLevel,
             RethrowComponentErrors = false,
             DeveloperMode = _options.Developer,
         });
@@ -261,6 +263,14 @@ public sealed class DesktopHost : IDisposable
         RefreshLayout();
         var layout = Layout;
         return Capture(layout.X, layout.Y, layout.Width, layout.Height);
+    }
+
+    /// <summary>Where each picture and each label's text of the canvases would be drawn now, in drawing order.</summary>
+    public IReadOnlyList<DrawnBox> MeasureCanvases()
+    {
+        RequireOpen();
+        RefreshLayout();
+        return _game == null ? [] : _canvases!.Measure(_game, Layout);
     }
 
     /// <summary>Draws the current frame again and returns the pixels of the whole window, bars included.</summary>

@@ -39,6 +39,8 @@ public sealed class DesktopPlatform : IPlatformServices
 
     public void Quit() => QuitRequested = true;
 
+    public int FailedOpens { get; private set; }
+
     /// <summary>True while a link waits for the answer about its scheme's handler.</summary>
     public bool IsAsking => _waiting.Count > 0;
 
@@ -48,6 +50,7 @@ public sealed class DesktopPlatform : IPlatformServices
         if (!LinkAddress.TryRead(address, out var link))
         {
             _log.LogWarning("Not opening '{Address}': it is not one of the game's link addresses.", Printable(address));
+            FailedOpens++;
             return;
         }
         if (!link.IsAppAddress)
@@ -114,13 +117,18 @@ public sealed class DesktopPlatform : IPlatformServices
         var start = Opener(target);
         try
         {
-            if (_programs.Start(start)) _log.LogInformation("Asked the desktop to open {Address}.", target);
-            else _log.LogWarning("Could not open {Address}.", target);
+            if (_programs.Start(start))
+            {
+                _log.LogInformation("Asked the desktop to open {Address}.", target);
+                return;
+            }
+            _log.LogWarning("Could not open {Address}.", target);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             _log.LogWarning("Could not open {Address}: {Reason}", target, e.Message);
         }
+        FailedOpens++;
     }
 
     /// <summary>The process that opens the address on this platform.</summary>

@@ -24,6 +24,9 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
     private readonly LabelTexts _labels = new();
     private Scene? _labelsScene;
 
+    // Set while the canvases are measured instead of drawn.
+    private List<DrawnBox>? _measured;
+
     public void Draw(Game game, ViewportLayout layout)
     {
         var scene = game.Scene;
@@ -49,6 +52,25 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
             DrawTree(_canvases[i].Canvas.Object, screen, layout);
     }
 
+    /// <summary>
+    /// The window boxes of what <see cref="Draw"/> would draw now, in drawing order: each picture's bounds and
+    /// each label's text as the font lays it out. Draws nothing.
+    /// </summary>
+    public List<DrawnBox> Measure(Game game, ViewportLayout layout)
+    {
+        var boxes = new List<DrawnBox>();
+        _measured = boxes;
+        try
+        {
+            Draw(game, layout);
+        }
+        finally
+        {
+            _measured = null;
+        }
+        return boxes;
+    }
+
     private void DrawTree(SceneObject obj, ScreenSize screen, ViewportLayout layout)
     {
         if (!obj.ActiveInHierarchy) return;
@@ -72,6 +94,11 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         var colour = button != null ? button.Shade(image.Color) : image.Color;
         if (Colours.IsInvisible(colour) || !textures.TryFind(image.Sprite, out var texture)) return;
         var quad = QuadGeometry.Project(image.Object.WorldMatrix, image.Size, new CanvasProjection(screen, layout));
+        if (_measured != null)
+        {
+            _measured.Add(DrawnBox.Around(image, quad));
+            return;
+        }
         QuadBatch.Draw(texture, quad, TextureRect.Whole, Colours.Premultiplied(colour));
         if (button is { IsFocused: true }) DrawFocusRing(quad, Canvas.Scale(screen));
     }
@@ -125,6 +152,11 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
         };
         // Whole pixels keep the glyphs sharp.
         var position = new Vector2(MathF.Round(left), MathF.Round(centre.Y - size * 0.5f));
+        if (_measured != null)
+        {
+            _measured.Add(new DrawnBox(label, new Rectangle(position.X - rim, position.Y - rim, width + 2 * rim, size + 2 * rim)));
+            return;
+        }
         var font = fonts.For(label.Bold);
         if (rim > 0)
         {

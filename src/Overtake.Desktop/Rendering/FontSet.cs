@@ -196,8 +196,8 @@ internal sealed unsafe class FontSet : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        // Dashes, ellipsis, bullet, euro, arrows and a star, which menus like to use.
-        list.AddRange([0x2013, 0x2014, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606]);
+        // Dashes, ellipsis, bullet, euro, arrows, the minus sign and a star, which menus like to use.
+        list.AddRange([0x2013, 0x2014, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2606]);
         return list.ToArray();
     }
 

@@ -13,7 +13,7 @@ internal sealed unsafe class LabelTexts : IDisposable
 {
     // Room for the labels of a few screens: a label that shows for the first time mid-run (an end panel)
     // takes a kept entry and a slot that is already there, not new memory.
-    private const int KeptEntries = 64;
+    private const int KeptEntries = 128;
 
     private readonly Dictionary<TextLabel, Entry> _entries = new(KeptEntries, ReferenceEqualityComparer.Instance);
     private readonly Stack<Entry> _spare = new(KeptEntries);

@@ -31,8 +31,10 @@ public sealed class Game
     private readonly List<SceneObject> _removeLater = new();
     private readonly HashSet<object> _reportedFailures = new();
     private readonly Random _seeds;
+    private readonly int _seed;
+    private readonly Func<string, bool>? _seededScenes;
+    private bool _seedUsed;
     private readonly Func<int> _stateHash;
-    private int _nextSeed;
     private bool _runStarted;
     private float _fixedAccumulator;
     private string? _pendingScene;
@@ -47,7 +49,8 @@ public sealed class Game
         Platform = setup.Platform ?? new HeadlessPlatform();
         Log = setup.Log ?? NullLogger.Instance;
         Random = new GameRandom(setup.Seed);
-        _nextSeed = setup.Seed;
+        _seed = setup.Seed;
+        _seededScenes = setup.SeededScenes;
         _seeds = new Random(setup.Seed);
         Screen = setup.Screen;
         RethrowComponentErrors = setup.RethrowComponentErrors;
@@ -97,8 +100,9 @@ public sealed class Game
     public bool HasFocus { get; private set; } = true;
 
     /// <summary>
-    /// The seed of the random source for the loaded scene's run. The first scene uses the game's seed
-    /// itself; each later load draws the next one from it, so a logged seed replays that run alone.
+    /// The seed of the random source for the loaded scene's run. The first scene (or the first of the
+    /// setup's seeded scenes) uses the game's seed itself; every other load draws the next one from it,
+    /// so a logged seed replays that run alone.
     /// </summary>
     public int RunSeed { get; private set; }
 
@@ -233,7 +237,7 @@ public sealed class Game
         UnloadScene();
         Freeze.Clear();
         Scenes.TryGet(name, out var build);
-        StartRun();
+        StartRun(name);
         var scene = new Scene(this, name);
         Scene = scene;
         int mark = Components.PendingCount;
@@ -244,13 +248,15 @@ public sealed class Game
         return true;
     }
 
-    // Every scene starts a run of its own: its random numbers depend on its seed alone. The first run's
+    // Every scene starts a run of its own: its random numbers depend on its seed alone. The seeded run's
     // source is the one the game was made with, fresh from the same seed.
-    private void StartRun()
+    private void StartRun(string scene)
     {
-        RunSeed = _nextSeed;
-        _nextSeed = _seeds.Next();
-        if (_runStarted) Random.Reseed(RunSeed);
+        bool seeded = !_seedUsed && (_seededScenes == null || _seededScenes(scene));
+        RunSeed = seeded ? _seed : _seeds.Next();
+        _seedUsed |= seeded;
+        // The game's own source already runs on its seed.
+        if (_runStarted || !seeded) Random.Reseed(RunSeed);
         _runStarted = true;
     }
 

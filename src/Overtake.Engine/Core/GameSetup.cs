@@ -20,6 +20,12 @@ public sealed class GameSetup
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>
+    /// The scenes whose runs the seed is for: the first load of one of them runs on <see cref="Seed"/>
+    /// itself, scenes loaded before it on seeds drawn from it. Null: the first scene of all.
+    /// </summary>
+    public Func<string, bool>? SeededScenes { get; init; }
+
     /// <summary>Where the records of finished runs go; none are kept without one.</summary>
     public IRunArchive? Runs { get; init; }
 

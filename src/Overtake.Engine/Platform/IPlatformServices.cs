@@ -6,6 +6,12 @@ public interface IPlatformServices
     /// <summary>Hands an address to the program that handles its scheme (a browser, a store).</summary>
     void OpenAddress(string address);
 
+    /// <summary>
+    /// How many addresses could not be opened so far (no opener, a refused address), counted when that
+    /// is known, which may be a few frames after the request: a screen compares it with what it saw.
+    /// </summary>
+    int FailedOpens { get; }
+
     /// <summary>Asks the host to close the game after this frame.</summary>
     void Quit();
 }
@@ -18,6 +24,8 @@ public sealed class HeadlessPlatform : IPlatformServices
     public IReadOnlyList<string> OpenedAddresses => _opened;
 
     public bool QuitRequested { get; private set; }
+
+    public int FailedOpens => 0;
 
     public void OpenAddress(string address) => _opened.Add(address);
 

@@ -113,10 +113,12 @@ internal sealed class UiDispatcher
         return false;
     }
 
+    /// <summary>Tab: to the next button in reading order (rows from the top, each from the left); Shift+Tab back.</summary>
     private bool MoveFocus(MenuPage page, int step)
     {
         CollectButtons(page);
         if (_pageButtons.Count == 0) return false;
+        SortInReadingOrder(_pageButtons);
         int at = _focus == null ? -1 : _pageButtons.IndexOf(_focus);
         int next = at < 0 ? 0 : (at + step + _pageButtons.Count) % _pageButtons.Count;
         SetFocus(_pageButtons[next]);
@@ -124,7 +126,11 @@ internal sealed class UiDispatcher
         return true;
     }
 
-    /// <summary>To the nearest button within 45° of that way, straight lines first; the focus stays where there is none.</summary>
+    /// <summary>
+    /// An arrow: to the nearest button that way in a straight line (one that overlaps the focused button
+    /// across the way it moves); only where there is none, to the nearest one within 45° of that way,
+    /// sideways distance counting double. The focus stays where there is no button that way at all.
+    /// </summary>
     private bool MoveFocus(MenuPage page, Vector2 direction)
     {
         CollectButtons(page);
@@ -137,7 +143,10 @@ internal sealed class UiDispatcher
             return true;
         }
         var from = _focus.Centre;
+        var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
+        float reach = Vector2.Dot(_focus.ScaledSize, across) * 0.5f;
         Button? best = null;
+        bool bestStraight = false;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _pageButtons.Count; i++)
         {
@@ -146,18 +155,39 @@ internal sealed class UiDispatcher
             var offset = candidate.Centre - from;
             float along = Vector2.Dot(offset, direction);
             if (along < 1f) continue;
-            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            if (across > along) continue;
-            float score = along + across * 2f;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = candidate;
-            }
+            float aside = MathF.Abs(Vector2.Dot(offset, across));
+            bool straight = aside < reach + Vector2.Dot(candidate.ScaledSize, across) * 0.5f;
+            if (bestStraight && !straight) continue;
+            if (!straight && aside > along) continue;
+            float score = straight ? along + aside * 0.01f : along + aside * 2f;
+            if (straight == bestStraight && score >= bestScore) continue;
+            best = candidate;
+            bestStraight = straight;
+            bestScore = score;
         }
         if (best != null) SetFocus(best);
         return true;
     }
+
+    /// <summary>Rows from the top (buttons whose middles lie within half a button's height of the row's first), each row from the left.</summary>
+    private static void SortInReadingOrder(List<Button> buttons)
+    {
+        buttons.Sort(ByHeight);
+        int rowStart = 0;
+        for (int i = 1; i <= buttons.Count; i++)
+        {
+            bool sameRow = i < buttons.Count &&
+                buttons[rowStart].Centre.Y - buttons[i].Centre.Y < MathF.Min(buttons[rowStart].ScaledSize.Y, buttons[i].ScaledSize.Y) * 0.5f;
+            if (sameRow) continue;
+            buttons.Sort(rowStart, i - rowStart, LeftToRight);
+            rowStart = i;
+        }
+    }
+
+    // Cached comparers: sorting with a lambda would make a delegate on each key press.
+    private static readonly Comparison<Button> HighestFirst = (a, b) => b.Centre.Y.CompareTo(a.Centre.Y);
+    private static readonly IComparer<Button> ByHeight = Comparer<Button>.Create(HighestFirst);
+    private static readonly IComparer<Button> LeftToRight = Comparer<Button>.Create((a, b) => a.Centre.X.CompareTo(b.Centre.X));
 
     private Button? DefaultFocus(MenuPage page)
     {
@@ -180,10 +210,17 @@ internal sealed class UiDispatcher
         if (_focus != null) _focus.IsFocused = visible;
     }
 
+    /// <summary>The page's shown buttons that a press of the pointer at their middle would reach: none hidden behind a panel.</summary>
     private void CollectButtons(MenuPage page)
     {
         _pageButtons.Clear();
         CollectButtons(page.Object);
+        var scene = page.Object.Scene;
+        for (int i = _pageButtons.Count - 1; i >= 0; i--)
+        {
+            var button = _pageButtons[i];
+            if (FindUp<Button>(HitTest(scene, button.Centre)) != button) _pageButtons.RemoveAt(i);
+        }
     }
 
     private void CollectButtons(SceneObject obj)

@@ -39,6 +39,9 @@ public sealed class LevelRun
     /// <summary>Where the run stands; steps of <see cref="AdvanceState"/> can move it into or out of the named values.</summary>
     public RunState State { get; private set; }
 
+    /// <summary>What the last loss named as its cause; <see cref="RunEnd.Unnamed"/> until then.</summary>
+    public RunEnd LossCause { get; private set; }
+
     /// <summary>The high score as a whole number of thousands or millions, for the end panels; 0 until the first abbreviation.</summary>
     public float AbbreviatedHighScore { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed class LevelRun
     {
         IsSettled = false;
         State = RunState.Running;
+        LossCause = RunEnd.Unnamed;
         Score = 0;
         Lives = lives;
         HighScore = storedHighScore;
@@ -98,10 +102,30 @@ public sealed class LevelRun
         if (!IsSettled) State = RunState.Won;
     }
 
-    public void Lose()
+    public void Lose(RunEnd cause = RunEnd.Unnamed)
     {
-        if (!IsSettled) State = RunState.Lost;
+        if (IsSettled) return;
+        State = RunState.Lost;
+        LossCause = cause;
     }
+
+    /// <summary>Why the run as it stands has ended, for its end panel.</summary>
+    public RunEnd End() => Outcome() switch
+    {
+        RunOutcome.Won => RunEnd.Won,
+        RunOutcome.Lost when IsWon => RunEnd.NoPoints,
+        RunOutcome.Lost => LossCause,
+        _ => RunEnd.Unnamed,
+    };
+
+    /// <summary>The score of the star after those <paramref name="score"/> earns; 0 past the third.</summary>
+    public static int NextStarScore(int score) => StarsFor(score) switch
+    {
+        0 => OneStarScore,
+        1 => TwoStarScore,
+        2 => ThreeStarScore,
+        _ => 0,
+    };
 
     /// <summary>One step up of the run state, whatever it is.</summary>
     public void AdvanceState()

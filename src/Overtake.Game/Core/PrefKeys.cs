@@ -31,6 +31,9 @@ public static class PrefKeys
     /// <summary>The run's score after the gift's price was taken (a float; nothing reads it back).</summary>
     public const string ScoreAfterGift = "score";
 
+    /// <summary>The first start's word on how to play has been read (1); absent before.</summary>
+    public const string HowToPlaySeen = "howtoplay";
+
     /// <summary>The ghost of the best run drives beside the player unless this holds 1.</summary>
     public const string GhostOff = "ghostoff";
 

@@ -259,6 +259,13 @@ public sealed class Progress
     /// <summary>Keeps the run's score after the gift's price was taken (nothing reads it back).</summary>
     public void KeepScoreAfterGift(int score) => _store.SetFloat(PrefKeys.ScoreAfterGift, score);
 
+    // ---------------------------------------------------------------- the first start
+
+    /// <summary>The player has put away the first start's word on how to play.</summary>
+    public bool HasSeenHowToPlay => _store.GetInt(PrefKeys.HowToPlaySeen) == 1;
+
+    public void MarkHowToPlaySeen() => _store.SetInt(PrefKeys.HowToPlaySeen, 1);
+
     // ---------------------------------------------------------------- all of it
 
     /// <summary>Erases everything: every key reads as absent, as on a first start.</summary>

@@ -31,6 +31,9 @@ public sealed class RunHud : Component, IStart, IUpdate
 
     public SceneObject? LossPanel, WinPanel;
 
+    /// <summary>Optional: why the run ended, and what the next star needed, on the end panels.</summary>
+    public TextLabel? LossCauseLabel, WinNextStarLabel, LossNextStarLabel;
+
     /// <summary>The three stars of the win panel.</summary>
     public readonly SceneObject?[] Stars = new SceneObject?[3];
 
@@ -119,6 +122,7 @@ public sealed class RunHud : Component, IStart, IUpdate
         _progress.RecordStars(_level, stars);
         ShowInteger(EndScoreLabel, run.Score);
         ShowAbbreviated(WinHighScoreLabel, run);
+        WinNextStarLabel?.SetText(Menus.ScreenTexts.NextStar(run.Score));
     }
 
     private void ShowLoss(LevelRun run)
@@ -130,6 +134,9 @@ public sealed class RunHud : Component, IStart, IUpdate
         ShowInteger(EndScoreLabel, run.Score);
         ShowAbbreviated(LossHighScoreLabel, run);
         for (int i = 0; i < Stars.Length; i++) Stars[i]?.SetActive(false);
+        // Told once, as the panel comes up: what ended the run, and a finish worth a star.
+        LossCauseLabel?.SetText(Menus.ScreenTexts.EndCause(run.End()));
+        LossNextStarLabel?.SetText(run.End() == RunEnd.NoPoints ? Menus.ScreenTexts.NextStar(run.Score) : Menus.ScreenTexts.StarsAtTheFinish);
     }
 
     // A level without a follower (an empty key) opens nothing.

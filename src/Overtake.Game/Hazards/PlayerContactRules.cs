@@ -60,7 +60,7 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
         if (tag == Tags.Rail)
         {
             ShowCrash();
-            Run.Lose();
+            Run.Lose(RunEnd.Rail);
         }
         if (tag == Tags.Bonus)
         {
@@ -82,13 +82,13 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
     /// The camera has seen the car drop off the bottom of the screen. Nothing brings it back up the road
     /// from there, so the run is lost.
     /// </summary>
-    public void FellOffScreen() => Run.Lose();
+    public void FellOffScreen() => Run.Lose(RunEnd.FellBehind);
 
     // One per enemy crash; it ends unfinished if the car's object goes first.
     private IEnumerator<Wait> LoseAfter(float seconds)
     {
         yield return Wait.ForSeconds(seconds);
-        Run.Lose();
+        Run.Lose(RunEnd.Enemy);
     }
 
     private void ShowCrash()

@@ -1,5 +1,6 @@
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Timing;
+using Overtake.Engine.UI;
 using Overtake.Game.Menus;
 
 namespace Overtake.Game.Settings;
@@ -31,15 +32,32 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
     // Set in the scene.
     public OutwardLinks? Links;
 
+    /// <summary>Optional: the line that says a link could not be opened; hidden again by the next request.</summary>
+    public TextLabel? Failure;
+
+    /// <summary>What <see cref="Failure"/> says.</summary>
+    public const string FailureText = "That page could not be opened on this computer.";
+
+    // The platform's count of failed opens as last seen: a rise is a link of ours that failed.
+    private int _failuresSeen;
+
     private readonly NextFrameRequest[] _requests = new NextFrameRequest[RequestCount];
 
     public string? CheckContent() => Links == null ? $"The links panel '{Object.Name}' has no link addresses." : null;
 
     // A scene that starts afresh has no return to the main scene waiting.
-    public void Start() => _requests[(int)LinkRequest.MainScene].Withdraw();
+    public void Start()
+    {
+        _requests[(int)LinkRequest.MainScene].Withdraw();
+        _failuresSeen = Game.Platform.FailedOpens;
+    }
 
     /// <summary>Button: asks for <paramref name="request"/> at the next frame step.</summary>
-    public void Request(LinkRequest request) => _requests[(int)request].Ask();
+    public void Request(LinkRequest request)
+    {
+        _requests[(int)request].Ask();
+        Failure?.Object.SetActive(false);
+    }
 
     public bool IsRequested(LinkRequest request) => _requests[(int)request].IsPending;
 
@@ -50,6 +68,12 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
     {
         for (int i = 0; i < RequestCount; i++)
             if (_requests[i].Take()) CarryOut((LinkRequest)i);
+        int failures = Game.Platform.FailedOpens;
+        if (failures == _failuresSeen) return;
+        _failuresSeen = failures;
+        if (Failure == null) return;
+        Failure.Text = FailureText;
+        Failure.Object.SetActive(true);
     }
 
     private void CarryOut(LinkRequest request)
@@ -74,5 +98,9 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
         }
     }
 
-    private void Open(LinkAddress link) => Game.Platform.OpenAddress(link.Address);
+    private void Open(LinkAddress link)
+    {
+        // A link left unset has no button; a request for it has nowhere to go.
+        if (link.Address != null) Game.Platform.OpenAddress(link.Address);
+    }
 }

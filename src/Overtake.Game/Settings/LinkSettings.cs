@@ -4,49 +4,62 @@ namespace Overtake.Game.Settings;
 
 /// <summary>
 /// The accounts, store ids and web addresses behind the outward links: values of the build, checked when
-/// the game starts by <see cref="ToLinks"/>.
+/// the game starts by <see cref="ToLinks"/>. A setting left null has no link: its button is not shown.
 /// </summary>
 public sealed record LinkSettings
 {
     /// <summary>Numeric id of the maker's page on the social network.</summary>
-    public required string SocialPageId { get; init; }
+    public required string? SocialPageId { get; init; }
 
     /// <summary>The same page's web address.</summary>
-    public required string SocialPageWebAddress { get; init; }
+    public required string? SocialPageWebAddress { get; init; }
 
     /// <summary>Numeric user id of the maker's microblog account.</summary>
-    public required string MicroblogUserId { get; init; }
+    public required string? MicroblogUserId { get; init; }
 
     /// <summary>User name of the maker's photo-sharing account.</summary>
-    public required string PhotoUserName { get; init; }
+    public required string? PhotoUserName { get; init; }
 
-    public required string MakerWebsite { get; init; }
+    public required string? MakerWebsite { get; init; }
 
     /// <summary>Store package names of two other games of the maker.</summary>
-    public required string SiblingGame1Id { get; init; }
+    public required string? SiblingGame1Id { get; init; }
 
-    public required string SiblingGame2Id { get; init; }
+    public required string? SiblingGame2Id { get; init; }
 
     /// <summary>Numeric id of the maker's developer page in the store.</summary>
-    public required string DeveloperStoreId { get; init; }
+    public required string? DeveloperStoreId { get; init; }
 
     /// <summary>Store package name of this game (its page is where players rate it).</summary>
-    public required string ThisGameStoreId { get; init; }
+    public required string? ThisGameStoreId { get; init; }
 
     /// <summary>The addresses the links open, in their fixed shapes.</summary>
     /// <exception cref="ContentException">A setting breaks its rule; the sentence names the setting.</exception>
-    public OutwardLinks ToLinks() => new()
+    public OutwardLinks ToLinks()
     {
-        SocialPage = Read(LinkKind.SocialPage, nameof(SocialPageId), SocialPageId),
-        SocialPageWeb = Read(LinkKind.Web, nameof(SocialPageWebAddress), SocialPageWebAddress),
-        MicroblogUser = Read(LinkKind.MicroblogUser, nameof(MicroblogUserId), MicroblogUserId),
-        PhotoUser = Read(LinkKind.PhotoUser, nameof(PhotoUserName), PhotoUserName),
-        MakerWebsite = Read(LinkKind.Web, nameof(MakerWebsite), MakerWebsite),
-        SiblingGame1 = Read(LinkKind.StoreApp, nameof(SiblingGame1Id), SiblingGame1Id),
-        SiblingGame2 = Read(LinkKind.StoreApp, nameof(SiblingGame2Id), SiblingGame2Id),
-        DeveloperPage = Read(LinkKind.StoreDeveloper, nameof(DeveloperStoreId), DeveloperStoreId),
-        ThisGame = Read(LinkKind.StoreApp, nameof(ThisGameStoreId), ThisGameStoreId),
-    };
+        var unset = new List<LinkRequest>();
+        return new OutwardLinks
+        {
+            SocialPage = Read(LinkKind.SocialPage, nameof(SocialPageId), SocialPageId, LinkRequest.SocialPage, unset),
+            SocialPageWeb = Read(LinkKind.Web, nameof(SocialPageWebAddress), SocialPageWebAddress, LinkRequest.SocialPage, unset),
+            MicroblogUser = Read(LinkKind.MicroblogUser, nameof(MicroblogUserId), MicroblogUserId, LinkRequest.MicroblogUser, unset),
+            PhotoUser = Read(LinkKind.PhotoUser, nameof(PhotoUserName), PhotoUserName, LinkRequest.PhotoUser, unset),
+            MakerWebsite = Read(LinkKind.Web, nameof(MakerWebsite), MakerWebsite, LinkRequest.MakerWebsite, unset),
+            SiblingGame1 = Read(LinkKind.StoreApp, nameof(SiblingGame1Id), SiblingGame1Id, LinkRequest.SiblingGame1, unset),
+            SiblingGame2 = Read(LinkKind.StoreApp, nameof(SiblingGame2Id), SiblingGame2Id, LinkRequest.SiblingGame2, unset),
+            DeveloperPage = Read(LinkKind.StoreDeveloper, nameof(DeveloperStoreId), DeveloperStoreId, LinkRequest.DeveloperPage, unset),
+            ThisGame = Read(LinkKind.StoreApp, nameof(ThisGameStoreId), ThisGameStoreId, LinkRequest.ThisGame, unset),
+            Unset = unset,
+        };
+    }
+
+    // A null setting reads as no address, and the request it serves as unset.
+    private static LinkAddress Read(LinkKind kind, string setting, string? value, LinkRequest request, List<LinkRequest> unset)
+    {
+        if (value != null) return Read(kind, setting, value);
+        if (!unset.Contains(request)) unset.Add(request);
+        return default;
+    }
 
     private static LinkAddress Read(LinkKind kind, string setting, string value)
     {
@@ -92,4 +105,15 @@ public sealed record OutwardLinks
     public required LinkAddress DeveloperPage { get; init; }
 
     public required LinkAddress ThisGame { get; init; }
+
+    /// <summary>The requests whose settings were left null: they have no address, and no button.</summary>
+    public IReadOnlyList<LinkRequest> Unset { get; init; } = [];
+
+    /// <summary>True when <paramref name="request"/> has somewhere to go (leaving the game always has).</summary>
+    public bool Has(LinkRequest request)
+    {
+        for (int i = 0; i < Unset.Count; i++)
+            if (Unset[i] == request) return false;
+        return true;
+    }
 }

@@ -7,6 +7,8 @@ internal static class StoreFolder
 {
     private const UnixFileMode OthersMayRead = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
 
+    private const UnixFileMode OthersMayWrite = UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+
     /// <summary>Creates <paramref name="folder"/> if it is missing; an existing folder's mode is the player's choice.</summary>
     public static void Ensure(string folder, ILogger? logger)
     {
@@ -21,10 +23,12 @@ internal static class StoreFolder
             return;
         }
 
-        if (logger != null && !OperatingSystem.IsWindows() && (File.GetUnixFileMode(folder) & OthersMayRead) != 0)
-        {
-            PrefStoreLog.FolderReadableByOthers(logger, folder);
-        }
+        if (logger == null || OperatingSystem.IsWindows()) return;
+        // A folder made with a plain mkdir is readable by others: that is the player's choice, noted
+        // without a warning on every start. Others who can write there can change the progress.
+        var mode = File.GetUnixFileMode(folder);
+        if ((mode & OthersMayWrite) != 0) PrefStoreLog.FolderWritableByOthers(logger, folder);
+        else if ((mode & OthersMayRead) != 0) PrefStoreLog.FolderReadableByOthers(logger, folder);
     }
 
     private static void Create(string folder)

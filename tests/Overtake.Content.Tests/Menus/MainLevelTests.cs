@@ -207,3 +207,52 @@ public class MainLevelTests
         }
     }
 }
+
+/// <summary>The shapes of the menus' pictures on screen.</summary>
+public class MenuPictureShapeTests
+{
+    [Fact]
+    public void The_map_settings_keep_their_shape_wherever_they_show()
+    {
+        var f = new SceneFixture(GameContent.CreateScenes(LevelTable.LoadBuiltIn()), SceneNames.MainLevel);
+        f.Step(2);
+        var pictures = GameContent.CreatePictures();
+
+        var shown = new List<string>();
+        foreach (var image in SceneSearch.All<UiImage>(f.Scene))
+        {
+            if (!Overtake.Content.Art.MenuPictures.MapSettings.Contains(image.Sprite)) continue;
+            Assert.True(pictures.TryGet(image.Sprite, out var picture));
+            float drawn = image.Size.X / image.Size.Y, painted = (float)picture.Width / picture.Height;
+            Assert.True(MathF.Abs(drawn / painted - 1f) < 0.01f, $"{image.Object.Name} shows {image.Sprite} at {image.Size}, {drawn / painted:0.00} times as wide as painted");
+            shown.Add(image.Object.Name);
+        }
+        Assert.Equal(6, shown.Count);
+    }
+}
+
+public class GarageCardTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Only_the_chosen_cars_card_says_selected_over_its_button(int chosen)
+    {
+        var f = new SceneFixture(GameContent.CreateScenes(LevelTable.LoadBuiltIn()), SceneNames.MainLevel);
+        f.Step(2);
+        f.Scene.FindComponent<MainMenu>()!.RequestGarage();
+        f.Scene.FindComponent<GarageSelector>()!.Choose(chosen);
+        f.Step(3);
+
+        var saying = new List<int>();
+        for (int car = 0; car < ChosenCar.Count; car++)
+        {
+            var badge = f.Scene.Find(MenuNames.Chosen(car))!;
+            var button = f.Scene.Find(MenuNames.Choose(car))!;
+            if (badge.ActiveInHierarchy) saying.Add(car);
+            Assert.Equal(button.Parent, badge.Parent);
+            Assert.Equal(button.LocalPosition, badge.LocalPosition);
+        }
+        Assert.Equal([chosen], saying);
+    }
+}

@@ -195,12 +195,16 @@ public class MapRefillTests
         player.Click("Play", settle: 30);
         Assert.Equal((true, false, false), (player.Shown("GiftLockedLook"), player.Shown("GiftOpenLook"), player.Shown("GiftContent")));
 
-        // Without the points, OPEN only tells the price.
-        player.Click("GiftOpen");
-        Assert.Equal((true, true, 0), (player.Shown("GiftLockedLook"), player.Shown("GiftHint"), prefs.GetInt("DELgift")));
+        // Without the points, OPEN says how far the last run fell short, and the question mark gives the terms again.
+        f.Run.AddPoints(1_500);
+        player.Click(MenuNames.GiftOpen);
+        Assert.Equal((true, true, false, 0), (player.Shown("GiftLockedLook"), player.Shown(MenuNames.GiftShortfall), player.Shown(MenuNames.GiftHint), prefs.GetInt("DELgift")));
+        Assert.Equal("Your last run: 1,500 of 400,000 points", f.Scene.Find(MenuNames.GiftShortfall)!.GetComponent<TextLabel>()!.Text);
+        player.Click("GiftAsk");
+        Assert.Equal((false, true), (player.Shown(MenuNames.GiftShortfall), player.Shown(MenuNames.GiftHint)));
 
-        f.Run.AddPoints(420_000);
-        player.Click("GiftOpen");
+        f.Run.AddPoints(418_500);
+        player.Click(MenuNames.GiftOpen);
         Assert.Equal((false, true, true), (player.Shown("GiftLockedLook"), player.Shown("GiftOpenLook"), player.Shown("GiftContent")));
         Assert.Equal((10, 20_000), (prefs.GetInt("DELgift"), f.Run.Score));
     }

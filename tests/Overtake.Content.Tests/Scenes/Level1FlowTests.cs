@@ -1,6 +1,7 @@
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
 
 namespace Overtake.Content.Tests.Scenes;
 
@@ -21,14 +22,31 @@ public class Level1FlowTests
         for (int second = 0; second < 180; second++)
         {
             game.StepFrames(60);
-            most = Math.Max(most, scene.ObjectCount);
+            most = Math.Max(most, scene.ObjectCount - CanvasObjects(scene));
         }
 
         Assert.True(scene.ObjectsCreated - madeAtStart > 300, $"only {scene.ObjectsCreated - madeAtStart} objects came down the road");
-        Assert.True(most < 160, $"{most} objects were alive at once");
+        // The road's objects, the canvases' fixed widgets apart (the same bound as 160 objects in all before
+        // the HUD and its panels grew by twelve lines).
+        Assert.True(most < 69, $"{most} objects of the road were alive at once");
         var strays = new List<string>();
         foreach (var root in scene.Roots) FindStrays(root, strays);
         Assert.Empty(strays);
+    }
+
+    private static int CanvasObjects(Scene scene)
+    {
+        int count = 0;
+        foreach (var root in scene.Roots)
+            if (root.GetComponent<Canvas>() != null) count += Count(root);
+        return count;
+
+        static int Count(SceneObject obj)
+        {
+            int n = 1;
+            foreach (var child in obj.Children) n += Count(child);
+            return n;
+        }
     }
 
     // Below the sweeper nothing with a collider should be left.

@@ -24,19 +24,19 @@ public class LevelControlsTests
     private static string Caption(Button button) => button.Object.GetComponentInChildren<TextLabel>()?.Text ?? "";
 
     [Theory]
-    [InlineData("level1", "touch-halves", "")]
+    [InlineData("level1", "touch-halves", "HOLD A SIDE TO STEER")]
     [InlineData("level2", "drag", "DRAG TO STEER")]
     [InlineData("level3", "joystick", "PULL LEFT TO GO RIGHT")]
     [InlineData("level4", "axes", "ARROWS TO STEER")]
     [InlineData("level5", "switchable-drag", "STEER ON, THEN DRAG")]
-    [InlineData("level6", "touch-halves", "Z OR FIRE TO SHOOT")]
+    [InlineData("level6", "touch-halves", "HOLD A SIDE TO STEER / Z OR FIRE TO SHOOT")]
     public void Each_level_steers_by_its_scheme_and_says_so_in_a_blinking_line_that_goes_after_four_seconds(string level, string scheme, string line)
     {
         var game = Start(level);
 
         Assert.Equal(scheme, LevelControls.Of(game.Scene)!.Steering);
-        var blink = game.Scene!.FindComponent<BlinkingText>();
-        Assert.Equal(line, blink?.Object.GetComponent<TextLabel>()!.Text ?? "");
+        var lines = SceneSearch.All<BlinkingText>(game.Scene!).Select(blink => blink.Object.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(line, string.Join(" / ", lines));
         game.StepFrames(4 * 60);
         Assert.Null(game.Scene!.FindComponent<BlinkingText>());
     }

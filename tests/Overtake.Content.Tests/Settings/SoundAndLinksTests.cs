@@ -68,10 +68,10 @@ public class SoundAndLinksTests
         var game = TestGame.Load(new Engine.Scenes.SceneCatalog().Add("menu", scene =>
         {
             var canvas = UiBuilder.Canvas(scene);
-            links = LinksPanel.Build(canvas, new Vector2(0f, -200f), GameContent.CreateLinks());
+            links = LinksPanel.Build(canvas, new Vector2(0f, -200f), AllLinks);
         }), "menu", platform: platform);
         game.Step();
-        var all = GameContent.CreateLinks();
+        var all = AllLinks;
 
         var opened = new List<string>();
         foreach (var (request, _) in LinksPanel.Buttons)
@@ -92,12 +92,30 @@ public class SoundAndLinksTests
         Assert.Equal(LinkRequest.Exit, LinksPanel.Buttons[^1].Request);
     }
 
+    // Every link set, as a build with the maker's real pages has them.
+    private static readonly LinkSettings EverySetting = new()
+    {
+        SocialPageId = "101",
+        SocialPageWebAddress = "https://social.example.org/maker",
+        MicroblogUserId = "202",
+        PhotoUserName = "maker.photos",
+        MakerWebsite = "https://maker.example.org",
+        SiblingGame1Id = "org.example.first",
+        SiblingGame2Id = "org.example.second",
+        DeveloperStoreId = "303",
+        ThisGameStoreId = "org.example.overtake",
+    };
+
+    private static readonly OutwardLinks AllLinks = EverySetting.ToLinks();
+
     [Fact]
     public void The_game_s_own_link_settings_pass_their_rules_and_a_bad_one_stops_the_content_from_being_made()
     {
         var links = GameContent.CreateLinks();
         foreach (var link in new[] { links.SocialPage, links.SocialPageWeb, links.MicroblogUser, links.PhotoUser, links.MakerWebsite, links.SiblingGame1, links.SiblingGame2, links.DeveloperPage, links.ThisGame })
         {
+            // A link left unset has no address to check.
+            if (link.Address == null) continue;
             Assert.True(LinkAddress.TryRead(link.Address, out var read), link.Address);
             Assert.True(link.Kind == LinkKind.Web || LinkAddress.IsWebAddress(read.WebAddress), link.Address);
         }
@@ -105,5 +123,45 @@ public class SoundAndLinksTests
         var bad = GameLinks.Settings with { DeveloperStoreId = "61 & reboot" };
         var error = Assert.Throws<ContentException>(() => GameContent.CreateScenes(LevelTable.LoadBuiltIn(), bad));
         Assert.Equal("The link setting DeveloperStoreId ('61 & reboot') is not a numeric id (digits only).", error.Message);
+    }
+
+    [Fact]
+    public void Only_links_with_an_address_get_a_button_and_the_exit_stays_alone_on_the_last_row()
+    {
+        var some = EverySetting with { MicroblogUserId = null, SiblingGame2Id = null, ThisGameStoreId = null };
+        var game = TestGame.Load(new Engine.Scenes.SceneCatalog().Add("menu", scene =>
+        {
+            LinksPanel.Build(UiBuilder.Canvas(scene), Vector2.Zero, some.ToLinks());
+            LinksPanel.Build(UiBuilder.Canvas(scene, "Shipped"), Vector2.Zero, GameContent.CreateLinks());
+        }), "menu");
+        game.Step();
+
+        var panels = SceneSearch.All<ExternalLinks>(game.Scene!);
+        string Shown(ExternalLinks panel) => string.Join(" ", panel.Object.Children.Where(c => c.GetComponent<Button>() != null)
+            .Select(c => $"{c.Name[4..]}@{c.LocalPosition.X:0},{c.LocalPosition.Y:0}"));
+        Assert.Equal("SocialPage@-245,210 PhotoUser@245,210 MakerWebsite@-245,70 SiblingGame1@245,70 DeveloperPage@0,-70 Exit@0,-210", Shown(panels[0]));
+        Assert.Equal("Exit@0,0", Shown(panels[1]));
+    }
+
+    [Fact]
+    public void A_link_the_desktop_cannot_open_says_so_on_the_panel_until_the_next_press()
+    {
+        var platform = new RecordingPlatform { Opens = false };
+        var game = TestGame.Load(new Engine.Scenes.SceneCatalog().Add("menu", scene =>
+            LinksPanel.Build(UiBuilder.Canvas(scene), Vector2.Zero, AllLinks)), "menu", platform: platform);
+        game.Step();
+        var panel = game.Scene!.FindComponent<ExternalLinks>()!;
+        var failure = game.Scene.Find("LinkFailure")!;
+        Assert.False(failure.ActiveInHierarchy);
+
+        panel.Request(LinkRequest.MakerWebsite);
+        game.Step();
+        Assert.Equal((true, ExternalLinks.FailureText), (failure.ActiveInHierarchy, failure.GetComponent<TextLabel>()!.Text));
+
+        platform.Opens = true;
+        panel.Request(LinkRequest.PhotoUser);
+        game.Step();
+        Assert.False(failure.ActiveInHierarchy);
+        Assert.Equal([AllLinks.MakerWebsite.Address, AllLinks.PhotoUser.Address], platform.Calls);
     }
 }

@@ -85,6 +85,19 @@ public class LaunchCommandTests
         Assert.Contains(mentioned, outcome.Error);
     }
 
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("play")]
+    public void An_unknown_word_exits_with_2_and_points_to_the_help(string word)
+    {
+        var outcome = Run(word);
+
+        Assert.Equal(LaunchCommand.UsageError, outcome.ExitCode);
+        AssertOneSentence(outcome.Error);
+        Assert.Contains($"'{word}'", outcome.Error);
+        Assert.Contains("see --help", outcome.Error);
+    }
+
     [Fact]
     public void An_unknown_scene_exits_with_2_and_a_sentence_listing_the_scenes()
     {

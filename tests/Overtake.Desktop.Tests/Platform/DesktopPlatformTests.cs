@@ -133,6 +133,7 @@ public class DesktopPlatformTests
 
         Assert.Empty(programs.All);
         Assert.Equal(["Not opening 'https://example.org/?[2J': it is not one of the game's link addresses."], log.Messages(LogLevel.Warning));
+        Assert.Equal(1, platform.FailedOpens);
     }
 
     [Fact]
@@ -150,6 +151,8 @@ public class DesktopPlatformTests
                 (LogLevel.Warning, "Could not open https://www.facebook.com/1: No such file"),
             ],
             log.Entries.Where(e => e.Level == LogLevel.Warning));
+        // The screen is told too, not only the log.
+        Assert.Equal(2, platform.FailedOpens);
     }
 
     private sealed class ThrowingPrograms : IProgramRunner

@@ -188,3 +188,24 @@ public class PicturePainterTests
         Assert.ThrowsAny<ArgumentException>(() => new PaintedPicture(width, height, new byte[bytes], mipmaps));
     }
 }
+
+/// <summary>The game's own pictures as painted.</summary>
+public class GamePictureTests
+{
+    public static TheoryData<string> MapSettings() => new(Overtake.Content.Art.MenuPictures.MapSettings);
+
+    /// <summary>A setting fills the map page and its button: a pixel left unpainted lets the page beneath show through.</summary>
+    [Theory]
+    [MemberData(nameof(MapSettings))]
+    public void A_map_setting_is_painted_in_every_pixel(string name)
+    {
+        Assert.True(Overtake.Content.GameContent.CreatePictures().TryGet(name, out var picture));
+        var painted = PicturePainter.Paint(picture);
+
+        var clear = new List<string>();
+        for (int y = 0; y < painted.Height; y++)
+            for (int x = 0; x < painted.Width; x++)
+                if (painted.GetPixel(x, y).A < 0.99f && clear.Count < 5) clear.Add($"({x}, {y})");
+        Assert.True(clear.Count == 0, $"{name} lets through at " + string.Join(", ", clear));
+    }
+}

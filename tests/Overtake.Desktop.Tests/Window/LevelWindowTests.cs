@@ -288,7 +288,8 @@ public class LevelWindowTests(WindowFixture window)
             {
                 if (!obj.ActiveInHierarchy) return;
                 var label = obj.GetComponent<TextLabel>();
-                if (label is { Enabled: true } && !string.IsNullOrWhiteSpace(label.Text)) labels.Add(label);
+                // A blinking line is out of sight in every other frame.
+                if (label is { Enabled: true } && label.Color.A > 0.01f && !string.IsNullOrWhiteSpace(label.Text)) labels.Add(label);
             });
         }
         return labels;

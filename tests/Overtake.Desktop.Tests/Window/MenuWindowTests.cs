@@ -51,7 +51,12 @@ public class MenuWindowTests(WindowFixture window)
 
         var report = window.Run(host =>
         {
-            FreshStart(host, SceneNames.MainLevel, prefs => prefs.SetInt(PrefKeys.Car, 4));
+            // A player past the first start's word on how to play, which lies over the car.
+            FreshStart(host, SceneNames.MainLevel, prefs =>
+            {
+                prefs.SetInt(PrefKeys.Car, 4);
+                prefs.SetInt(PrefKeys.HowToPlaySeen, 1);
+            });
             host.StepFrames(10);
             var shot = host.CaptureViewport();
             return (

@@ -85,4 +85,28 @@ public class GameRandomTests
         Assert.Equal(secondSeed, replay.RunSeed);
         Assert.Equal(secondRun, Draws(replay.Random));
     }
+
+    [Fact]
+    public void The_seed_is_for_the_first_of_the_seeded_scenes_and_the_menus_before_it_draw_their_own()
+    {
+        var scenes = new Overtake.Engine.Scenes.SceneCatalog().Add("menu", _ => { }).Add("level", _ => { });
+        var game = new Game(new GameSetup { Scenes = scenes, Seed = 11, SeededScenes = name => name == "level" });
+        var seeds = new List<int>();
+        var levelRuns = new List<List<object>>();
+        foreach (var scene in new[] { "menu", "menu", "level", "menu", "level" })
+        {
+            game.LoadScene(scene);
+            game.Step();
+            seeds.Add(game.RunSeed);
+            if (scene == "level") levelRuns.Add(Draws(game.Random));
+        }
+        var fresh = new Game(new GameSetup { Scenes = scenes, Seed = 11 });
+        fresh.LoadScene("level");
+        fresh.Step();
+
+        Assert.Equal(11, seeds[2]);
+        Assert.DoesNotContain(11, seeds.Where((_, i) => i != 2));
+        Assert.Equal(Draws(fresh.Random), levelRuns[0]);
+        Assert.NotEqual(levelRuns[0], levelRuns[1]);
+    }
 }

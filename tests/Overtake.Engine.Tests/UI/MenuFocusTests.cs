@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
@@ -150,5 +151,110 @@ public class MenuFocusTests
 
         Assert.Equal("", rig.Focused);
         Assert.Equal(new[] { "outside" }, rig.Clicks);
+    }
+
+    /// <summary>
+    /// A page laid out as a menu is: its buttons made in the order given (not the order on screen), each
+    /// "name x y width height", and optionally a panel that takes the pointer, drawn over the page.
+    /// </summary>
+    private sealed class LayoutRig
+    {
+        public readonly Dictionary<string, Button> Buttons = new();
+
+        public LayoutRig(string[] buttons, (Vector2 Centre, Vector2 Size)? panel = null)
+        {
+            Game = TestGame.Load(s =>
+            {
+                var canvas = s.CreateObject("Canvas");
+                canvas.AddComponent<Canvas>();
+                var page = s.CreateObject("Page", canvas);
+                page.AddComponent<MenuPage>();
+                foreach (var line in buttons)
+                {
+                    var p = line.Split(' ');
+                    var obj = s.CreateObject(p[0], page);
+                    obj.LocalPosition = new Vector3(float.Parse(p[1], CultureInfo.InvariantCulture), float.Parse(p[2], CultureInfo.InvariantCulture), 0f);
+                    var button = obj.AddComponent<Button>();
+                    button.Size = new Vector2(float.Parse(p[3], CultureInfo.InvariantCulture), float.Parse(p[4], CultureInfo.InvariantCulture));
+                    Buttons[p[0]] = button;
+                }
+                if (panel is { } shown)
+                {
+                    var cover = s.CreateObject("Panel", page);
+                    cover.LocalPosition = new Vector3(shown.Centre, 0f);
+                    var image = cover.AddComponent<UiImage>();
+                    image.Size = shown.Size;
+                    image.BlocksPointer = true;
+                }
+            });
+            Game.Step();
+        }
+
+        public Game Game { get; }
+
+        public string Focused => Buttons.Values.SingleOrDefault(b => b.IsFocused)?.Object.Name ?? "";
+
+        /// <summary>Shows the focus on <paramref name="start"/>, presses the keys, and returns each focus on the way.</summary>
+        public string Walk(string start, string keys)
+        {
+            Game.Step(input: new InputFrame().SetKey(Key.Tab, wentDown: true));
+            for (int i = 0; i < Buttons.Count && Focused != start; i++)
+                Game.Step(input: new InputFrame().SetKey(Key.Tab, wentDown: true));
+            var seen = new List<string>();
+            foreach (var key in keys.Split(' '))
+            {
+                var input = key == "ShiftTab"
+                    ? new InputFrame().SetKey(Key.Tab, wentDown: true).SetKey(Key.LeftShift)
+                    : new InputFrame().SetKey(Enum.Parse<Key>(key), wentDown: true);
+                Game.Step(input: input);
+                seen.Add(Focused);
+            }
+            return string.Join(" ", seen);
+        }
+    }
+
+    // The home view: made title buttons first, then the bar; on screen RESET and QUIT lie on top.
+    private static readonly string[] Home =
+    [
+        "play 0 -330 640 170", "garage 0 -530 640 150", "reset -380 870 260 90", "quit 380 870 260 90",
+        "sound -400 -800 130 130", "more 280 -800 360 120",
+    ];
+
+    [Theory]
+    [InlineData("reset", "Tab Tab Tab Tab Tab Tab", "quit play garage sound more reset")]
+    [InlineData("more", "ShiftTab ShiftTab ShiftTab", "sound garage play")]
+    [InlineData("play", "Down Down Left Up Right Down", "garage more sound reset quit play")]
+    [InlineData("play", "Up Right Down", "reset quit play")]
+    public void Tab_goes_in_reading_order_and_the_arrows_reach_every_button_of_a_menu(string start, string keys, string path)
+    {
+        var rig = new LayoutRig(Home);
+
+        Assert.Equal(path, rig.Walk(start, keys));
+    }
+
+    [Theory]
+    // Right of "a": "near" lies closer but a step lower, "far" in a straight line.
+    [InlineData(new[] { "a 0 0 200 100", "near 260 -120 200 100", "far 600 0 200 100" }, "a", "Right", "far")]
+    // Down from "a": "below" overlaps it across, "closer" lies to the side.
+    [InlineData(new[] { "a 0 0 200 100", "closer 240 -150 200 100", "below 100 -400 200 100" }, "a", "Down", "below")]
+    // With nothing straight ahead, the nearest within 45°.
+    [InlineData(new[] { "a 0 0 200 100", "x 400 -300 200 100", "y 600 -300 200 100" }, "a", "Right", "x")]
+    public void An_arrow_prefers_a_button_in_a_straight_line_to_a_nearer_diagonal_one(string[] buttons, string start, string key, string focused)
+    {
+        var rig = new LayoutRig(buttons);
+
+        Assert.Equal(focused, rig.Walk(start, key));
+    }
+
+    [Theory]
+    [InlineData("a", "Right", "a")]
+    [InlineData("a", "Down", "low")]
+    [InlineData("a", "Tab Tab", "low a")]
+    public void Neither_arrows_nor_tab_move_the_focus_to_a_button_behind_a_panel(string start, string keys, string path)
+    {
+        // "hidden" lies straight right of "a", under a panel drawn over the page.
+        var rig = new LayoutRig(["a 0 0 200 100", "hidden 400 0 200 100", "low 0 -300 200 100"], (new Vector2(400f, 0f), new Vector2(300f, 200f)));
+
+        Assert.Equal(path, rig.Walk(start, keys));
     }
 }

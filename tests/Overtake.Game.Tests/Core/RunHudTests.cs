@@ -361,4 +361,45 @@ public class RunHudTests
 
         Assert.Equal("0.1Km", f.Ui.DistanceLabel!.Text);
     }
+
+    [Theory]
+    [InlineData("rail", 5_000, "Hit the rail", "Stars are won at the finish: the first at 101 points")]
+    [InlineData("enemy", 0, "Crashed into an enemy", "Stars are won at the finish: the first at 101 points")]
+    [InlineData("behind", 300, "Fell behind the road", "Stars are won at the finish: the first at 101 points")]
+    [InlineData("finish", 60, "No points at the finish", "Next star at 101 points: 41 more")]
+    [InlineData("finish", 0, "No points at the finish", "Next star at 101 points: 101 more")]
+    public void The_loss_panel_says_what_ended_the_run_and_what_a_star_takes(string end, int score, string cause, string star)
+    {
+        var f = new RunFixture();
+        f.Run.SetScore(score);
+        switch (end)
+        {
+            case "rail": f.Run.Lose(RunEnd.Rail); break;
+            case "enemy": f.Run.Lose(RunEnd.Enemy); break;
+            case "behind": f.Run.Lose(RunEnd.FellBehind); break;
+            default: f.Run.Win(); break;
+        }
+
+        f.Step();
+
+        Assert.True(f.LossShown);
+        Assert.Equal((cause, star), (f.Ui.LossCauseLabel!.Text, f.Ui.LossNextStarLabel!.Text));
+    }
+
+    [Theory]
+    [InlineData(101, "Next star at 10,000 points: 9,899 more")]
+    [InlineData(12_000, "Next star at 20,000 points: 8,000 more")]
+    [InlineData(19_999, "Next star at 20,000 points: 1 more")]
+    [InlineData(20_000, "Three stars: the most a run can earn")]
+    public void The_win_panel_says_how_many_points_the_next_star_needed(int score, string star)
+    {
+        var f = new RunFixture();
+        f.Run.SetScore(score);
+        f.Run.Win();
+
+        f.Step();
+
+        Assert.True(f.WinShown);
+        Assert.Equal(star, f.Ui.WinNextStarLabel!.Text);
+    }
 }

@@ -33,7 +33,7 @@ public class ContactRulesTests
 
         rig.DriveInto("rail");
 
-        Assert.Equal(RunState.Lost, rig.Run.State);
+        Assert.Equal((RunState.Lost, RunEnd.Rail), (rig.Run.State, rig.Run.LossCause));
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
         rig.Step(30);
@@ -58,7 +58,7 @@ public class ContactRulesTests
         Assert.Equal(RunState.Running, rig.Run.State);
         Assert.False(rig.LossShown);
         rig.Step();
-        Assert.Equal(RunState.Lost, rig.Run.State);
+        Assert.Equal((RunState.Lost, RunEnd.Enemy), (rig.Run.State, rig.Run.LossCause));
         rig.Step();
         Assert.True(rig.LossShown);
         // The spin goes on after the loss: 122 frames of 1.5 degrees since the crash.

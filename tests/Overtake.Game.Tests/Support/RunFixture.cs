@@ -66,6 +66,9 @@ internal sealed class RunFixture
         Ui.WinHighScoreLabel = Label("bestWin");
         Ui.LossHighScoreLabel = Label("bestLoss");
         Ui.DistanceLabel = Label("distance");
+        Ui.LossCauseLabel = Label("cause");
+        Ui.WinNextStarLabel = Label("nextStarWin");
+        Ui.LossNextStarLabel = Label("nextStarLoss");
         Ui.WinPanel = scene.CreateObject("winner");
         Ui.LossPanel = scene.CreateObject("gameover");
         for (int i = 0; i < Ui.Stars.Length; i++)

@@ -65,11 +65,13 @@ public sealed class PrefStoreFilesTests : IDisposable
         }
     }
 
+    // A folder made with a plain mkdir (755) is only noted; one that others can write to is warned of.
     [UnixTheory]
-    [InlineData(0b111_111_111 | (int)UnixFileMode.StickyBit, true)]
-    [InlineData(0b111_101_101, true)]
-    [InlineData(0b111_000_000, false)]
-    public void A_given_folder_and_an_existing_file_keep_their_modes(int folderMode, bool warned)
+    [InlineData(0b111_111_111 | (int)UnixFileMode.StickyBit, true, false)]
+    [InlineData(0b111_101_111, true, false)]
+    [InlineData(0b111_101_101, false, true)]
+    [InlineData(0b111_000_000, false, false)]
+    public void A_given_folder_and_an_existing_file_keep_their_modes(int folderMode, bool warned, bool noted)
     {
         Directory.CreateDirectory(_folder.Path);
         using (new SqlitePrefStore(_folder.Path))
@@ -88,7 +90,9 @@ public sealed class PrefStoreFilesTests : IDisposable
 
         Assert.Equal((UnixFileMode)folderMode, File.GetUnixFileMode(_folder.Path));
         Assert.Equal(Shared, File.GetUnixFileMode(_folder.Database));
-        Assert.Equal(warned, _log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("read by other users", StringComparison.Ordinal)));
+        Assert.Equal(warned, _log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("changed by other users", StringComparison.Ordinal)));
+        Assert.Equal(noted, _log.Entries.Any(e => e.Level == LogLevel.Information && e.Message.Contains("read by other users", StringComparison.Ordinal)));
+        Assert.Equal(warned ? 1 : 0, _log.Warnings);
     }
 
     public static TheoryData<string, string> Intruders()
@@ -168,3 +172,4 @@ public sealed class PrefStoreFilesTests : IDisposable
         Assert.Equal(1, reopened.GetInt("k"));
     }
 }
+
