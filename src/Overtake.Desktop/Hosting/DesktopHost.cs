@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private CanvasRenderer? _canvases;
     private CanvasRenderer? _replayBar;
     private WindowReplay? _replay;
+    private readonly GhostDriver _ghosts = new();
     private AudioOutput? _audio;
     private Game? _game;
     private SqlitePrefStore? _prefs;
@@ -77,6 +78,9 @@ public sealed class DesktopHost : IDisposable
     public ViewportLayout Layout { get; private set; }
 
     public Game Game => _game ?? throw new InvalidOperationException("No game has been started; call StartGame first.");
+
+    /// <summary>The ghost of the played level's best run, if one drives.</summary>
+    internal GhostRun? Ghost => _ghosts.Ghost;
 
     /// <summary>The replay shown in place of the game, if one is.</summary>
     internal WindowReplay? Replay => _replay;
@@ -347,8 +351,10 @@ public sealed class DesktopHost : IDisposable
         // What the game reads from the window travels in the frame's input, so that a run replays from its inputs.
         _frame.View = Layout.ViewSize;
         _frame.Focused = !_focus.IsPaused;
+        double clock = game.Time.Clock;
         game.Step(FrameClock.FrameSeconds, _frame);
         _audio!.Update(game.Audio);
+        _ghosts.Follow(game, clock);
         if (ReplayRequest.Of(game).Take() is { } record) StartReplay(record, game);
     }
 
@@ -426,6 +432,7 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, Colours.Opaque(camera.Background));
             _world!.Draw(game, camera, layout);
+            if (_replay == null && _ghosts.Car is { } ghost) _world.DrawTranslucent(ghost, camera, layout, GhostDriver.Opacity);
         }
         _canvases!.Draw(game, layout);
         if (_replay != null) _replayBar!.Draw(_replay.Controls, layout);
@@ -450,6 +457,7 @@ public sealed class DesktopHost : IDisposable
         _runs?.Dispose();
         _runs = null;
         _replay = null;
+        _ghosts.Forget();
         _game = null;
         _platform = null;
         _quitAsked = false;
