@@ -38,9 +38,11 @@ internal sealed class GhostDriver
         {
             _runningFrames++;
         }
+        // Switched off on the pause panel: gone at once; switched on, it drives from the next start.
+        if (Ghost != null && !Progress.Of(game).GhostOn) Ghost = null;
         if (_finding is { IsCompleted: true } finding)
         {
-            Ghost = finding.IsCompletedSuccessfully ? finding.Result : null;
+            Ghost = finding.IsCompletedSuccessfully && Progress.Of(game).GhostOn ? finding.Result : null;
             _finding = null;
         }
         Ghost?.CatchUp(_runningFrames);
