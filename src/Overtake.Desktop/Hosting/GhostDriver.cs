@@ -48,6 +48,9 @@ internal sealed class GhostDriver
         Ghost?.CatchUp(_runningFrames);
     }
 
+    /// <summary>Waits for the record of the level being started to be found (tests).</summary>
+    internal void AwaitFinding() => _finding?.Wait(TimeSpan.FromSeconds(30));
+
     public void Forget()
     {
         _scene = null;

@@ -98,6 +98,74 @@ public class ReplayWindowTests(WindowFixture window)
         Assert.Equal([2, 4, 1, 0, -1], steps);
     }
 
+    [SkippableFact]
+    public void The_ghost_of_the_level_s_best_run_is_drawn_translucent_where_its_car_drives()
+    {
+        WindowGate.Require(window);
+
+        var (changed, ghostBody, opaqueBody, area) = window.Run(host =>
+        {
+            // A first run keeps the level's best record; the next start races it.
+            host.StartGame(LevelScenes.Level1);
+            host.StepFrames(1);
+            var recorder = host.Game.Scene!.FindComponent<RunRecorder>()!;
+            for (int i = 0; i < MaxFrames && recorder.Record == null; i++) host.StepFrames(1);
+            ((RunFolder)host.Game.Runs).Flush();
+            host.StartGame(LevelScenes.Level1);
+            for (int i = 0; i < MaxFrames && host.Ghost?.Car == null; i++) host.StepFrames(1);
+            host.StepFrames(60);
+            var ghost = host.Ghost ?? throw new InvalidOperationException("No ghost drives the second run.");
+
+            var played = CarSprite(FindPlayer(host.Game.Scene!));
+            var ghostCar = ghost.Car!;
+            var ghostSprite = CarSprite(ghostCar);
+            var camera = host.Game.MainCamera!;
+            var half = new Vector3(ghostSprite.Size * 0.5f, 0f);
+            var low = camera.WorldToScreenPoint(ghostCar.Position - half);
+            var high = camera.WorldToScreenPoint(ghostCar.Position + half);
+
+            played.Enabled = false;
+            var withGhost = host.CaptureViewport();
+            ghostSprite.Enabled = false;
+            var bare = host.CaptureViewport();
+            // The same car drawn whole on the same place: the player's, moved under the ghost.
+            played.Enabled = true;
+            var playerCar = played.Object.Parent!.Parent!;
+            var place = playerCar.Position;
+            playerCar.Position = ghostCar.Position;
+            var opaque = host.CaptureViewport();
+            playerCar.Position = place;
+            ghostSprite.Enabled = true;
+
+            var rect = PixelRect.FromView(new Vector2(low.X, low.Y), new Vector2(high.X, high.Y), withGhost);
+            var body = Palette.CarBodies[0];
+            return (Pixels.CountDifferent(withGhost, bare, rect), Pixels.CountNear(withGhost, rect, body, tolerance: 30),
+                Pixels.CountNear(opaque, rect, body, tolerance: 30), rect.Width * rect.Height);
+        });
+
+        Assert.True(area > 1000, $"the ghost's car covers only {area} pixels");
+        Assert.True(changed > area / 2, $"{changed} of {area} pixels change when the ghost is hidden");
+        Assert.True(opaqueBody > area / 5, $"the car drawn whole has only {opaqueBody} of {area} pixels of its body colour");
+        Assert.True(ghostBody < opaqueBody / 10, $"the ghost has {ghostBody} pixels of the body colour, the whole car {opaqueBody}: it is not see-through");
+    }
+
+    private static SceneObject FindPlayer(Scene scene)
+    {
+        SceneObject? car = null;
+        foreach (var root in scene.Roots) Visit(root, obj => { if (obj.Tag == Tags.Player) car = obj; });
+        return car ?? throw new InvalidOperationException("The level has no player's car.");
+    }
+
+    private static SpriteRenderer CarSprite(SceneObject car)
+    {
+        SpriteRenderer? sprite = null;
+        Visit(car, obj =>
+        {
+            if (obj.ActiveInHierarchy && obj.GetComponent<SpriteRenderer>() is { } shown && IsCarPicture(shown.Sprite)) sprite = shown;
+        });
+        return sprite ?? throw new InvalidOperationException($"'{car.Name}' shows no car.");
+    }
+
     private static (int HudLabels, int CarChanged, int CarArea) Drawn(DesktopHost host, Engine.Core.Game replayed)
     {
         var scene = replayed.Scene!;
