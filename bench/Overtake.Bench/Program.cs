@@ -3,6 +3,8 @@ using Overtake.Bench;
 
 if (args is ["soak", ..])
     Level1Soak.Run();
+else if (args is ["recording", ..])
+    RecordingSoak.Run();
 else if (args is ["startup", .. var rest])
     return StartupRace.Run(rest);
 else
