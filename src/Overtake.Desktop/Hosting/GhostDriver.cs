@@ -63,7 +63,7 @@ internal sealed class GhostDriver
         _scene = scene;
         Ghost = null;
         _finding = null;
-        // The frame a level loads in counts, whether or not the scene before held the clock still.
+        // The frame a level loads in runs its clock (see Game.ChangeScene).
         _runningFrames = 1;
         if (scene == null || PrefKeys.LevelNumber(scene.Name) == 0 || !Progress.Of(game).GhostOn) return;
         var runs = game.Runs;

@@ -61,8 +61,7 @@ public sealed class GhostRun
             double before = _game.Time.Clock;
             _game.Step(input: _frame);
             _played++;
-            // The load frame runs the clock too.
-            if (_game.Time.Clock > before || _played == 1) _runningFrames++;
+            if (_game.Time.Clock > before) _runningFrames++;
             _game.Audio.ClearRequested();
         }
         _car ??= FindCar(_game.Scene);

@@ -32,4 +32,47 @@ public class EndPanelReplayTests
         var progress = Progress.Of(game);
         Assert.Equal((1, record.Score, record.Score), (progress.Tries(1), progress.BestScore(1), progress.RecentScores(1).Single()));
     }
+
+    public static TheoryData<string> Restarts => new() { "LossRetry", "PauseRestart" };
+
+    /// <summary>
+    /// A run started again from a panel that held the clock still (the end panel, the pause panel) is
+    /// recorded from its first frame as a fresh game plays it: it verifies, and so it replays in the window.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Restarts))]
+    public void A_run_started_again_from_a_frozen_panel_replays_to_the_same_run(string button)
+    {
+        var scenes = GameContent.CreateScenes();
+        var game = new EngineGame(new GameSetup { Scenes = scenes, Seed = 8, BuildVersion = "restart" });
+        game.LoadScene(LevelScenes.Level1);
+        game.StepFrames(2);
+        if (button == "PauseRestart")
+        {
+            game.Step(input: new InputFrame().SetKey(Key.Escape, wentDown: true));
+            game.StepFrames(2);
+        }
+        else
+        {
+            var first = game.Scene!.FindComponent<RunRecorder>()!;
+            for (int i = 0; i < 60 * 60 && first.Record == null; i++) game.Step();
+        }
+        var restart = Find(game.Scene!, button);
+        Assert.True(restart.IsActiveAndEnabled, $"{button} is not shown");
+        restart.Click();
+        game.StepFrames(2);
+        var recorder = game.Scene!.FindComponent<RunRecorder>()!;
+        for (int i = 0; i < 60 * 60 && recorder.Record == null; i++) game.Step();
+
+        var replay = RunReplay.Verify(recorder.Record!, scenes, "restart");
+
+        Assert.True(replay.Matches, $"the replay goes apart at frame {replay.FirstApartFrame}: {replay.Score} points against {recorder.Record!.Score}");
+    }
+
+    private static Engine.UI.Button Find(Engine.Scenes.Scene scene, string name)
+    {
+        foreach (var root in scene.Roots)
+            if (root.FindChild(name)?.GetComponent<Engine.UI.Button>() is { } button) return button;
+        throw new InvalidOperationException($"The level has no button '{name}'.");
+    }
 }
