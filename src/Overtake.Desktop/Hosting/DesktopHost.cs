@@ -364,7 +364,6 @@ public sealed class DesktopHost : IDisposable
         _mapper.Map(_raw, Layout, _frame, replay.Controls.Scene);
         _frame.View = Layout.ViewSize;
         _frame.Focused = !_focus.IsPaused;
-        replay.Replayed.Audio.Volume = game.Audio.Volume;
         if (!replay.Step(_frame))
         {
             _replay = null;
@@ -372,6 +371,8 @@ public sealed class DesktopHost : IDisposable
             _log.LogInformation("The replay of {Level} ended; back to '{Scene}'.", replay.Record.Level, game.Scene?.Name);
             return;
         }
+        // The replayed level's sound switch starts on; the player's own choice holds.
+        replay.Replayed.Audio.Volume = game.Audio.Volume;
         _audio!.Update(replay.Replayed.Audio);
     }
 
