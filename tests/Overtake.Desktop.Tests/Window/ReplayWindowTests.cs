@@ -105,15 +105,17 @@ public class ReplayWindowTests(WindowFixture window)
 
         var (changed, ghostBody, opaqueBody, area) = window.Run(host =>
         {
-            // A first run keeps the level's best record; the next start races it.
+            // A first run keeps the level's only record, so its best; the next start races it.
             host.StartGame(LevelScenes.Level1);
+            var folder = Path.Combine(window.DataFolder, RunFolder.FolderName);
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
             host.StepFrames(1);
             var recorder = host.Game.Scene!.FindComponent<RunRecorder>()!;
             for (int i = 0; i < MaxFrames && recorder.Record == null; i++) host.StepFrames(1);
             ((RunFolder)host.Game.Runs).Flush();
             host.StartGame(LevelScenes.Level1);
             for (int i = 0; i < MaxFrames && host.Ghost?.Car == null; i++) host.StepFrames(1);
-            host.StepFrames(60);
+            host.StepFrames(30);
             var ghost = host.Ghost ?? throw new InvalidOperationException("No ghost drives the second run.");
 
             var played = CarSprite(FindPlayer(host.Game.Scene!));
