@@ -1,46 +1,53 @@
 using BenchmarkDotNet.Attributes;
 using nkast.Aether.Physics2D.Dynamics;
-using Overtake.Content;
-using Overtake.Content.Scenes;
 using Overtake.Engine.Physics;
 using Overtake.Game.Road;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Overtake.Bench;
 
-using Game = Overtake.Engine.Core.Game;
-using GameSetup = Overtake.Engine.Core.GameSetup;
-
 /// <summary>
-/// One second of "level1" in full swing (spawners, movers, contacts, HUD) against the physics engine
+/// One second of "level1" driven by the level checker's hand (a recorded drive played again, see
+/// <see cref="RecordedDrive"/>: spawners, movers, contacts, HUD, the car steered) against the physics engine
 /// alone stepping a copy of the same bodies for the same second: 60 frames of 1/60 s against 50 steps
 /// of 0.02 s. In the copies, each body that a mover shifts down the road moves at the mover's speed:
 /// carried by its own velocity (the physics engine's cheapest way, the baseline), or put at its next
 /// place before each step as the bridge does. The ratios are what the component loop and the bridge add.
 /// </summary>
 [MemoryDiagnoser]
+// Each iteration of the engine's second replays the drive afresh to the same moment; the others run as often.
+[InvocationCount(Level1PhysicsBenchmarks.TimedSeconds, unrollFactor: 1)]
 public class Level1PhysicsBenchmarks
 {
     private const float Step = 0.02f;
 
-    private Game _game = null!;
+    private const int WarmUpFrames = 30 * 60;
+    internal const int TimedSeconds = 20;
+
+    private RecordedDrive _drive = null!;
     private Copy _carried = null!;
     private Copy _placed = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _game = new Game(new GameSetup { Scenes = GameContent.CreateScenes() });
-        if (!_game.LoadScene(LevelScenes.Level1)) throw new InvalidOperationException("The content has no scene 'level1'.");
-        // A minute and a half: the finish has passed and the road is in its steady flow of clones.
-        _game.StepFrames(90 * 60);
-        _carried = new Copy(_game.Physics.World, carried: true);
-        _placed = new Copy(_game.Physics.World, carried: false);
-        Console.WriteLine($"// level1 after 90 s: {_carried.World.BodyList.Count} bodies ({_carried.Moving.Count} moving), {_game.Scene!.ObjectCount} objects");
+        // Half a minute of driving: the road is in its steady flow of clones. The finish is out of reach.
+        _drive = new RecordedDrive("level1", WarmUpFrames + (TimedSeconds + 1) * 60);
+        _drive.Replay(WarmUpFrames);
+        var game = _drive.Game;
+        _carried = new Copy(game.Physics.World, carried: true);
+        _placed = new Copy(game.Physics.World, carried: false);
+        Console.WriteLine($"// level1 after 30 s driven: {_carried.World.BodyList.Count} bodies ({_carried.Moving.Count} moving), {game.Scene!.ObjectCount} objects");
     }
 
+    [IterationSetup(Target = nameof(EngineSecond))]
+    public void Replay() => _drive.Replay(WarmUpFrames);
+
     [Benchmark]
-    public void EngineSecond() => _game.StepFrames(60);
+    public void EngineSecond()
+    {
+        for (int i = 0; i < 60; i++) _drive.Step();
+    }
 
     [Benchmark(Baseline = true)]
     public void AetherSecond()

@@ -2,9 +2,11 @@ using BenchmarkDotNet.Running;
 using Overtake.Bench;
 
 if (args is ["soak", ..])
-    Level1Soak.Run();
+    DrivingSoak.Run();
 else if (args is ["recording", ..])
-    RecordingSoak.Run();
+    RecordingSoak.Run(args[1..]);
+else if (args is ["render", .. var frames])
+    return RendererRace.Run(frames);
 else if (args is ["startup", .. var rest])
     return StartupRace.Run(rest);
 else

@@ -3,6 +3,7 @@ using Overtake.Content;
 using Overtake.Content.Scenes;
 using Overtake.Engine.Input;
 using Overtake.Engine.Replays;
+using Overtake.Engine.Scenes;
 
 namespace Overtake.Bench;
 

@@ -3,6 +3,7 @@ using Overtake.Content;
 using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Engine.Core;
+using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using EngineGame = Overtake.Engine.Core.Game;
@@ -84,6 +85,48 @@ public static class LevelChecker
         var options = new ParallelOptions { MaxDegreeOfParallelism = parallel > 0 ? parallel : Environment.ProcessorCount };
         Parallel.For(0, rows.Count, options, i => reports[i] = Check(rows[i], seed));
         return reports;
+    }
+
+    /// <summary>
+    /// A level of the table in play, driven by its scheme's hand, for benchmarks and tests that measure a
+    /// level while it is played: <see cref="Begin"/>, then <see cref="Steer"/> and <see cref="Step"/> each
+    /// frame while it plays, so that the game's own frame can be timed apart from the hand's choice.
+    /// </summary>
+    public sealed class Drive
+    {
+        private readonly CheckedLevel _level;
+        private readonly LevelPilot _pilot;
+
+        public Drive(LevelRow row, int seed = DefaultSeed)
+        {
+            _level = CheckedLevel.From(row);
+            Game = new EngineGame(new GameSetup { Scenes = _level.Scenes, Seed = seed, Prefs = new InMemoryPrefStore(), RethrowComponentErrors = true });
+            _pilot = new LevelPilot(Game, _level.Steering.Hand(), _level.HasGun);
+        }
+
+        /// <summary>The game being driven.</summary>
+        public EngineGame Game { get; }
+
+        /// <summary>The input <see cref="Steer"/> chose for the next frame.</summary>
+        public InputFrame Input => _pilot.Input;
+
+        public int Frames => _pilot.Frames;
+
+        /// <summary>An end panel shows: the run is over and the game stands still.</summary>
+        public bool Ended => _pilot.WinShown || _pilot.LossShown;
+
+        /// <summary>Loads the level and plays its first frame.</summary>
+        public void Begin()
+        {
+            if (!Game.LoadScene(_level.Scene)) throw new InvalidOperationException($"There is no scene '{_level.Scene}' to check.");
+            _pilot.Step();
+        }
+
+        /// <summary>Reads the screen and chooses this frame's input; false once an end panel shows.</summary>
+        public bool Steer() => _pilot.Choose();
+
+        /// <summary>Plays one frame with the input <see cref="Steer"/> chose.</summary>
+        public void Step() => _pilot.Play();
     }
 
     /// <summary>One play of a level, frame by frame.</summary>

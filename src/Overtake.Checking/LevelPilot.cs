@@ -1,5 +1,7 @@
 using Overtake.Checking.Hands;
+using Overtake.Checking.Sight;
 using Overtake.Content.Controls;
+using Overtake.Content.Levels;
 using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Timing;
@@ -76,11 +78,22 @@ public sealed class LevelPilot
     /// <summary>The frame the car first met the finish, 0 while it has not.</summary>
     public int FinishFrame { get; private set; }
 
+    /// <summary>The input <see cref="Choose"/> chose for the coming frame.</summary>
+    public InputFrame Input => _input;
+
     /// <summary>
     /// Steps one frame with the input the pilot chooses; before the level shows, a frame with no input.
     /// Once an end panel shows it steps nothing more and returns false.
     /// </summary>
     public bool Step()
+    {
+        if (!Choose()) return false;
+        Play();
+        return true;
+    }
+
+    /// <summary>Reads the screen and chooses the coming frame's input; false once an end panel shows.</summary>
+    public bool Choose()
     {
         _input.Clear();
         if (_game.Scene is { } scene && LevelControls.Of(scene) != null)
@@ -91,9 +104,14 @@ public sealed class LevelPilot
             if (WinShown || LossShown) return false;
             if (_sight.CarSeen) Drive();
         }
+        return true;
+    }
+
+    /// <summary>Plays the frame with the input <see cref="Choose"/> chose.</summary>
+    public void Play()
+    {
         _game.Step(FrameSeconds, _input);
         Frames++;
-        return true;
     }
 
     private void Drive()

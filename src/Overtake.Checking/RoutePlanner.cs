@@ -1,3 +1,4 @@
+using Overtake.Checking.Sight;
 using Overtake.Content.Controls;
 
 namespace Overtake.Checking;

@@ -1,3 +1,4 @@
+using Overtake.Checking.Sight;
 using Overtake.Engine.Input;
 
 namespace Overtake.Checking.Hands;

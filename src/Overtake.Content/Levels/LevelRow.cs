@@ -1,4 +1,3 @@
-using Overtake.Content.Controls;
 
 namespace Overtake.Content.Levels;
 

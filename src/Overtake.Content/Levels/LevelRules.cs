@@ -1,5 +1,4 @@
 using System.Globalization;
-using Overtake.Content.Scenes;
 using Overtake.Content.Templates;
 using Overtake.Game.Road;
 
@@ -13,13 +12,13 @@ namespace Overtake.Content.Levels;
 public static class LevelRules
 {
     /// <summary>The room two cars of one lane must leave between them: twice the player's car.</summary>
-    public static readonly float MinGap = 2f * LevelRecipe.PlayerCarSize.Y;
+    public static readonly float MinGap = 2f * RoadLayout.PlayerCarSize.Y;
 
     /// <summary>The sentence of the first rule the row breaks, or null for a fair row.</summary>
     public static string? Broken(LevelRow row)
     {
         // The first gem is cloned when its spawner's countdown first runs out and comes down the road with it.
-        float firstGem = row.RoadSpeed * (row.GemInterval - SpawnerMembers.Gems.Threshold) + (LevelRecipe.GemSpawnY - LevelRecipe.CarStartY);
+        float firstGem = row.RoadSpeed * (row.GemInterval - SpawnerMembers.Gems.Threshold) + (RoadLayout.GemSpawnY - RoadLayout.CarStartY);
         if (row.FinishDistance <= firstGem)
             return Sentence(row, "finishDistance", row.FinishDistance,
                 $"beyond the first gem, more than {Number(firstGem)} at this roadSpeed and gemInterval, or the level cannot be won");

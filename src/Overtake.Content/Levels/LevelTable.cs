@@ -1,7 +1,6 @@
 using System.Globalization;
 using CsvHelper;
 using CsvHelper.Configuration;
-using Overtake.Content.Controls;
 using Overtake.Engine.Core;
 using Overtake.Game.Core;
 

@@ -38,6 +38,7 @@ public static class LevelHud
         BuildBar(canvas, ui);
         BuildBanner(canvas, level);
         BuildScoreDropNote(canvas, car);
+        BuildCountdown(canvas);
         SoundRecipes.BuildSwitch(canvas, new Vector2(460f, 745f));
         BuildPause(canvas, pause, level.Level);
         BuildWinPanel(canvas, ui, level.Level, next);
@@ -76,6 +77,15 @@ public static class LevelHud
         var note = hud.AddComponent<ScoreDropNote>();
         note.Label = label;
         note.Car = car;
+    }
+
+    /// <summary>The count before the road moves, big in the middle of the road under the level's banner.</summary>
+    private static void BuildCountdown(SceneObject hud)
+    {
+        var label = UiBuilder.Label(hud, "Countdown", new Vector2(0f, -140f), new Vector2(700f, 300f), "", 240f, Palette.Gold, bold: true);
+        label.Outline = Palette.TextRim;
+        label.OutlineWidth = TextRimWidth * 3f;
+        hud.AddComponent<StartCountdown>().Label = label;
     }
 
     /// <summary>The level's number and its page's name across the road as the level starts; they fade after a second.</summary>
@@ -151,7 +161,7 @@ public static class LevelHud
             UiBuilder.Button(panel, "WinMap", new Vector2(0f, -480f), HalfButton, "LEVEL MAP", MenuPictures.ButtonGrey, menu.RequestMap);
         }
         Page(panel.Parent!, first, menu.RequestMap);
-        ui.WinPanel = panel.Parent;
+        ui.WinPanel = panel.Parent!;
     }
 
     private static void BuildLossPanel(SceneObject canvas, RunHud ui, string level)
@@ -167,7 +177,7 @@ public static class LevelHud
         var retry = UiBuilder.Button(panel, "LossRetry", new Vector2(0f, -330f), WideButton, "TRY AGAIN", GamePictures.Button, menu.RequestRestart);
         UiBuilder.Button(panel, "LossMap", new Vector2(0f, -480f), HalfButton, "LEVEL MAP", MenuPictures.ButtonGrey, menu.RequestMap);
         Page(panel.Parent!, retry, menu.RequestMap);
-        ui.LossPanel = panel.Parent;
+        ui.LossPanel = panel.Parent!;
     }
 
     // The panel's menu freezes the game when the panel is first shown.

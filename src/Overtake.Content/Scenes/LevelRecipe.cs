@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Content.Art;
-using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Templates;
 using Overtake.Content.Ui;
@@ -15,6 +14,7 @@ using Overtake.Game.Menus;
 using Overtake.Game.Replays;
 using Overtake.Game.Road;
 using Overtake.Game.Vehicle;
+using static Overtake.Content.Templates.RoadLayout;
 
 namespace Overtake.Content.Scenes;
 
@@ -30,41 +30,14 @@ namespace Overtake.Content.Scenes;
 /// </remarks>
 public static class LevelRecipe
 {
-    public const float RoadHalfWidth = 2.5f;
-    public const float LaneWidth = 1.65f;
-    public const float CarStartY = -3f;
-
-    /// <summary>Where spawners stand: just above the top of the view.</summary>
-    public const float SpawnY = 7f;
-
-    public const float GemSpawnY = SpawnY + 1f;
-    public const float EnemySpawnY = SpawnY + 2f;
-
-    public static readonly Vector2 PlayerCarSize = new(0.8f, 1.4f);
-
-    /// <summary>Half the height of the view in world units; the camera stands at the origin.</summary>
-    public const float ViewHalfHeight = ViewHeight / 2f;
-
-    /// <summary>How far the guard rails stand from the middle of the road, in every level.</summary>
-    public const float RailHalfGap = 2.55f;
-
-    private const float FramesPerSecond = 60f;
-
     /// <summary>How much faster than its shooter an oil shot runs down the road.</summary>
     private const float OilShotSpeed = 4f;
     private const float RoadLength = 10.5f;
     private const float RoadTiling = 2f;
-    private const float ViewHeight = 10f;
     private const float NightShadeWidth = 40f;
 
     /// <summary>World units the headlights reach ahead of the car's nose.</summary>
     private const float HeadlightReach = 5f;
-
-    /// <summary>The x of the middle of lane 1 (left) to 3 (right).</summary>
-    public static float LaneX(int lane) => (lane - 2) * LaneWidth;
-
-    /// <summary>World units per second down the screen as a mover's step per frame.</summary>
-    public static float StepPerFrame(float unitsPerSecond) => -unitsPerSecond / FramesPerSecond;
 
     /// <summary>The share of the road step a car has over the first car's (per frame, at 60 frames a second) that it adds to a level's road speed.</summary>
     public const float CarPaceShare = 0.25f;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Content.Art;
-using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Content.Ui;
 using Overtake.Engine.Scenes;

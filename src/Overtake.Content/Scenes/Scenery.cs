@@ -1,16 +1,11 @@
 using System.Numerics;
 using Overtake.Content.Art;
 using Overtake.Content.Levels;
+using Overtake.Content.Templates;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Menus;
 
 namespace Overtake.Content.Scenes;
-
-/// <summary>A car of a scenery's traffic: its picture, and whether it is one of the long ones.</summary>
-public readonly record struct TrafficLook(string Picture, bool Long);
-
-/// <summary>A piece painted on a scenery's road (a marking, a drift, a patch) and its size in world units.</summary>
-public readonly record struct StreetLook(string Name, string Picture, Vector2 Size);
 
 /// <summary>
 /// What the levels of one map page drive through: the road's surface and its verges, the guard rails,

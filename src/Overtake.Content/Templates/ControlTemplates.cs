@@ -35,19 +35,24 @@ public static class ControlTemplates
     /// the first enemy car it meets for <paramref name="wreckPoints"/>, is stopped by traffic and is cleared
     /// away above the view.
     /// </summary>
-    public static Template Bullet(float speed, int wreckPoints) => new("Bullet", root =>
+    public static Template Bullet(float speed, int wreckPoints)
     {
-        root.Tag = Tags.Bullet;
-        BulletFrame.AddMovingBody(root, BulletSize, mass: 0.05f, trigger: true);
-        BulletFrame.AddLook(root, ControlPictures.Bullet, BulletSize, sortingOrder: 6);
-        // Steps are in the gun's units, along its barrel.
-        root.AddComponent<BulletMover>().Step = speed / 60f / GunScale;
-        var hit = root.AddComponent<BulletHit>();
-        hit.WreckPoints = wreckPoints;
-        // A wreck bursts like the player's crash.
-        hit.Blast = RoadTemplates.Explosion();
-        root.AddComponent<OffScreenCleanup>();
-    });
+        // One burst for every bullet of the gun, so that the bursts of its wrecks can be reused.
+        var blast = RoadTemplates.Explosion();
+        return new("Bullet", root =>
+        {
+            root.Tag = Tags.Bullet;
+            BulletFrame.AddMovingBody(root, BulletSize, mass: 0.05f, trigger: true);
+            BulletFrame.AddLook(root, ControlPictures.Bullet, BulletSize, sortingOrder: 6);
+            // Steps are in the gun's units, along its barrel.
+            root.AddComponent<BulletMover>().Step = speed / 60f / GunScale;
+            var hit = root.AddComponent<BulletHit>();
+            hit.WreckPoints = wreckPoints;
+            // A wreck bursts like the player's crash.
+            hit.Blast = blast;
+            root.AddComponent<OffScreenCleanup>();
+        });
+    }
 
     /// <summary>
     /// An oil shot of an armed enemy, fired from an emitter of scale 1 (the timed one) or at the random

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Content.Art;
-using Overtake.Content.Scenes;
 using Overtake.Content.Sounds;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Physics;

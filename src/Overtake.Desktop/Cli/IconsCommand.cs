@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using Overtake.Content.Art;
-using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Rendering;
 using SkiaSharp;
 
@@ -19,6 +18,9 @@ public static class IconsCommand
     /// <summary>The icon's name in the theme, as the launcher entry's Icon= line gives it.</summary>
     public const string IconName = "overtake";
 
+    /// <summary>The exit code when the folder cannot take the icons.</summary>
+    public const int CannotWrite = 1;
+
     public static Command Create()
     {
         var folder = new Argument<string>("DIR") { Description = "The icon theme folder to write into, such as ~/.local/share/icons." };
@@ -31,7 +33,7 @@ public static class IconsCommand
         return command;
     }
 
-    /// <returns>0 when every size was written, <see cref="GameLauncher.Failure"/> when the folder cannot take them.</returns>
+    /// <returns>0 when every size was written, <see cref="CannotWrite"/> when the folder cannot take them.</returns>
     public static int Run(string folder, TextWriter output, TextWriter error)
     {
         if (string.IsNullOrWhiteSpace(folder))
@@ -54,7 +56,7 @@ public static class IconsCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"The icons cannot be written into {folder}: {e.Message}");
-            return GameLauncher.Failure;
+            return CannotWrite;
         }
     }
 

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using Overtake.Content;
-using Overtake.Desktop.Hosting;
 using Overtake.Engine.Replays;
 using Overtake.Game.Replays;
 using Overtake.Storage;

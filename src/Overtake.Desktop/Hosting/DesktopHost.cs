@@ -115,7 +115,8 @@ public sealed class DesktopHost : IDisposable
             RaylibLog.Attach(_loggers.CreateLogger("raylib"));
             // Pictures, glyphs and sounds are made on worker threads while the window opens; the main
             // thread only hands them to the GPU and the audio device.
-            _textures = SpriteTextures.Start(() => _options.Pictures ?? GameContent.CreatePictures(), _uploader, _log);
+            // Two painters until the window is open: more would take cores from the window's own start.
+            _textures = SpriteTextures.StartHeldBack(() => _options.Pictures ?? GameContent.CreatePictures(), _uploader, _log, earlyWorkers: 2);
             _fonts = FontSet.Start(_log);
             sounds = _options.Sounds is { } given ? Task.FromResult(given) : Task.Run(GameContent.CreateSounds);
             // So is the store, for the first game to take.
@@ -126,6 +127,7 @@ public sealed class DesktopHost : IDisposable
             using (RaylibLog.WatchPlatform(EndWithoutWindow))
                 Raylib.InitWindow(_options.WindowSize.Width, _options.WindowSize.Height, _options.Title);
             if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(NoWindow);
+            _textures.Widen();
             IsOpen = true;
             _reader.ListenToServer(display, _log);
             DisplayLoss.Watch(_log);
@@ -196,6 +198,7 @@ public sealed class DesktopHost : IDisposable
             Seed = _options.Seed ?? System.Random.Shared.Next(),
             // A given seed is for the first level played, whatever menus come before it.
             SeededScenes = Content.Scenes.LevelScenes.IsLevel,
+            LevelCountdown = _options.LevelCountdown,
             RethrowComponentErrors = false,
             DeveloperMode = _options.Developer,
         });
@@ -431,7 +434,8 @@ public sealed class DesktopHost : IDisposable
         var camera = game.MainCamera;
         if (camera != null)
         {
-            Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, Colours.Opaque(camera.Background));
+            // Cleared inside the scissor: the view alone, without a blended rectangle's reads of every pixel.
+            Raylib.ClearBackground(Colours.Opaque(camera.Background));
             _world!.Draw(game, camera, layout);
             if (_replay == null && _ghosts.Car is { } ghost) _world.DrawTranslucent(ghost, camera, layout, GhostDriver.Opacity);
         }

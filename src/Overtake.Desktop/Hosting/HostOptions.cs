@@ -27,6 +27,9 @@ public sealed record HostOptions
     /// <summary>Freeze the game while the window has no focus. Tests that step frames by hand turn it off.</summary>
     public bool PauseWhenUnfocused { get; init; } = true;
 
+    /// <summary>Levels open with the count of three before the road moves. Tests that step a level's frames by hand turn it off.</summary>
+    public bool LevelCountdown { get; init; } = true;
+
     /// <summary>Seed of each game's random source; null for a new one every run.</summary>
     public int? Seed { get; init; }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Vehicle;

@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Platform;
 using Overtake.Engine.Input;
 using Raylib_cs;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using Overtake.Desktop.Hosting;
-using static Overtake.Desktop.Hosting.Xlib;
+using Overtake.Desktop.Platform;
+using static Overtake.Desktop.Platform.Xlib;
 
 namespace Overtake.Desktop.Input;
 

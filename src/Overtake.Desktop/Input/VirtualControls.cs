@@ -1,6 +1,7 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 using Overtake.Engine.Input;
+using Overtake.Engine.Timing;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Desktop.Input;
@@ -27,7 +28,7 @@ public sealed class VirtualControls
     /// <summary>A mouse drag shorter than this share of the view's height moves nothing; one this long is a full deflection.</summary>
     public const float DragDeadZone = 0.015f, DragReach = 0.05f;
 
-    private const float FrameSeconds = FrameClock.FrameSeconds;
+    private const float FrameSeconds = GameTime.DefaultFrameSeconds;
 
     private int _restingSide;
     private bool _fingerDown;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Overtake.Desktop.Hosting;
 using Overtake.Desktop.Input;
 using Overtake.Desktop.Rendering;
 using Overtake.Engine.Input;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
@@ -99,7 +98,7 @@ internal sealed unsafe class CanvasRenderer(SpriteTextures textures, FontSet fon
             _measured.Add(DrawnBox.Around(image, quad));
             return;
         }
-        QuadBatch.Draw(texture, quad, TextureRect.Whole, Colours.Premultiplied(colour));
+        QuadBatch.DrawPicture(texture, quad, TextureRect.Whole, Colours.Premultiplied(colour), layout);
         if (button is { IsFocused: true }) DrawFocusRing(quad, Canvas.Scale(screen));
     }
 

@@ -18,7 +18,11 @@ public sealed class PaintedPicture
         Height = height;
         Pixels = pixels;
         Mipmaps = mipmaps;
+        IsOpaque = AllOpaque(pixels.AsSpan(0, width * height * 4));
     }
+
+    /// <summary>Every pixel of the picture is fully opaque: it can be drawn without blending.</summary>
+    public bool IsOpaque { get; }
 
     public int Width { get; }
 
@@ -32,6 +36,16 @@ public sealed class PaintedPicture
     /// side of the one before, rounded down, at least 1), as the GPU takes them in one upload.
     /// </summary>
     public byte[] Pixels { get; }
+
+    // Painted on a worker thread, so the pass over the pixels costs the main thread nothing.
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        for (int i = 0; i < pixels.Length; i++)
+            if ((pixels[i] & alpha) != alpha) return false;
+        return true;
+    }
 
     /// <summary>The number of levels from a picture down to 1 × 1.</summary>
     public static int FullChain(int width, int height) => 1 + System.Numerics.BitOperations.Log2((uint)Math.Max(width, height));

@@ -6,12 +6,35 @@ using Raylib_cs;
 namespace Overtake.Desktop.Rendering;
 
 /// <summary>One picture on the GPU.</summary>
-public sealed class SpriteTexture(Texture2D texture)
+public sealed class SpriteTexture(Texture2D texture, bool opaque = false, int mipmaps = 1)
 {
+    // Drawn at less than this many texels a pixel, bilinear filtering is as smooth as trilinear and
+    // reads one mipmap level instead of two; the gap between the two keeps a picture that is swelling
+    // or shrinking across the mark from switching every frame.
+    public const float BilinearBelow = 1.4f, TrilinearAbove = 1.6f;
+
     public Texture2D Texture { get; } = texture;
+
+    /// <summary>Every pixel is opaque: drawn with an opaque colour it needs no blending.</summary>
+    public bool IsOpaque { get; } = opaque;
 
     /// <summary>Switched to repeat the first time a sprite tiles or scrolls it; clamped until then so edges stay clean.</summary>
     public bool Repeats { get; set; }
+
+    /// <summary>Filtered between mipmap levels, as it is uploaded when it has them.</summary>
+    public bool Trilinear { get; private set; } = mipmaps > 1;
+
+    /// <summary>
+    /// The filter for a picture drawn at <paramref name="texelsPerPixel"/>: trilinear only when it is shrunk
+    /// well below its painted size and has mipmaps to shrink with. True when the filter has to change.
+    /// </summary>
+    public bool ChooseFilter(float texelsPerPixel)
+    {
+        bool trilinear = mipmaps > 1 && (Trilinear ? texelsPerPixel > BilinearBelow : texelsPerPixel > TrilinearAbove);
+        if (trilinear == Trilinear) return false;
+        Trilinear = trilinear;
+        return true;
+    }
 }
 
 /// <summary>Puts painted pictures on the GPU; a seam so that the cache can be tested without a window.</summary>
@@ -45,6 +68,9 @@ public sealed class SpriteTextures : IDisposable
     private readonly Func<Picture, bool, PaintedPicture> _paint;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _painting;
+    // The workers past the first ones wait for this: the window opens sooner with fewer threads beside it.
+    private readonly TaskCompletionSource _widened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly int _earlyWorkers;
 
     // Listed by the worker that makes the library, before _listed is set; read-only after that.
     private Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
@@ -55,8 +81,10 @@ public sealed class SpriteTextures : IDisposable
     private int _unsettled;
     private bool _disposed;
 
-    private SpriteTextures(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers, Func<Picture, bool, PaintedPicture> paint)
+    private SpriteTextures(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, bool mipmaps, int workers, Func<Picture, bool, PaintedPicture> paint, int? earlyWorkers = null)
     {
+        _earlyWorkers = earlyWorkers ?? workers;
+        if (_earlyWorkers >= workers) _widened.TrySetResult();
         _uploader = uploader;
         _log = log;
         _mipmaps = mipmaps;
@@ -82,8 +110,18 @@ public sealed class SpriteTextures : IDisposable
         new(pictures, uploader, log, mipmaps, workers ?? DefaultWorkers, PicturePainter.Paint);
 
     /// <summary>Painting with <paramref name="paint"/>: a seam for tests that hold the painting back or make the library fail.</summary>
-    internal static SpriteTextures Start(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, int workers, Func<Picture, bool, PaintedPicture> paint) =>
-        new(pictures, uploader, log, mipmaps: true, workers, paint);
+    internal static SpriteTextures Start(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, int workers, Func<Picture, bool, PaintedPicture> paint, int? earlyWorkers = null) =>
+        new(pictures, uploader, log, mipmaps: true, workers, paint, earlyWorkers);
+
+    /// <summary>
+    /// As <see cref="Start(Func{PictureLibrary}, ITextureUploader, ILogger, bool, int?)"/>, painting on
+    /// <paramref name="earlyWorkers"/> threads only until <see cref="Widen"/> lets the others join.
+    /// </summary>
+    public static SpriteTextures StartHeldBack(Func<PictureLibrary> pictures, ITextureUploader uploader, ILogger log, int earlyWorkers) =>
+        new(pictures, uploader, log, mipmaps: true, DefaultWorkers, PicturePainter.Paint, earlyWorkers);
+
+    /// <summary>Lets every worker paint (the window is open); waiting for the painting does too.</summary>
+    public void Widen() => _widened.TrySetResult();
 
     /// <summary>Paints and uploads every picture before returning.</summary>
     public static SpriteTextures Build(PictureLibrary pictures, ITextureUploader uploader, ILogger log, bool mipmaps = true)
@@ -114,7 +152,11 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>Waits until every picture is painted or known not to paint; nothing goes up.</summary>
     /// <exception cref="Exception">Whatever stopped the library from being made.</exception>
-    public void WaitForPainting() => _painting.GetAwaiter().GetResult();
+    public void WaitForPainting()
+    {
+        Widen();
+        _painting.GetAwaiter().GetResult();
+    }
 
     // Main thread: whether the library is listed yet. One that could not be made is thrown here, as it
     // would have been had the main thread made it.
@@ -172,7 +214,7 @@ public sealed class SpriteTextures : IDisposable
         var token = _stop.Token;
         var tasks = new Task[workers];
         for (int i = 0; i < workers; i++)
-            tasks[i] = Task.Run(() => PaintNext(token));
+            tasks[i] = i < _earlyWorkers ? Task.Run(() => PaintNext(token)) : _widened.Task.ContinueWith(_ => PaintNext(token), TaskScheduler.Default);
         return Task.WhenAll(tasks).ContinueWith(done =>
         {
             if (!token.IsCancellationRequested)
@@ -210,7 +252,7 @@ public sealed class SpriteTextures : IDisposable
                 entry.Painted = null;
                 if (_uploader.TryUpload(painted, out var texture))
                 {
-                    entry.Texture = new SpriteTexture(texture);
+                    entry.Texture = new SpriteTexture(texture, painted.IsOpaque, painted.Mipmaps);
                     entry.Stage = Stage.Uploaded;
                     Count++;
                 }
@@ -237,6 +279,7 @@ public sealed class SpriteTextures : IDisposable
         // The pictures under way are waited for (a few milliseconds): a process that exits with a worker
         // inside the painting library can crash on the way out.
         _stop.Cancel();
+        Widen();
         // A library that could not be made has nothing to unload; the fault was told to the main thread.
         ((IAsyncResult)_painting).AsyncWaitHandle.WaitOne();
         foreach (var entry in _entries)

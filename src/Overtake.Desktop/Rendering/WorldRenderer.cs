@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
@@ -17,16 +16,28 @@ internal sealed class WorldRenderer(SpriteTextures textures)
 
     public void Draw(Game game, Camera camera, ViewportLayout layout)
     {
+        Gather(game);
+        for (int i = 0; i < _sprites.Count; i++)
+            DrawSprite(_sprites[i].Sprite, camera, layout);
+    }
+
+    /// <summary>The sprites that <see cref="Draw"/> draws now, in the order it draws them.</summary>
+    internal void Gather(Game game, List<SpriteRenderer> into)
+    {
+        Gather(game);
+        into.Clear();
+        for (int i = 0; i < _sprites.Count; i++) into.Add(_sprites[i].Sprite);
+    }
+
+    private void Gather(Game game)
+    {
+        _sprites.Clear();
         var scene = game.Scene;
         if (scene == null) return;
-        _sprites.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
             Collect(roots[i]);
         _sprites.Sort(ByOrder);
-
-        for (int i = 0; i < _sprites.Count; i++)
-            DrawSprite(_sprites[i].Sprite, camera, layout);
     }
 
     /// <summary>
@@ -41,6 +52,10 @@ internal sealed class WorldRenderer(SpriteTextures textures)
         for (int i = 0; i < _sprites.Count; i++)
             DrawSprite(_sprites[i].Sprite, camera, layout, opacity);
     }
+
+    /// <summary>Where a sprite's corners land in the window.</summary>
+    internal static Quad Place(SpriteRenderer sprite, Camera camera, ViewportLayout layout) =>
+        QuadGeometry.Project(sprite.Object.WorldMatrix, sprite.Size, new CameraProjection(camera, layout));
 
     private void Collect(SceneObject obj, string? leftOut = null)
     {
@@ -60,7 +75,7 @@ internal sealed class WorldRenderer(SpriteTextures textures)
     {
         // A picture still being painted shows nothing rather than a box for a frame or two.
         if (!textures.TryFind(sprite.Sprite, out var texture)) return;
-        var quad = QuadGeometry.Project(sprite.Object.WorldMatrix, sprite.Size, new CameraProjection(camera, layout));
+        var quad = Place(sprite, camera, layout);
         var uv = QuadGeometry.Texture(sprite.TextureOffset, sprite.TextureTiling);
         if (texture != null && uv.NeedsRepeat && !texture.Repeats)
         {
@@ -68,7 +83,7 @@ internal sealed class WorldRenderer(SpriteTextures textures)
             texture.Repeats = true;
         }
         var colour = sprite.Color;
-        QuadBatch.Draw(texture, quad, uv, Colours.Premultiplied(opacity < 1f ? colour.WithAlpha(colour.A * opacity) : colour));
+        QuadBatch.DrawPicture(texture, quad, uv, Colours.Premultiplied(opacity < 1f ? colour.WithAlpha(colour.A * opacity) : colour), layout);
     }
 
     private readonly struct CameraProjection(Camera camera, ViewportLayout layout) : IWindowProjection

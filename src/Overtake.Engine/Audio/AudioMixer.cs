@@ -9,7 +9,7 @@ public sealed class AudioMixer
     // A host takes the requests after each frame it draws; a headless game never does, so they are capped.
     private const int MaxRequested = 64;
 
-    private readonly List<string> _requested = new();
+    private readonly List<string> _requested = new(MaxRequested);
     private float _volume = 1f;
 
     /// <summary>Volume of all audio, 0 (silent) to 1.</summary>

@@ -55,6 +55,7 @@ public sealed class Game
         Screen = setup.Screen;
         RethrowComponentErrors = setup.RethrowComponentErrors;
         DeveloperMode = setup.DeveloperMode;
+        StartsLevelsWithCountdown = setup.LevelCountdown;
         Sequences = new SequenceScheduler(Time, ReportFailure);
         Physics = new PhysicsWorld(this);
         Components = new ComponentRegistry(this);
@@ -116,6 +117,9 @@ public sealed class Game
 
     /// <summary>Developer shortcuts are on.</summary>
     public bool DeveloperMode { get; }
+
+    /// <summary>Each level opens with a count before its road moves.</summary>
+    public bool StartsLevelsWithCountdown { get; }
 
     internal ComponentRegistry Components { get; }
 
@@ -306,6 +310,10 @@ public sealed class Game
         Components.Compact();
         // Exit handlers run here; what they remove waits for the next frame's removals.
         Physics.ReleaseRemovedBodies();
+        // Trees kept for reuse come back as new objects: no timed removal of their last life may reach them.
+        for (int i = _removeLater.Count - 1; i >= 0; i--)
+            if (_removeLater[i].IsRemoved) _removeLater.RemoveAt(i);
+        Scene?.KeepRemoved();
     }
 
     private void UnloadScene()

@@ -20,6 +20,9 @@ public sealed class GameSetup
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Levels open with a count of three before the road moves (the player's game); tools and tests start at once.</summary>
+    public bool LevelCountdown { get; init; }
+
     /// <summary>
     /// The scenes whose runs the seed is for: the first load of one of them runs on <see cref="Seed"/>
     /// itself, scenes loaded before it on seeds drawn from it. Null: the first scene of all.

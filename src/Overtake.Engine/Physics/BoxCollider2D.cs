@@ -7,7 +7,7 @@ namespace Overtake.Engine.Physics;
 /// A box collider in the object's local units, sized in the world by the object's world scale.
 /// A trigger is a sensor: it reports enter and exit but does not push.
 /// </summary>
-public sealed class BoxCollider2D : Component
+public sealed class BoxCollider2D : Component, IReusable
 {
     private Vector2 _size = Vector2.One;
     private Vector2 _offset;
@@ -38,4 +38,14 @@ public sealed class BoxCollider2D : Component
     internal int ShapeVersion { get; private set; }
 
     internal override void OnAttached() => Game.Physics.Attach(Object);
+
+    // The shape's version goes on counting: the body compares it with the fixture it made.
+    void IReusable.Reuse()
+    {
+        if (_size != Vector2.One) Size = Vector2.One;
+        if (_offset != Vector2.Zero) Offset = Vector2.Zero;
+        if (_isTrigger) IsTrigger = false;
+        Friction = 0.4f;
+        Restitution = 0f;
+    }
 }

@@ -35,6 +35,8 @@ internal sealed class PhysicsBody
 
     public SceneObject Object { get; }
 
+    public bool HasEngineBody => _body != null;
+
     public Vector2 Velocity
     {
         get => _body == null ? Vector2.Zero : new Vector2(_body.LinearVelocity.X, _body.LinearVelocity.Y);
@@ -162,6 +164,41 @@ internal sealed class PhysicsBody
         Pushed(body);
     }
 
+    /// <summary>Out of play, its object kept for reuse: switched off in the world, which ends its contacts.</summary>
+    public bool IsParked { get; private set; }
+
+    public void Park()
+    {
+        IsParked = true;
+        if (_body != null && _body.Enabled) _body.Enabled = false;
+        _restoreVelocityAfterMove = false;
+    }
+
+    /// <summary>Back in play for the object's next life: still, and put at the object's place before the next step.</summary>
+    public void Unpark()
+    {
+        IsParked = false;
+        _pushedTransformVersion = int.MinValue;
+        if (_body == null) return;
+        _body.LinearVelocity = AVector2.Zero;
+        _body.AngularVelocity = 0f;
+    }
+
+    /// <summary>After the recipe ran again: a collider set up as before keeps its fixture and its contacts to come.</summary>
+    public void AdoptRebuiltColliders()
+    {
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var slot = _slots[i];
+            var box = slot.Collider;
+            var fixture = slot.Fixture ?? slot.Spare;
+            if (fixture != null && box.Size == slot.BoxSize && box.Offset == slot.BoxOffset && box.IsTrigger == slot.Trigger
+                && box.Friction == fixture.Friction && box.Restitution == fixture.Restitution)
+                slot.ShapeVersion = box.ShapeVersion;
+        }
+        ApplySettings();
+    }
+
     public void Release()
     {
         if (_body != null)
@@ -219,14 +256,25 @@ internal sealed class PhysicsBody
                 slot.BuiltOffset = offset;
                 resized = true;
             }
-            if (slot.Fixture != null && (!wanted || slot.ShapeVersion != box.ShapeVersion || slot.BuiltSize != size || slot.BuiltOffset != offset))
+            bool sameShape = slot.ShapeVersion == box.ShapeVersion && slot.BuiltSize == size && slot.BuiltOffset == offset;
+            if (slot.Fixture != null && (!wanted || !sameShape))
             {
                 body.Remove(slot.Fixture);
+                // A collider switched off keeps its fixture aside, to be put back as it was when it is switched on.
+                slot.Spare = sameShape ? slot.Fixture : null;
                 slot.Fixture = null;
+                massChanged = true;
+            }
+            if (wanted && slot.Fixture == null && slot.Spare != null && sameShape)
+            {
+                body.Add(slot.Spare);
+                slot.Fixture = slot.Spare;
+                slot.Spare = null;
                 massChanged = true;
             }
             if (wanted && slot.Fixture == null)
             {
+                slot.Spare = null;
                 var fixture = body.CreateRectangle(size.X, size.Y, 1f, new AVector2(offset.X, offset.Y));
                 // Triggers are solid fixtures whose contacts the world disables before every solve: the
                 // physics engine's own sensors allocate on every step of an overlap.
@@ -236,6 +284,9 @@ internal sealed class PhysicsBody
                 fixture.Tag = box;
                 slot.Fixture = fixture;
                 slot.ShapeVersion = box.ShapeVersion;
+                slot.BoxSize = box.Size;
+                slot.BoxOffset = box.Offset;
+                slot.Trigger = box.IsTrigger;
                 slot.BuiltSize = size;
                 slot.BuiltOffset = offset;
                 massChanged = true;
@@ -263,7 +314,11 @@ internal sealed class PhysicsBody
     {
         public readonly BoxCollider2D Collider = collider;
         public Fixture? Fixture;
+        public Fixture? Spare;
         public int ShapeVersion;
+        // The collider's own values that the fixture was made from.
+        public Vector2 BoxSize, BoxOffset;
+        public bool Trigger;
         public Vector2 BuiltSize;
         public Vector2 BuiltOffset;
     }

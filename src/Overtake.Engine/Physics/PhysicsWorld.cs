@@ -14,6 +14,9 @@ public sealed class PhysicsWorld
 {
     private readonly World _world = new(AVector2.Zero);
     private readonly List<PhysicsBody> _bodies = new();
+    // Bodies of objects kept for reuse: out of play, still in the world, until their object's next life.
+    private readonly List<PhysicsBody> _parked = new();
+    private int _bodiesMade;
     private readonly List<ContactRecord> _contacts = new();
     private readonly List<ContactRecord> _dispatching = new();
 
@@ -42,16 +45,27 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Pairs of boxes near enough for the physics engine to keep a contact between them, now.</summary>
+    public int ContactCount => _world.ContactCount;
+
+    /// <summary>Bodies made in the physics engine so far: one for each object with a body, when it first takes part in a step.</summary>
+    public long EngineBodiesMade { get; private set; }
+
     internal void Attach(SceneObject obj)
     {
         if (obj.PhysicsBody != null)
         {
+            if (obj.PhysicsBody.IsParked) Unpark(obj.PhysicsBody);
             obj.PhysicsBody.Refresh();
             return;
         }
         var body = new PhysicsBody(obj, _world);
         obj.PhysicsBody = body;
         _bodies.Add(body);
+        // Room for every body to be parked, or in play, at once: reused objects never grow a list.
+        _bodiesMade++;
+        _parked.EnsureCapacity(_bodiesMade);
+        _bodies.EnsureCapacity(_bodiesMade);
     }
 
     /// <summary>Pushes moved transforms and changed colliders into the world, before a step.</summary>
@@ -63,11 +77,13 @@ public sealed class PhysicsWorld
             var body = _bodies[i];
             if (body.Object.IsRemoved)
             {
-                body.Release();
+                Retire(body);
                 _bodies.RemoveAt(i);
                 continue;
             }
+            bool made = body.HasEngineBody;
             if (body.SyncBeforeStep(step)) lastMoved = body;
+            if (!made && body.HasEngineBody) EngineBodiesMade++;
         }
         // One search for the contacts of all moved bodies, rather than one per move: a search walks the
         // broadphase for every body moved since the last one.
@@ -92,10 +108,48 @@ public sealed class PhysicsWorld
         {
             var body = _bodies[i];
             if (!body.Object.IsRemoved) continue;
-            body.Release();
+            Retire(body);
             _bodies.RemoveAt(i);
         }
         DispatchContacts();
+    }
+
+    // A body whose object is kept for reuse leaves play, which ends its contacts as a release does, and
+    // waits in the world with its fixtures for the object's next life.
+    private void Retire(PhysicsBody body)
+    {
+        if (!body.Object.KeptForReuse)
+        {
+            body.Release();
+            return;
+        }
+        body.Park();
+        _parked.Add(body);
+    }
+
+    private void Unpark(PhysicsBody body)
+    {
+        int at = _parked.IndexOf(body);
+        _parked[at] = _parked[^1];
+        _parked.RemoveAt(_parked.Count - 1);
+        body.Unpark();
+        _bodies.Add(body);
+    }
+
+    /// <summary>
+    /// A kept tree rebuilt by its recipe: each body keeps the fixtures whose colliders came back as they
+    /// were, and is put at its object's place before the next step.
+    /// </summary>
+    internal void AdoptRebuilt(SceneObject obj)
+    {
+        if (obj.PhysicsBody is { } body)
+        {
+            if (body.IsParked) Unpark(body);
+            body.AdoptRebuiltColliders();
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            AdoptRebuilt(children[i]);
     }
 
     /// <summary>Writes the motion of moving bodies back into their transforms, after a step.</summary>
@@ -127,6 +181,10 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
             _bodies[i].Release();
         _bodies.Clear();
+        for (int i = 0; i < _parked.Count; i++)
+            _parked[i].Release();
+        _parked.Clear();
+        _bodiesMade = 0;
         _contacts.Clear();
         _bodiesRemoved = false;
     }

@@ -21,7 +21,7 @@ public enum BodyKind
 /// <see cref="BoxCollider2D"/>s of the same object. The body follows its transform when code moves it
 /// and writes its own motion back into the transform after each physics step.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IReusable
 {
     private BodyKind _kind = BodyKind.Dynamic;
     private float _mass = 1f;
@@ -121,4 +121,20 @@ public sealed class Rigidbody2D : Component
     internal float InitialAngularVelocity => _angularVelocity;
 
     internal override void OnAttached() => Game.Physics.Attach(Object);
+
+    // The body stays linked: it is the object's, and comes back with it.
+    void IReusable.Reuse()
+    {
+        _kind = BodyKind.Dynamic;
+        _mass = 1f;
+        _linearDrag = 0f;
+        _angularDrag = 0.05f;
+        _freezeRotation = false;
+        _velocity = Vector2.Zero;
+        _angularVelocity = 0f;
+        FreezePositionY = false;
+        PendingForce = Vector2.Zero;
+        MoveTarget = null;
+        Body?.ApplySettings();
+    }
 }

@@ -8,7 +8,7 @@ namespace Overtake.Engine.Rendering;
 /// object's world matrix (so a turn about the up axis squeezes it). A picture the host cannot make is
 /// drawn as a plain box in <see cref="Color"/>.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IReusable
 {
     public string Sprite { get; set; } = "";
 
@@ -25,4 +25,14 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>How many times the picture repeats across the quad.</summary>
     public Vector2 TextureTiling { get; set; } = Vector2.One;
+
+    void IReusable.Reuse()
+    {
+        Sprite = "";
+        Color = Color4.White;
+        Size = Vector2.One;
+        SortingOrder = 0;
+        TextureOffset = Vector2.Zero;
+        TextureTiling = Vector2.One;
+    }
 }

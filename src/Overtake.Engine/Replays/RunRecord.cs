@@ -29,6 +29,9 @@ public sealed record RunRecord
     /// <summary>The garage's car, 0 to 5.</summary>
     public required int Car { get; init; }
 
+    /// <summary>The level opened with the count before the road moves, as the player's game does.</summary>
+    public bool Countdown { get; init; }
+
     public required int Score { get; init; }
 
     /// <summary>The run state it ended in, as the run keeps it.</summary>
@@ -44,7 +47,7 @@ public sealed record RunRecord
     /// <summary>The inputs, as a tape writes them.</summary>
     public required byte[] Inputs { get; init; }
 
-    /// <summary>A hash of the scene's state after every <see cref="InputTape.CheckpointFrames"/>-th frame.</summary>
+    /// <summary>A hash of the scene's state after every <see cref="Input.InputTape.CheckpointFrames"/>-th frame.</summary>
     public required int[] Checkpoints { get; init; }
 
     public bool Won => Stars > 0;
@@ -58,6 +61,7 @@ public sealed record RunRecord
             writer.Write(Level);
             writer.Write(Seed);
             writer.Write(Car);
+            writer.Write(Countdown);
             writer.Write(Score);
             writer.Write(State);
             writer.Write(Stars);
@@ -113,6 +117,7 @@ public sealed record RunRecord
                 Level = reader.ReadString(),
                 Seed = reader.ReadInt32(),
                 Car = reader.ReadInt32(),
+                Countdown = reader.ReadBoolean(),
                 Score = reader.ReadInt32(),
                 State = reader.ReadInt32(),
                 Stars = reader.ReadInt32(),

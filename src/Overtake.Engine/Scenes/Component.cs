@@ -59,6 +59,16 @@ public abstract class Component
         _runs = false;
     }
 
+    /// <summary>Back to as it was made, for its object's next life (only components that are <see cref="IReusable"/>).</summary>
+    internal void PrepareForReuse()
+    {
+        IsDestroyed = false;
+        Started = false;
+        _enabled = true;
+        ((IReusable)this).Reuse();
+        RefreshRuns();
+    }
+
     /// <summary>Called once when the component is attached to its object (engine components register here).</summary>
     internal virtual void OnAttached() { }
 
@@ -66,6 +76,12 @@ public abstract class Component
 
     /// <summary>Starts a sequence owned by this component's object; it runs to its first wait at once.</summary>
     protected void StartSequence(IEnumerator<Wait> routine) => Game.Sequences.Start(Object, routine);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> once after <paramref name="seconds"/> of game time, unless this object is
+    /// removed or deactivated first: a sequence of one wait that makes nothing (keep the delegate in a field).
+    /// </summary>
+    protected void CallLater(float seconds, Action call) => Game.Sequences.StartDelayed(Object, seconds, call);
 
     /// <summary>Calls <paramref name="call"/> every <paramref name="interval"/> seconds of game time, first after <paramref name="delay"/>.</summary>
     protected void InvokeRepeating(Action call, float delay, float interval) => Game.Sequences.Repeat(this, call, delay, interval);
@@ -80,6 +96,14 @@ public abstract class Component
     protected SceneObject Clone(Template template, Vector3 position, Quaternion rotation) =>
         Object.Scene.Clone(template, position, rotation);
 }
+
+/// <summary>
+/// A component that can be used again: when its object is removed, a later clone of the same template
+/// takes the object back instead of building a new one. <see cref="Reuse"/> puts every field back to its
+/// value when the component was made (the template's recipe then sets it up again, and it starts afresh).
+/// A template whose tree holds a component that is not reusable is built anew for every clone.
+/// </summary>
+public interface IReusable { void Reuse(); }
 
 /// <summary>Runs once, before the component's first frame step, in the first start phase in which it is active and enabled.</summary>
 public interface IStart { void Start(); }

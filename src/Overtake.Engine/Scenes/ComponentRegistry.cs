@@ -35,7 +35,8 @@ internal sealed class ComponentRegistry(Core.Game game)
     {
         for (int i = mark; i < _pendingStart.Count; i++)
         {
-            if (_pendingStart[i] is not IContentCheck check) continue;
+            // A tree given up on while its recipe ran again is removed already.
+            if (_pendingStart[i] is not IContentCheck check || _pendingStart[i].IsDestroyed) continue;
             string? problem = check.CheckContent();
             if (problem == null) continue;
             var component = _pendingStart[i];

@@ -68,6 +68,25 @@ public sealed class SceneObject
     /// <summary>The physics bridge's body of this object, once it has a rigid body or a collider.</summary>
     internal Physics.PhysicsBody? PhysicsBody { get; set; }
 
+    // ---------------------------------------------------------------- reuse (see Scene.Clone)
+
+    /// <summary>The root of the template tree whose recipe made this object; null for objects made otherwise.</summary>
+    internal SceneObject? BuildRoot { get; set; }
+
+    /// <summary>On a template tree's root: the template it was built from.</summary>
+    internal Template? Template { get; set; }
+
+    /// <summary>Removed with its tree kept whole, to be used again for a later clone of the same template.</summary>
+    internal bool KeptForReuse { get; private set; }
+
+    // On a root: the objects of the tree as built, and whether every component of it can be reused.
+    private int _builtObjects;
+    private bool _reusable;
+
+    // The components and children the recipe made, and how far a rebuild has come through them.
+    private int _builtComponents, _builtChildren;
+    private int _nextComponent = -1, _nextChild = -1;
+
     // ---------------------------------------------------------------- activity
 
     public bool ActiveSelf => _activeSelf;
@@ -250,6 +269,7 @@ public sealed class SceneObject
     /// <summary>Adds a new component. It starts at the beginning of the next start phase in which it is active.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
+        if (_nextComponent >= 0) return ReusedComponent<T>();
         var component = new T();
         AttachComponent(component);
         return component;
@@ -258,6 +278,7 @@ public sealed class SceneObject
     /// <summary>Adds a component built by the caller (for components that take constructor arguments).</summary>
     public T AddComponent<T>(T component) where T : Component
     {
+        if (_nextComponent >= 0) throw new RebuildMismatch();
         AttachComponent(component);
         return component;
     }
@@ -314,25 +335,166 @@ public sealed class SceneObject
     internal void Destroy()
     {
         if (IsRemoved) return;
+        KeepClonesUnder(this);
+        bool keep = CanBeKept();
+        DestroyTree(keep, this);
+        if (keep) Scene.KeepForReuse(this);
+    }
+
+    private void DestroyTree(bool keep, SceneObject top)
+    {
         for (int i = _children.Count - 1; i >= 0; i--)
-            _children[i].Destroy();
+            _children[i].DestroyTree(keep, top);
         IsRemoved = true;
+        KeptForReuse = keep;
         ActiveInHierarchy = false;
         DeactivationCount++;
         Scene.NoteRemoved();
         for (int i = 0; i < _components.Count; i++)
+        {
             _components[i].MarkDestroyed();
+            // A repeating call ends with its component; one kept for reuse must not carry it into its next life.
+            if (keep) Game.Sequences.CancelCalls(_components[i]);
+        }
         Game.Components.NoteDestroyed();
         if (PhysicsBody != null) Game.Physics.NoteBodyRemoved();
+        if (keep && this != top) return;
         if (Parent != null)
         {
             if (!Parent.IsRemoved) Parent._children.Remove(this);
+            // Kept, it waits for its next life as a root.
+            if (keep) Parent = null;
         }
         else
         {
             Scene.RemoveRoot(this);
         }
     }
+
+    // ---------------------------------------------------------------- reuse
+
+    /// <summary>The recipe has built this tree: notes what it made, so that its removal can keep it for reuse.</summary>
+    internal void SealBuild()
+    {
+        _builtObjects = 0;
+        _reusable = true;
+        Seal(this);
+    }
+
+    private void Seal(SceneObject root)
+    {
+        root._builtObjects++;
+        _builtComponents = _components.Count;
+        _builtChildren = _children.Count;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is not IReusable) root._reusable = false;
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].Seal(root);
+    }
+
+    // A clone parented under this tree (a burst on a wreck) is a tree of its own template: it is kept on
+    // its own when it can be, and this tree is judged without it.
+    private static void KeepClonesUnder(SceneObject obj)
+    {
+        var children = obj._children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (child.BuildRoot == child && child.CanBeKept())
+            {
+                child.DestroyTree(true, child);
+                child.Scene.KeepForReuse(child);
+            }
+            else
+            {
+                KeepClonesUnder(child);
+            }
+        }
+    }
+
+    // Only a tree as its recipe left it can be rebuilt by the recipe: nothing added, nothing taken away.
+    private bool CanBeKept()
+    {
+        if (Template == null || !_reusable || BuildRoot != this || !Scene.MayKeep(Template)) return false;
+        int objects = 0;
+        return IsAsBuilt(this, ref objects) && objects == _builtObjects;
+    }
+
+    private bool IsAsBuilt(SceneObject root, ref int objects)
+    {
+        objects++;
+        if (BuildRoot != root || _components.Count != _builtComponents || _children.Count != _builtChildren) return false;
+        for (int i = 0; i < _children.Count; i++)
+            if (!_children[i].IsAsBuilt(root, ref objects)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Brings a kept tree back as a fresh root, every component as when it was made and waiting for its
+    /// start; the recipe then runs again on it (<see cref="FinishRebuild"/> checks that it made the same tree).
+    /// </summary>
+    internal void Revive()
+    {
+        ReviveTree();
+        Scene.AddRoot(this);
+    }
+
+    private void ReviveTree()
+    {
+        IsRemoved = false;
+        KeptForReuse = false;
+        QueuedForRemoval = false;
+        RemovalDeadline = double.PositiveInfinity;
+        _activeSelf = true;
+        ActiveInHierarchy = true;
+        Tag = Untagged;
+        _localPosition = Vector3.Zero;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        _worldDirty = false;
+        MarkWorldDirty();
+        Scene.NoteRevived();
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].PrepareForReuse();
+            Game.Components.Register(_components[i]);
+        }
+        _nextComponent = _nextChild = 0;
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].ReviveTree();
+    }
+
+    /// <summary>True when the recipe made every component and child of the kept tree again, in the same order.</summary>
+    internal bool FinishRebuild()
+    {
+        bool same = _nextComponent == _components.Count && _nextChild == _children.Count;
+        _nextComponent = _nextChild = -1;
+        for (int i = 0; i < _children.Count; i++)
+            same &= _children[i].FinishRebuild();
+        return same;
+    }
+
+    private T ReusedComponent<T>() where T : Component
+    {
+        if (_nextComponent >= _components.Count || _components[_nextComponent].GetType() != typeof(T)) throw new RebuildMismatch();
+        var component = (T)_components[_nextComponent++];
+        component.OnAttached();
+        return component;
+    }
+
+    /// <summary>During a rebuild: the next child the recipe made before, named again.</summary>
+    internal SceneObject ReusedChild(string name)
+    {
+        if (_nextChild >= _children.Count) throw new RebuildMismatch();
+        var child = _children[_nextChild++];
+        child.Name = name;
+        return child;
+    }
+
+    internal bool Rebuilding => _nextChild >= 0;
+
+    /// <summary>A recipe built another tree than the one kept for it: the kept one cannot be reused.</summary>
+    internal sealed class RebuildMismatch : Exception;
 
     public override string ToString() => Name;
 }

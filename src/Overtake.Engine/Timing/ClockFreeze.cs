@@ -11,6 +11,9 @@ public enum FreezeReason
 
     /// <summary>A word of help over a menu (the garage's word on the cars).</summary>
     Help,
+
+    /// <summary>The count before a level's road starts to move.</summary>
+    Countdown,
 }
 
 /// <summary>

@@ -18,6 +18,7 @@ public sealed class SequenceScheduler
     private readonly List<SequenceRun> _sequences = new();
     private readonly List<RepeatingCall> _calls = new();
     private readonly Stack<SequenceRun> _freeRuns = new();
+    private readonly Stack<DelayedCall> _freeDelayed = new();
 
     // Reports game code that threw: (source, who, phase, error).
     private readonly Action<object, string, string, Exception> _failed;
@@ -46,6 +47,18 @@ public sealed class SequenceScheduler
         run.Routine = routine;
         if (TryAdvance(run)) _sequences.Add(run);
         else Recycle(run);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/> once after <paramref name="seconds"/> of game time, as a sequence that
+    /// waits once and then calls it would (it ends with its owner); its runner is reused, so nothing is made.
+    /// </summary>
+    internal void StartDelayed(SceneObject owner, float seconds, Action call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        var routine = _freeDelayed.Count > 0 ? _freeDelayed.Pop() : new DelayedCall(_freeDelayed);
+        routine.Set(seconds, call);
+        Start(owner, routine);
     }
 
     internal void Repeat(Component owner, Action call, float delay, float interval)
@@ -169,6 +182,46 @@ public sealed class SequenceScheduler
         run.Owner = null;
         run.Routine = null;
         _freeRuns.Push(run);
+    }
+
+    // The sequence "wait, then call": back on its free list when the scheduler disposes of it.
+    private sealed class DelayedCall(Stack<DelayedCall> free) : IEnumerator<Wait>
+    {
+        private float _seconds;
+        private Action? _call;
+        private int _steps;
+
+        public void Set(float seconds, Action call)
+        {
+            _seconds = seconds;
+            _call = call;
+            _steps = 0;
+        }
+
+        public Wait Current => Wait.ForSeconds(_seconds);
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        // It stays taken until the scheduler disposes of it, even when the call asks for another one.
+        public bool MoveNext()
+        {
+            if (_call == null) return false;
+            switch (_steps++)
+            {
+                case 0: return true;
+                case 1: _call(); return false;
+                default: return false;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_call == null) return;
+            _call = null;
+            free.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private sealed class SequenceRun

@@ -11,8 +11,10 @@ namespace Overtake.Engine.UI;
 public sealed class MenuPage : Component
 {
     /// <summary>Escape on this page: back one page. Nothing when null.</summary>
+    [Optional]
     public Action? Back { get; set; }
 
     /// <summary>The button focused when the page comes up; the first shown button when null or hidden.</summary>
+    [Optional]
     public Button? DefaultFocus { get; set; }
 }

@@ -7,12 +7,14 @@ namespace Overtake.Game.Camera;
 /// Jitters its object along its own x axis: 0.1 to the left in one frame, back in the next. The steps do
 /// not depend on time, so the jitter goes on in a frozen game.
 /// </summary>
-public sealed class CameraJitter : Component, IUpdate
+public sealed class CameraJitter : Component, IUpdate, IReusable
 {
     private static readonly Vector3 Step = new(0.1f, 0f, 0f);
 
     /// <summary>Which way the next step goes: false to −x, true to +x.</summary>
     public bool StepRight;
+
+    void IReusable.Reuse() => StepRight = false;
 
     public void Update()
     {

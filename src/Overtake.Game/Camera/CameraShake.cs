@@ -7,9 +7,10 @@ namespace Overtake.Game.Camera;
 /// Shakes a transform around its rest position while <see cref="Duration"/> is positive, then puts it
 /// back at rest. The local position is written every frame, shaking or not.
 /// </summary>
-public sealed class CameraShake : Component, IEnableHandler, IUpdate
+public sealed class CameraShake : Component, IEnableHandler, IUpdate, IReusable
 {
     // Set in the scene; an unset transform is this component's own object.
+    [Optional]
     public SceneObject? Target;
     public float Duration;
     public float Amount = 0.7f;
@@ -17,6 +18,15 @@ public sealed class CameraShake : Component, IEnableHandler, IUpdate
 
     /// <summary>The local position of <see cref="Target"/> when the component was last enabled.</summary>
     public Vector3 RestPosition;
+
+    void IReusable.Reuse()
+    {
+        Target = null;
+        Duration = 0f;
+        Amount = 0.7f;
+        DecreaseFactor = 1f;
+        RestPosition = default;
+    }
 
     public void OnEnable()
     {

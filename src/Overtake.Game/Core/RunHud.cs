@@ -29,13 +29,13 @@ public sealed class RunHud : Component, IStart, IUpdate
     /// <summary>The high score on the win and on the loss panel, abbreviated once the run has ended.</summary>
     public TextLabel? WinHighScoreLabel, LossHighScoreLabel;
 
-    public SceneObject? LossPanel, WinPanel;
+    public SceneObject LossPanel = null!, WinPanel = null!;
 
     /// <summary>Optional: why the run ended, and what the next star needed, on the end panels.</summary>
     public TextLabel? LossCauseLabel, WinNextStarLabel, LossNextStarLabel;
 
     /// <summary>The three stars of the win panel.</summary>
-    public readonly SceneObject?[] Stars = new SceneObject?[3];
+    public readonly SceneObject[] Stars = new SceneObject[3];
 
     /// <summary>Preference key of the level after this one, opened by a win; empty for none.</summary>
     public string NextLevelKey = "";
@@ -43,7 +43,7 @@ public sealed class RunHud : Component, IStart, IUpdate
     /// <summary>Preference key of this level, written by a loss.</summary>
     public string ThisLevelKey = "";
 
-    public TextLabel? DistanceLabel;
+    public TextLabel DistanceLabel = null!;
 
     /// <summary>The distance in kilometres; starts at the scene's value.</summary>
     public float Distance;
@@ -69,8 +69,8 @@ public sealed class RunHud : Component, IStart, IUpdate
         _progress = Progress.Of(Game);
         _run.Begin(StartingLives, _progress.HighScore);
         _level = PrefKeys.LevelNumber(ThisLevelKey);
-        LossPanel?.SetActive(false);
-        WinPanel?.SetActive(false);
+        LossPanel.SetActive(false);
+        WinPanel.SetActive(false);
     }
 
     public void Update()
@@ -108,35 +108,35 @@ public sealed class RunHud : Component, IStart, IUpdate
         // Seven significant digits, as a 32-bit float shows itself; always with a point, never a comma.
         Distance.TryFormat(text, out int length, "G7", CultureInfo.InvariantCulture);
         int total = Append(text, length, Kilometres);
-        DistanceLabel?.SetText(text[..total]);
+        DistanceLabel.SetText(text[..total]);
         DistanceCountdown = DistanceStepSeconds;
     }
 
     private void ShowWin(LevelRun run, int stars)
     {
         run.Settle();
-        for (int i = 0; i < stars; i++) Stars[i]?.SetActive(true);
-        WinPanel?.SetActive(true);
-        LossPanel?.SetActive(false);
+        for (int i = 0; i < stars; i++) Stars[i].SetActive(true);
+        WinPanel.SetActive(true);
+        LossPanel.SetActive(false);
         OpenLevelKey(NextLevelKey);
         _progress.RecordStars(_level, stars);
         ShowInteger(EndScoreLabel, run.Score);
         ShowAbbreviated(WinHighScoreLabel, run);
-        WinNextStarLabel?.SetText(Menus.ScreenTexts.NextStar(run.Score));
+        WinNextStarLabel?.SetText(RunTexts.NextStar(run.Score));
     }
 
     private void ShowLoss(LevelRun run)
     {
         run.Settle();
-        LossPanel?.SetActive(true);
-        WinPanel?.SetActive(false);
+        LossPanel.SetActive(true);
+        WinPanel.SetActive(false);
         OpenLevelKey(ThisLevelKey);
         ShowInteger(EndScoreLabel, run.Score);
         ShowAbbreviated(LossHighScoreLabel, run);
-        for (int i = 0; i < Stars.Length; i++) Stars[i]?.SetActive(false);
+        for (int i = 0; i < Stars.Length; i++) Stars[i].SetActive(false);
         // Told once, as the panel comes up: what ended the run, and a finish worth a star.
-        LossCauseLabel?.SetText(Menus.ScreenTexts.EndCause(run.End()));
-        LossNextStarLabel?.SetText(run.End() == RunEnd.NoPoints ? Menus.ScreenTexts.NextStar(run.Score) : Menus.ScreenTexts.StarsAtTheFinish);
+        LossCauseLabel?.SetText(RunTexts.EndCause(run.End()));
+        LossNextStarLabel?.SetText(run.End() == RunEnd.NoPoints ? RunTexts.NextStar(run.Score) : RunTexts.StarsAtTheFinish);
     }
 
     // A level without a follower (an empty key) opens nothing.

@@ -15,6 +15,7 @@ public sealed class ChosenCarView : Component, IStart, IUpdate
     public readonly SceneObject?[] Cars = new SceneObject?[ChosenCar.Count];
 
     /// <summary>What belongs to each car (its controls, its badge); shown for the chosen car when the scene starts.</summary>
+    [Optional]
     public readonly SceneObject?[] CarObjects = new SceneObject?[ChosenCar.Count];
 
     /// <summary>The chosen car as of the last frame step, for the scene to read.</summary>

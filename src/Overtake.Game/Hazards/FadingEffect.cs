@@ -12,7 +12,7 @@ namespace Overtake.Game.Hazards;
 /// <remarks>
 /// It runs on real frame time: an end panel that freezes the game must not hold the effect on screen.
 /// </remarks>
-public sealed class FadingEffect : Component, IEnableHandler, IUpdate
+public sealed class FadingEffect : Component, IEnableHandler, IUpdate, IReusable
 {
     public float Duration = 1f;
     public float StartScale = 1f;
@@ -24,6 +24,17 @@ public sealed class FadingEffect : Component, IEnableHandler, IUpdate
     private SpriteRenderer? _sprite;
     private Vector2 _size;
     private Color4 _color;
+
+    void IReusable.Reuse()
+    {
+        Duration = 1f;
+        StartScale = 1f;
+        EndScale = 1f;
+        Elapsed = 0f;
+        _sprite = null;
+        _size = default;
+        _color = default;
+    }
 
     public void OnEnable()
     {

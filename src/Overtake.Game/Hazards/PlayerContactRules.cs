@@ -18,8 +18,8 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
     private const float BonusRemovalDelay = 0.01f;
 
     // Set in the scene.
-    public SceneObject? CarBody;
-    public SceneObject? Explosion, Smoke;
+    public SceneObject CarBody = null!;
+    public SceneObject Explosion = null!, Smoke = null!;
     /// <summary>Degrees per second of the wreck's spin.</summary>
     public float SpinRate;
 
@@ -36,14 +36,14 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
 
     public void Start()
     {
-        Explosion?.SetActive(false);
-        Smoke?.SetActive(false);
+        Explosion.SetActive(false);
+        Smoke.SetActive(false);
     }
 
     public void Update()
     {
         // The spin never stops within the scene; it holds while time is frozen.
-        if (Spinning) CarBody?.RotateSelf(new Vector3(0f, 0f, SpinRate * Game.Time.DeltaTime));
+        if (Spinning) CarBody.RotateSelf(new Vector3(0f, 0f, SpinRate * Game.Time.DeltaTime));
     }
 
     public void OnCollisionEnter(Contact2D contact)
@@ -93,8 +93,8 @@ public sealed class PlayerContactRules : Component, IStart, IUpdate, ICollisionH
 
     private void ShowCrash()
     {
-        Explosion?.SetActive(true);
-        Smoke?.SetActive(true);
+        Explosion.SetActive(true);
+        Smoke.SetActive(true);
         if (CarBody != null) Tint(CarBody);
     }
 

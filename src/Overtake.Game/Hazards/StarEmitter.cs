@@ -25,6 +25,8 @@ public sealed class StarEmitter : Component, IUpdate, IContentCheck
     /// <summary>The latest height offset drawn; a star takes the one of the frame it is made in.</summary>
     public int LastHeight;
 
+    private Action? _cloneStar;
+
     public string? CheckContent() =>
         StarTemplate == null ? $"The star spawner '{Object.Name}' has no star template to clone." : null;
 
@@ -32,13 +34,12 @@ public sealed class StarEmitter : Component, IUpdate, IContentCheck
     {
         LastDraw = Game.Random.Range(0, DrawRange);
         LastHeight = Game.Random.Range(0, HeightRange);
-        if (LastDraw == ChosenDraw) StartSequence(CloneLater());
+        // No star comes if the spawner is removed or deactivated while it waits.
+        if (LastDraw == ChosenDraw) CallLater(Delay, _cloneStar ??= CloneStar);
     }
 
-    // Ends without a star if the spawner is removed or deactivated while it waits.
-    private IEnumerator<Wait> CloneLater()
+    private void CloneStar()
     {
-        yield return Wait.ForSeconds(Delay);
         var star = Clone(StarTemplate!, Object.Position, Object.Rotation);
         star.SetParent(Object, keepWorld: true);
         star.LocalPosition = new Vector3(0f, LastHeight, 0f);

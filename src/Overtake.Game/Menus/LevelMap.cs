@@ -15,11 +15,11 @@ public sealed class LevelMap : Component, IStart
     public const int StarsPerLevel = Progress.MaxStars;
 
     // Set in the scene; index 0 belongs to level 1.
-    public readonly Button?[] Buttons = new Button?[LevelCount];
-    public readonly SceneObject?[] Locks = new SceneObject?[LevelCount];
+    public readonly Button[] Buttons = new Button[LevelCount];
+    public readonly SceneObject[] Locks = new SceneObject[LevelCount];
 
     /// <summary>The earned stars over each button, three per level (level 1's at 0 to 2), shown for the stars earned.</summary>
-    public readonly SceneObject?[] Stars = new SceneObject?[LevelCount * StarsPerLevel];
+    public readonly SceneObject[] Stars = new SceneObject[LevelCount * StarsPerLevel];
 
     /// <summary>The card that shows a played level's history before it is played again; without one a click plays at once.</summary>
     public LevelCard? Card;
@@ -34,9 +34,9 @@ public sealed class LevelMap : Component, IStart
             int level = number;
             string scene = PrefKeys.Level(number);
             // A level the game has no scene for yet stays behind its lock, open or not.
-            if (progress.IsLevelOpen(level) && Game.Scenes.Contains(scene)) Locks[number - 1]?.SetActive(false);
+            if (progress.IsLevelOpen(level) && Game.Scenes.Contains(scene)) Locks[number - 1].SetActive(false);
             ShowStars(number, progress.BestStars(level));
-            Buttons[number - 1]?.AddClickAction(() => Play(level, scene));
+            Buttons[number - 1].AddClickAction(() => Play(level, scene));
         }
     }
 
@@ -51,6 +51,6 @@ public sealed class LevelMap : Component, IStart
     {
         int first = (number - 1) * StarsPerLevel;
         for (int i = 0; i < StarsPerLevel; i++)
-            Stars[first + i]?.SetActive(i < earned);
+            Stars[first + i].SetActive(i < earned);
     }
 }

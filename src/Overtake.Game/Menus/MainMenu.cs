@@ -21,10 +21,10 @@ public sealed class MainMenu : Component, IStart, IUpdate
     private const int ViewCount = (int)MenuView.Garage + 1;
 
     // Set in the scene.
-    public SceneObject? Home, Map, Garage;
+    public SceneObject Home = null!, Map = null!, Garage = null!;
 
     /// <summary>Shown with the home view only.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     private readonly NextFrameRequest[] _views = new NextFrameRequest[ViewCount];
 
@@ -50,9 +50,9 @@ public sealed class MainMenu : Component, IStart, IUpdate
 
     private void Show(MenuView view)
     {
-        Home?.SetActive(view == MenuView.Home);
-        Map?.SetActive(view == MenuView.Map);
-        Garage?.SetActive(view == MenuView.Garage);
-        Panel?.SetActive(view == MenuView.Home);
+        Home.SetActive(view == MenuView.Home);
+        Map.SetActive(view == MenuView.Map);
+        Garage.SetActive(view == MenuView.Garage);
+        Panel.SetActive(view == MenuView.Home);
     }
 }

@@ -13,11 +13,11 @@ public sealed class MapPages : Component, IStart, IUpdate
     public const int PageCount = 3;
 
     // Set in the scene; index 0 is page 1.
-    public readonly SceneObject?[] Pages = new SceneObject?[PageCount];
-    public readonly SceneObject?[] PageButtons = new SceneObject?[PageCount];
+    public readonly SceneObject[] Pages = new SceneObject[PageCount];
+    public readonly SceneObject[] PageButtons = new SceneObject[PageCount];
 
     /// <summary>Shown while a page is shown.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     private readonly NextFrameRequest[] _pageRequests = new NextFrameRequest[PageCount];
     private NextFrameRequest _return;
@@ -56,10 +56,10 @@ public sealed class MapPages : Component, IStart, IUpdate
         ShownPage = page;
         for (int i = 0; i < PageCount; i++)
         {
-            Pages[i]?.SetActive(i + 1 == page);
-            PageButtons[i]?.SetActive(page == 0);
+            Pages[i].SetActive(i + 1 == page);
+            PageButtons[i].SetActive(page == 0);
         }
-        Panel?.SetActive(page != 0);
+        Panel.SetActive(page != 0);
     }
 
     private static int Index(int page) =>

@@ -12,7 +12,7 @@ public sealed class OpenMapOnReturn : Component, IStart
     public const int LevelsPerPage = 35;
 
     // Set in the scene.
-    public MainMenu? Menu;
+    public MainMenu Menu = null!;
     public MapPages? Pages;
 
     public void Start()
@@ -21,7 +21,7 @@ public sealed class OpenMapOnReturn : Component, IStart
         int level = back.Level;
         back.Level = 0;
         if (level < 1 || level > LevelMap.LevelCount) return;
-        Menu?.RequestMap();
+        Menu.RequestMap();
         if (Pages == null) return;
         Pages.CancelReturn();
         Pages.RequestPage(PageOf(level));

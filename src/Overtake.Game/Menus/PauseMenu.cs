@@ -11,9 +11,13 @@ namespace Overtake.Game.Menus;
 public sealed class PauseMenu : Component, IStart, IUpdate
 {
     // Set in the scene.
-    public SceneObject? PauseButton, ResumeButton, Panel;
+    public SceneObject PauseButton = null!, Panel = null!;
+
+    [Optional]
+    public SceneObject? ResumeButton;
 
     /// <summary>Shown with the pause panel, hidden with it.</summary>
+    [Optional]
     public SceneObject? Texts;
 
     /// <summary>False for a menu that only swaps its buttons and panel (the garage's) and leaves time alone.</summary>
@@ -53,8 +57,8 @@ public sealed class PauseMenu : Component, IStart, IUpdate
     {
         IsPaused = paused;
         ResumeButton?.SetActive(paused);
-        PauseButton?.SetActive(!paused);
-        Panel?.SetActive(paused);
+        PauseButton.SetActive(!paused);
+        Panel.SetActive(paused);
         Texts?.SetActive(paused);
         if (!ControlsTime) return;
         if (paused) Game.Freeze.Hold(FreezeReason.Pause);

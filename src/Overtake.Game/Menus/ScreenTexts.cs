@@ -50,26 +50,4 @@ public static class ScreenTexts
 
     /// <inheritdoc cref="RefillEveryLead"/>
     public const string SecondsTail = "s";
-
-    /// <summary>The loss panel's line on why the run ended.</summary>
-    public static string EndCause(Core.RunEnd end) => end switch
-    {
-        Core.RunEnd.Rail => "Hit the rail",
-        Core.RunEnd.Enemy => "Crashed into an enemy",
-        Core.RunEnd.FellBehind => "Fell behind the road",
-        Core.RunEnd.NoPoints => "No points at the finish",
-        _ => "",
-    };
-
-    /// <summary>The loss panel's line on stars when the run ended before the finish.</summary>
-    public const string StarsAtTheFinish = "Stars are won at the finish: the first at 101 points";
-
-    /// <summary>An end panel's line on the next star: its score and how many points it still needed.</summary>
-    public static string NextStar(int score)
-    {
-        int next = Core.LevelRun.NextStarScore(score);
-        if (next == 0) return "Three stars: the most a run can earn";
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        return string.Create(culture, $"Next star at {next:N0} points: {next - Math.Max(score, 0):N0} more");
-    }
 }

@@ -9,7 +9,7 @@ namespace Overtake.Game.Menus;
 /// </summary>
 public sealed class SlideIn : Component, IEnableHandler
 {
-    public PageSlider? Slider;
+    public PageSlider Slider = null!;
 
     public Vector3 From;
 
@@ -19,6 +19,6 @@ public sealed class SlideIn : Component, IEnableHandler
     {
         Object.LocalPosition = From;
         if (Slider is LiftSlider lift) lift.State = LiftSlider.Down;
-        Slider?.RequestPage(Page);
+        Slider.RequestPage(Page);
     }
 }

@@ -9,10 +9,21 @@ namespace Overtake.Game.Replays;
 /// tape of the scene's inputs from its first frame to that one, and what the run came to; and counts the
 /// run in the level's history (its tries, best and last scores) on the map.
 /// </summary>
-public sealed class RunRecorder : Component, ILateUpdate
+public sealed class RunRecorder : Component, IStart, ILateUpdate
 {
+    // Room for the tape of a long run, set aside as the level starts rather than in a frame of play:
+    // steering that changes every frame writes about 45 KB a minute.
+    private const int TapeBytesSetAside = 256 * 1024;
+    private const int TapeFramesSetAside = 10 * 60 * 60;
+
     /// <summary>The record of the run, from the frame its end panel shows; null before.</summary>
     public RunRecord? Record { get; private set; }
+
+    public void Start()
+    {
+        Game.Tape.SetAside(TapeBytesSetAside);
+        Game.Tape.SetAsideCheckpoints(TapeFramesSetAside);
+    }
 
     // After-frame step: the HUD settles the run in its frame step, so the frame that shows the panel is
     // the tape's last.
@@ -27,6 +38,7 @@ public sealed class RunRecorder : Component, ILateUpdate
             Level = Object.Scene.Name,
             Seed = Game.RunSeed,
             Car = Progress.Of(Game).StoredCar,
+            Countdown = Game.StartsLevelsWithCountdown,
             Score = run.Score,
             State = (int)run.State,
             Stars = run.IsWon ? LevelRun.StarsFor(run.Score) : 0,

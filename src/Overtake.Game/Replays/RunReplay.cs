@@ -31,6 +31,7 @@ public static class RunReplay
             Scenes = scenes,
             Prefs = new InMemoryPrefStore(),
             Seed = record.Seed,
+            LevelCountdown = record.Countdown,
             BuildVersion = buildVersion,
             RethrowComponentErrors = false,
         });

@@ -10,7 +10,7 @@ namespace Overtake.Game.Road;
 public sealed class LaneGate : Component, ITriggerHandler, IContentCheck
 {
     /// <summary>The spawner objects of lanes 1 to 3, each carrying a <see cref="LaneTrafficSpawner"/>; a lane left empty is ignored.</summary>
-    public readonly SceneObject?[] Lanes = new SceneObject?[3];
+    public readonly SceneObject[] Lanes = new SceneObject[3];
 
     public void OnTriggerEnter(Contact2D contact) => SetLaneSpawning(contact.Other.Tag, false);
 
@@ -30,7 +30,7 @@ public sealed class LaneGate : Component, ITriggerHandler, IContentCheck
     private void SetLaneSpawning(string tag, bool enabled)
     {
         if (!Tags.IsLane(tag)) return;
-        var spawner = Lanes[Tags.LaneNumber(tag) - 1]?.GetComponent<LaneTrafficSpawner>();
+        var spawner = Lanes[Tags.LaneNumber(tag) - 1].GetComponent<LaneTrafficSpawner>();
         if (spawner != null) spawner.Enabled = enabled;
     }
 }

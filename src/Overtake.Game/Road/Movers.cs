@@ -20,6 +20,13 @@ public sealed class TrafficMover() : SpeedMover(Vector3.UnitY), ICollisionHandle
     /// <summary>Radians per second of the turn a bump gives the body; its nose turns away from the car.</summary>
     public float KnockSpin;
 
+    public override void Reuse()
+    {
+        base.Reuse();
+        KnockSpeed = 0f;
+        KnockSpin = 0f;
+    }
+
     // Asked every moving frame; the first request fixes the time, so the life counts from the first move.
     protected override void Moved() => Remove(Object, Lifetime);
 

@@ -28,10 +28,12 @@ public abstract class RoadMover : Component, IUpdate
 }
 
 /// <summary>A mover whose step is its own step <see cref="Step"/> along one of the parent's axes.</summary>
-public abstract class SpeedMover(Vector3 axis) : RoadMover
+public abstract class SpeedMover(Vector3 axis) : RoadMover, IReusable
 {
     /// <summary>Step per frame; negative moves down (or left).</summary>
     public float Step;
+
+    public virtual void Reuse() => Step = 0f;
 
     protected sealed override Vector3 NextStep() => axis * Step;
 }

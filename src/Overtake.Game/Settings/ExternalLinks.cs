@@ -32,7 +32,8 @@ public sealed class ExternalLinks : Component, IStart, IUpdate, IContentCheck
     // Set in the scene.
     public OutwardLinks? Links;
 
-    /// <summary>Optional: the line that says a link could not be opened; hidden again by the next request.</summary>
+    /// <summary>The line that says a link could not be opened; hidden again by the next request.</summary>
+    [Optional]
     public TextLabel? Failure;
 
     /// <summary>What <see cref="Failure"/> says.</summary>

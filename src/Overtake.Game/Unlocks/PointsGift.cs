@@ -26,7 +26,7 @@ public sealed class PointsGift : Component, IStart, IUpdate
     public const int Price = 400_000;
 
     // Set in the scene.
-    public SceneObject? LockedLook, OpenLook, Content;
+    public SceneObject LockedLook = null!, OpenLook = null!, Content = null!;
 
     private LevelRun _run = null!;
     private NextFrameRequest _open;
@@ -75,8 +75,8 @@ public sealed class PointsGift : Component, IStart, IUpdate
 
     private void ShowOpen(bool open)
     {
-        OpenLook?.SetActive(open);
-        Content?.SetActive(open);
-        LockedLook?.SetActive(!open);
+        OpenLook.SetActive(open);
+        Content.SetActive(open);
+        LockedLook.SetActive(!open);
     }
 }

@@ -38,10 +38,10 @@ public sealed class PrizeWatcher : Component, IStart, IUpdate
     ];
 
     // Set in the scene.
-    public TextLabel? Label;
+    public TextLabel Label = null!;
 
     /// <summary>The prize panel; hidden when the watcher starts.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     /// <summary>Seconds of game time the panel stays up after each showing.</summary>
     public float ShowSeconds;
@@ -61,7 +61,7 @@ public sealed class PrizeWatcher : Component, IStart, IUpdate
     {
         _run = Game.Shared<LevelRun>();
         _progress = Progress.Of(Game);
-        Panel?.SetActive(false);
+        Panel.SetActive(false);
         StartSeconds = _progress.RefillStart;
     }
 
@@ -102,13 +102,13 @@ public sealed class PrizeWatcher : Component, IStart, IUpdate
 
     private void ShowRefillTime(bool prize)
     {
-        Panel?.SetActive(true);
+        Panel.SetActive(true);
         var line = new TextLine(stackalloc char[64]);
         if (prize) line.Add(ScreenTexts.PrizeLead);
         line.Add(ScreenTexts.RefillTimeLead);
         line.Add(StartSeconds / 60);
         line.Add(ScreenTexts.MinutesTail);
-        Label?.SetText(line.Text);
+        Label.SetText(line.Text);
         StartSequence(_freeHides.Count > 0 ? _freeHides.Pop() : new HidePanel(this));
     }
 
@@ -132,7 +132,7 @@ public sealed class PrizeWatcher : Component, IStart, IUpdate
                 _waited = true;
                 return true;
             }
-            owner.Panel?.SetActive(false);
+            owner.Panel.SetActive(false);
             return false;
         }
 

@@ -22,13 +22,13 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     /// look again only when the countdown runs.
     /// </summary>
     public bool KeepsLookWhenRunOut;
-    public SceneObject? ReadyLook, WaitingLook;
+    public SceneObject ReadyLook = null!, WaitingLook = null!;
 
     /// <summary>The refill panel, shown when the lock is opened.</summary>
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     /// <summary>The level's refill button, removed with the lock.</summary>
-    public SceneObject? RefillButton;
+    public SceneObject RefillButton = null!;
 
     /// <summary>The level's own button on the map, out of use while the lock stands.</summary>
     public Button? LevelButton;
@@ -106,7 +106,7 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
     {
         if (!_open.Take()) return;
         _state.Held = false;
-        Panel?.SetActive(true);
+        Panel.SetActive(true);
         _state.Select(Level);
     }
 
@@ -123,8 +123,8 @@ public sealed class RefillLock : Component, IStart, IUpdate, IContentCheck
 
     private void ShowReady(bool ready)
     {
-        WaitingLook?.SetActive(!ready);
-        ReadyLook?.SetActive(ready);
+        WaitingLook.SetActive(!ready);
+        ReadyLook.SetActive(ready);
     }
 
     private void RemoveWithButton()

@@ -11,7 +11,7 @@ namespace Overtake.Game.Unlocks;
 public sealed class RefillPanelControl : Component, IStart, IUpdate
 {
     // Set in the scene.
-    public SceneObject? Panel;
+    public SceneObject Panel = null!;
 
     private RefillState _state = null!;
     private NextFrameRequest _open;
@@ -21,12 +21,12 @@ public sealed class RefillPanelControl : Component, IStart, IUpdate
 
     public void Update()
     {
-        if (_open.Take()) Panel?.SetActive(true);
+        if (_open.Take()) Panel.SetActive(true);
         if (_close.Take())
         {
             _state.Held = true;
             _state.UnselectAll();
-            Panel?.SetActive(false);
+            Panel.SetActive(false);
         }
     }
 

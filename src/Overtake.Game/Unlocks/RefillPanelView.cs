@@ -15,7 +15,7 @@ public sealed class RefillPanelView : Component, ILateUpdate
     public readonly RefillLock?[] Locks = new RefillLock?[RefillState.LockCount];
     public SceneObject? Panel;
     public TextLabel? LevelLabel;
-    public SceneObject? ReadyLook, WaitingLook;
+    public SceneObject ReadyLook = null!, WaitingLook = null!;
 
     private readonly bool[] _wasSelected = new bool[RefillState.LockCount];
 
@@ -35,10 +35,10 @@ public sealed class RefillPanelView : Component, ILateUpdate
     {
         FollowSelection();
         for (int i = 0; i < Locks.Length; i++)
-            if (Locks[i] is { IsDestroyed: false } refillLock) refillLock.RefillButton?.SetActive(refillLock == _shown);
-        bool ready = _shown?.ReadyLook?.ActiveSelf == true;
-        ReadyLook?.SetActive(_shown != null && ready);
-        WaitingLook?.SetActive(_shown != null && !ready);
+            if (Locks[i] is { IsDestroyed: false } refillLock) refillLock.RefillButton.SetActive(refillLock == _shown);
+        bool ready = _shown?.ReadyLook.ActiveSelf == true;
+        ReadyLook.SetActive(_shown != null && ready);
+        WaitingLook.SetActive(_shown != null && !ready);
     }
 
     // The lock opened last is shown; when it goes (refilled) or the panel is closed, another selected lock or none.

@@ -12,7 +12,7 @@ namespace Overtake.Game.Unlocks;
 public sealed class RefillTimeCaption : Component, IUpdate
 {
     // Set in the scene.
-    public TextLabel? Label;
+    public TextLabel Label = null!;
 
     private Progress? _progress;
     private int _shownStart = -1;
@@ -38,6 +38,6 @@ public sealed class RefillTimeCaption : Component, IUpdate
             line.Add(prizes * Progress.PrizeSeconds);
             line.Add(ScreenTexts.SecondsTail);
         }
-        Label?.SetText(line.Text);
+        Label.SetText(line.Text);
     }
 }

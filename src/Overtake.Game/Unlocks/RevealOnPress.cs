@@ -7,13 +7,13 @@ namespace Overtake.Game.Unlocks;
 public sealed class RevealOnPress : Component, IUpdate
 {
     // Set in the scene.
-    public SceneObject? Target;
+    public SceneObject Target = null!;
 
     private NextFrameRequest _show;
 
     public void Update()
     {
-        if (_show.Take()) Target?.SetActive(true);
+        if (_show.Take()) Target.SetActive(true);
     }
 
     /// <summary>Button: show the target.</summary>

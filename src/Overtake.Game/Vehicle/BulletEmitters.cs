@@ -9,7 +9,7 @@ namespace Overtake.Game.Vehicle;
 /// bullet <see cref="Delay"/> seconds later, from wherever it is by then. Shots pending at once fire
 /// independently; with a range of 3 or less it never fires.
 /// </summary>
-public sealed class RandomBulletEmitter : Component, IUpdate, IContentCheck
+public sealed class RandomBulletEmitter : Component, IUpdate, IContentCheck, IReusable
 {
     private const int FiringDraw = 3;
     private static readonly Vector3 ShotPlace = new(0.5f, 0.5f, 0f);
@@ -27,19 +27,29 @@ public sealed class RandomBulletEmitter : Component, IUpdate, IContentCheck
     /// <summary>The last number drawn.</summary>
     public int LastDraw;
 
+    private Action? _shoot;
+
+    void IReusable.Reuse()
+    {
+        BulletTemplate = null;
+        Delay = 0f;
+        DrawRange = 0;
+        LastDraw = 0;
+        _shoot = null;
+    }
+
     public string? CheckContent() =>
         BulletTemplate == null ? $"The bullet emitter '{Object.Name}' has no bullet template to fire." : null;
 
     public void Update()
     {
         LastDraw = Game.Random.Range(0, DrawRange);
-        if (LastDraw == FiringDraw) StartSequence(DelayedShot());
+        // No shot comes when the emitter is removed or deactivated while it waits.
+        if (LastDraw == FiringDraw) CallLater(Delay, _shoot ??= Shoot);
     }
 
-    // Ends without a shot when the emitter is removed or deactivated while it waits.
-    private IEnumerator<Wait> DelayedShot()
+    private void Shoot()
     {
-        yield return Wait.ForSeconds(Delay);
         Shots.Fire(Object, BulletTemplate!, ShotPlace, ShotScale, Quaternion.Identity);
     }
 }
@@ -49,7 +59,7 @@ public sealed class RandomBulletEmitter : Component, IUpdate, IContentCheck
 /// a number from 2 to 9 and fires on a 3, 6 or 7. <see cref="Postpone"/> draws without firing and puts
 /// the next draw a full interval away.
 /// </summary>
-public sealed class TimedBulletEmitter : Component, IUpdate, IContentCheck
+public sealed class TimedBulletEmitter : Component, IUpdate, IContentCheck, IReusable
 {
     private static readonly Vector3 ShotPlace = new(-1f, 0.6f, 0f);
 
@@ -60,6 +70,13 @@ public sealed class TimedBulletEmitter : Component, IUpdate, IContentCheck
     public float Interval = 11f;
 
     public IntervalDraw Draw;
+
+    void IReusable.Reuse()
+    {
+        BulletTemplate = null;
+        Interval = 11f;
+        Draw = default;
+    }
 
     public string? CheckContent() =>
         BulletTemplate == null ? $"The bullet emitter '{Object.Name}' has no bullet template to fire." : null;

@@ -11,10 +11,12 @@ namespace Overtake.Game.Vehicle;
 public sealed class BulletMover() : SpeedMover(Vector3.UnitX);
 
 /// <summary>Removes its object once it has passed above the top of the main camera's view.</summary>
-public sealed class OffScreenCleanup : Component, IUpdate
+public sealed class OffScreenCleanup : Component, IUpdate, IReusable
 {
     // Set in the scene: how far above the top edge, in world units.
     public float Margin = 0.5f;
+
+    void IReusable.Reuse() => Margin = 0.5f;
 
     public void Update()
     {
@@ -29,7 +31,7 @@ public sealed class OffScreenCleanup : Component, IUpdate
 /// gone a moment later) and scores; traffic stops the bullet unharmed. Anything else it passes through.
 /// The bullet is spent on its first wreck or stop.
 /// </summary>
-public sealed class BulletHit : Component, ITriggerHandler, ICollisionHandler
+public sealed class BulletHit : Component, ITriggerHandler, ICollisionHandler, IReusable
 {
     // Set in the scene.
     public int WreckPoints = 500;
@@ -41,6 +43,14 @@ public sealed class BulletHit : Component, ITriggerHandler, ICollisionHandler
     public float WreckSeconds = 1.5f;
 
     public bool Spent { get; private set; }
+
+    void IReusable.Reuse()
+    {
+        WreckPoints = 500;
+        Blast = null;
+        WreckSeconds = 1.5f;
+        Spent = false;
+    }
 
     public void OnTriggerEnter(Contact2D contact) => Meet(contact.Other);
 

@@ -20,7 +20,7 @@ public sealed class JoystickSteering : Component, IStart, IUpdate, IFixedUpdate
     public const float Reach = 0.5f;
 
     // Set in the scene.
-    public SceneObject? Car;
+    public SceneObject Car = null!;
 
     /// <summary>World units per second per unit of offset.</summary>
     public float Speed = 5f;
@@ -64,7 +64,7 @@ public sealed class JoystickSteering : Component, IStart, IUpdate, IFixedUpdate
     {
         if (!Held) return;
         var offset = Clamp(PointerPoint - Base);
-        Car?.TranslateSelf(new Vector3(-offset * Speed * Game.Time.FixedDeltaTime, 0f));
+        Car.TranslateSelf(new Vector3(-offset * Speed * Game.Time.FixedDeltaTime, 0f));
         if (Knob != null) Knob.Position = new Vector3(-(Base + offset), 0f);
     }
 

@@ -21,7 +21,7 @@ public sealed class Spinner : Component, IUpdate
 public sealed class HintSwitcher : Component, IUpdate
 {
     // Set in the scene.
-    public SceneObject? SwipeHint, TouchHint;
+    public SceneObject SwipeHint = null!, TouchHint = null!;
     public float Interval = 6f;
 
     public IntervalDraw Draw;
@@ -32,16 +32,16 @@ public sealed class HintSwitcher : Component, IUpdate
         switch (Draw.LastDraw)
         {
             case 2 or 5 or 9:
-                SwipeHint?.SetActive(false);
-                TouchHint?.SetActive(true);
+                SwipeHint.SetActive(false);
+                TouchHint.SetActive(true);
                 break;
             case 3 or 4 or 6 or 7:
-                SwipeHint?.SetActive(true);
-                TouchHint?.SetActive(false);
+                SwipeHint.SetActive(true);
+                TouchHint.SetActive(false);
                 break;
             default:
-                SwipeHint?.SetActive(false);
-                TouchHint?.SetActive(false);
+                SwipeHint.SetActive(false);
+                TouchHint.SetActive(false);
                 break;
         }
     }
@@ -59,7 +59,7 @@ public sealed class BlinkingText : Component, IUpdate
     private const float Lifetime = 4f;
 
     // Set in the scene: an object with a text label (this one, or another).
-    public SceneObject? Text;
+    public SceneObject Text = null!;
 
     /// <summary>The alpha given to the text; starts just above 0, so the first frame shows it.</summary>
     public float Alpha = 0.000001f;
@@ -71,7 +71,7 @@ public sealed class BlinkingText : Component, IUpdate
     {
         Alpha = 1f - Alpha;
         OwnLabel = Object.GetComponent<TextLabel>();
-        var label = Text?.GetComponent<TextLabel>();
+        var label = Text.GetComponent<TextLabel>();
         if (label != null && OwnLabel != null)
         {
             var colour = OwnLabel.Color;

@@ -15,11 +15,11 @@ namespace Overtake.Game.Vehicle;
 public sealed class PauseKeys : Component, IUpdate
 {
     // Set in the scene.
-    public PauseMenu? Menu;
-    public SceneObject? HelpPanel;
+    public PauseMenu Menu = null!;
+    public SceneObject HelpPanel = null!;
 
     /// <summary>The pause button, the "?" button and whatever else goes once the run is over.</summary>
-    public SceneObject? RunningOnly;
+    public SceneObject RunningOnly = null!;
 
     private bool _helpResumes;
 
@@ -29,7 +29,7 @@ public sealed class PauseKeys : Component, IUpdate
     {
         if (Game.Shared<LevelRun>().IsSettled)
         {
-            RunningOnly?.SetActive(false);
+            RunningOnly.SetActive(false);
             return;
         }
         var input = Game.Input;
@@ -42,7 +42,7 @@ public sealed class PauseKeys : Component, IUpdate
         {
             if (HelpShown) CloseHelp();
             else if (Menu is { IsPaused: true }) Menu.RequestResume();
-            else Menu?.RequestPause();
+            else Menu.RequestPause();
         }
     }
 
@@ -52,14 +52,14 @@ public sealed class PauseKeys : Component, IUpdate
         if (HelpShown || Menu == null) return;
         _helpResumes = !Menu.IsPaused;
         Menu.RequestPause();
-        HelpPanel?.SetActive(true);
+        HelpPanel.SetActive(true);
     }
 
     /// <summary>Button: closes the help, back to where it was opened from.</summary>
     public void CloseHelp()
     {
         if (!HelpShown) return;
-        HelpPanel?.SetActive(false);
-        if (_helpResumes) Menu?.RequestResume();
+        HelpPanel.SetActive(false);
+        if (_helpResumes) Menu.RequestResume();
     }
 }

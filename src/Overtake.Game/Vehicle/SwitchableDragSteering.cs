@@ -29,7 +29,7 @@ public sealed class SwitchableDragSteering : Component, IStart, IUpdate, ICollis
     public float MoveSpeed = 10f;
 
     /// <summary>Shown while a finger steers, hidden while steering is off.</summary>
-    public SceneObject? SteeringSound;
+    public SceneObject SteeringSound = null!;
 
     /// <summary>The gain in use: <see cref="MoveSpeed"/> while the last point lies inside the bounds, 0 while off or after a side stop.</summary>
     public float Gain;
@@ -52,6 +52,8 @@ public sealed class SwitchableDragSteering : Component, IStart, IUpdate, ICollis
 
     public void Update()
     {
+        // A still road (the count before the start, a pause, an end panel) holds the car where it is.
+        if (Game.Time.TimeScale != 1f) return;
         if (Target.X < -Bound) SnapTo(-Snap);
         if (Target.X > Bound) SnapTo(Snap);
         if (Target.X > -Bound && Target.X < Bound)
@@ -62,7 +64,7 @@ public sealed class SwitchableDragSteering : Component, IStart, IUpdate, ICollis
         }
         if (!SteeringOn)
         {
-            SteeringSound?.SetActive(false);
+            SteeringSound.SetActive(false);
             Gain = 0f;
             SetVelocity(Vector2.Zero);
         }
@@ -84,7 +86,7 @@ public sealed class SwitchableDragSteering : Component, IStart, IUpdate, ICollis
         Target = new Vector3(world.X, world.Y, 0f);
         ToTarget = Target - Object.Position;
         SetVelocity(new Vector2(ToTarget.X * Gain, 0f));
-        SteeringSound?.SetActive(true);
+        SteeringSound.SetActive(true);
         if (touch.Phase == TouchPhase.Ended) SetVelocity(Vector2.Zero);
     }
 
@@ -106,12 +108,12 @@ public sealed class SteeringSwitch : Component, IUpdate
 {
     // Set in the scene.
     public SwitchableDragSteering? Steering;
-    public SceneObject? OnButton, OffButton;
+    public SceneObject OnButton = null!, OffButton = null!;
 
     public void Update()
     {
         bool on = Steering is { SteeringOn: true };
-        OnButton?.SetActive(!on);
-        OffButton?.SetActive(on);
+        OnButton.SetActive(!on);
+        OffButton.SetActive(on);
     }
 }

@@ -13,7 +13,7 @@ public sealed class TouchHalfSteering : Component, IStart, IUpdate
 {
     // Set in the scene.
     public float PushStrength = 300f;
-    public SceneObject? Car;
+    public SceneObject Car = null!;
 
     // Taken when the scene starts: a later change of the window does not move the dividing line.
     public Rigidbody2D? CarBody;
@@ -22,7 +22,7 @@ public sealed class TouchHalfSteering : Component, IStart, IUpdate
     public void Start()
     {
         ScreenWidth = Game.Screen.Width;
-        CarBody = Car?.GetComponent<Rigidbody2D>();
+        CarBody = Car.GetComponent<Rigidbody2D>();
     }
 
     public void Update()

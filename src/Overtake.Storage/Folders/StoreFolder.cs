@@ -27,8 +27,8 @@ internal static class StoreFolder
         // A folder made with a plain mkdir is readable by others: that is the player's choice, noted
         // without a warning on every start. Others who can write there can change the progress.
         var mode = File.GetUnixFileMode(folder);
-        if ((mode & OthersMayWrite) != 0) PrefStoreLog.FolderWritableByOthers(logger, folder);
-        else if ((mode & OthersMayRead) != 0) PrefStoreLog.FolderReadableByOthers(logger, folder);
+        if ((mode & OthersMayWrite) != 0) FolderLog.WritableByOthers(logger, folder);
+        else if ((mode & OthersMayRead) != 0) FolderLog.ReadableByOthers(logger, folder);
     }
 
     private static void Create(string folder)

@@ -32,14 +32,6 @@ internal static partial class PrefStoreLog
         Message = "Preferences file {Path} runs in journal mode {Mode} instead of WAL")]
     public static partial void NotWal(ILogger logger, string path, string mode);
 
-    [LoggerMessage(EventId = 8, Level = LogLevel.Information,
-        Message = "Data folder {Path} can be read by other users; progress in it is not private")]
-    public static partial void FolderReadableByOthers(ILogger logger, string path);
-
-    [LoggerMessage(EventId = 14, Level = LogLevel.Warning,
-        Message = "Data folder {Path} can be changed by other users; they can change or erase the progress in it")]
-    public static partial void FolderWritableByOthers(ILogger logger, string path);
-
     [LoggerMessage(EventId = 9, Level = LogLevel.Information,
         Message = "Kept {Count} readable rows of {MovedTo} in the fresh store")]
     public static partial void KeptRows(ILogger logger, int count, string movedTo);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Checking;
 using Overtake.Content.Controls;
 using Overtake.Content.Controls.Hands;
+using Overtake.Content.Levels;
 using Overtake.Content.Ui;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;

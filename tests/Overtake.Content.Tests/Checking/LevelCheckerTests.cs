@@ -1,10 +1,12 @@
 using System.Numerics;
 using Overtake.Checking;
+using Overtake.Checking.Sight;
 using Overtake.Content.Art;
 using Overtake.Content.Controls;
 using Overtake.Content.Controls.Hands;
 using Overtake.Content.Levels;
 using Overtake.Content.Scenes;
+using Overtake.Content.Templates;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
@@ -48,14 +50,14 @@ public class LevelCheckerTests
         var scenes = new SceneCatalog().Add(row.Level, scene =>
         {
             LevelRecipe.Build(scene, row);
-            BuildWall(scene, LevelRecipe.CarStartY + wallAt, LevelRecipe.StepPerFrame(row.RoadSpeed));
+            BuildWall(scene, RoadLayout.CarStartY + wallAt, RoadLayout.StepPerFrame(row.RoadSpeed));
         });
         var level = new CheckedLevel(row.Level, scenes, row.Steering, HasGun: false, row.PromisedStars, FrameLimit: 60 * 60);
 
         var report = LevelChecker.Check(level);
 
         // The wall's front meets the car's nose when the road has brought it the gap between them.
-        float meets = (wallAt - WallDepth / 2f - LevelRecipe.PlayerCarSize.Y / 2f) / row.RoadSpeed * 60f;
+        float meets = (wallAt - WallDepth / 2f - RoadLayout.PlayerCarSize.Y / 2f) / row.RoadSpeed * 60f;
         Assert.False(report.Won, report.Row());
         Assert.Equal(LossCause.Enemy, report.Cause);
         Assert.InRange(report.CauseFrame, meets - 15f, meets + 15f);
@@ -71,7 +73,7 @@ public class LevelCheckerTests
 
         var report = LevelChecker.Check(row);
 
-        float crosses = (row.FinishDistance - LevelRecipe.PlayerCarSize.Y / 2f) / row.RoadSpeed * 60f;
+        float crosses = (row.FinishDistance - RoadLayout.PlayerCarSize.Y / 2f) / row.RoadSpeed * 60f;
         Assert.False(report.Won, report.Row());
         Assert.Equal((LossCause.NoPoints, 0, 0), (report.Cause, report.Score, report.Stars));
         Assert.InRange(report.CauseFrame, crosses - 15f, crosses + 15f);

@@ -1,4 +1,3 @@
-using Overtake.Content.Controls;
 using Overtake.Content.Levels;
 using Overtake.Engine.Core;
 using Overtake.Game.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Scenes;
+using Overtake.Content.Templates;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
@@ -89,7 +90,7 @@ public class Level1BuildTests
         for (int lane = 1; lane <= 3; lane++)
         {
             var spawner = lanes[lane - 1];
-            Assert.Equal(LevelRecipe.LaneX(lane), spawner.Object.Position.X, 0.001f);
+            Assert.Equal(RoadLayout.LaneX(lane), spawner.Object.Position.X, 0.001f);
             AssertAboveTheView(f, spawner.Object);
             Assert.Equal(row.LaneIntervals[lane - 1], spawner.Interval);
             Assert.NotEmpty(spawner.Templates);
@@ -103,7 +104,7 @@ public class Level1BuildTests
         var gems = Assert.Single(All<GemSpawner>(f.Scene));
 
         AssertAboveTheView(f, gems.Object);
-        Assert.InRange(gems.ScatterHalfWidth, 0.5f, LevelRecipe.RoadHalfWidth - 0.3f);
+        Assert.InRange(gems.ScatterHalfWidth, 0.5f, RoadLayout.RoadHalfWidth - 0.3f);
         Assert.NotEmpty(gems.Templates);
         Assert.All(gems.Templates, t => Assert.Equal(Tags.Bonus, Made(f, t).Tag));
     }
@@ -116,7 +117,7 @@ public class Level1BuildTests
 
         Assert.Equal(lanes.Select(l => (SceneObject?)l.Object), gate.Lanes);
         Assert.True(box.IsTrigger);
-        Assert.True(box.Size.X >= 2f * LevelRecipe.RoadHalfWidth, $"the gate is {box.Size.X} wide");
+        Assert.True(box.Size.X >= 2f * RoadLayout.RoadHalfWidth, $"the gate is {box.Size.X} wide");
         Assert.Equal(lanes[0].Object.Position.Y, gate.Object.Position.Y, 0.001f);
     }
 
@@ -143,7 +144,7 @@ public class Level1BuildTests
         Assert.Equal(0f, finish.Position.X, 0.001f);
         Assert.True(line.Size.X / 2f + car.Size.X / 2f > carReach,
             $"a car at x = {carReach} misses a finish line {line.Size.X} wide");
-        Assert.Equal(2f * LevelRecipe.RoadHalfWidth, finish.GetComponentInChildren<SpriteRenderer>()!.Size.X, 0.001f);
+        Assert.Equal(2f * RoadLayout.RoadHalfWidth, finish.GetComponentInChildren<SpriteRenderer>()!.Size.X, 0.001f);
     }
 
     private static void RoadUnderneath(SceneFixture f)
@@ -189,7 +190,7 @@ public class Level1BuildTests
             f.Step();
         }
 
-        Assert.Equal(LevelRecipe.CarStartY, row, 0.001f);
+        Assert.Equal(RoadLayout.CarStartY, row, 0.001f);
         Assert.Equal(row, car.Position.Y, 0.001f);
         Assert.True(car.Position.X > 0.2f, $"the car did not move sideways: x = {car.Position.X}");
     }
@@ -245,7 +246,7 @@ public class Level1BuildTests
     private static int LaneAt(float x)
     {
         for (int lane = 1; lane <= 3; lane++)
-            if (MathF.Abs(LevelRecipe.LaneX(lane) - x) < 0.01f) return lane;
+            if (MathF.Abs(RoadLayout.LaneX(lane) - x) < 0.01f) return lane;
         return 0;
     }
 

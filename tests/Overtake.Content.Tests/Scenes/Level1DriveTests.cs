@@ -1,4 +1,5 @@
 using Overtake.Content.Scenes;
+using Overtake.Content.Templates;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
@@ -49,7 +50,7 @@ public class Level1DriveTests
         }
 
         Assert.Equal(RunState.Lost, run.State);
-        Assert.InRange(car().Position.X, 1.5f, LevelRecipe.RoadHalfWidth);
+        Assert.InRange(car().Position.X, 1.5f, RoadLayout.RoadHalfWidth);
         game.StepFrames(2);
         Assert.True(game.Scene!.FindComponent<RunHud>()!.LossPanel!.ActiveInHierarchy);
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Overtake.Content.Templates;
 using Overtake.Content.Tests.Support;
 using Overtake.Content.Scenes;
 using Overtake.Engine.Rendering;
@@ -56,7 +57,7 @@ public class LevelSceneTests
         var onScreen = game.MainCamera!.WorldToScreenPoint(car.Position);
 
         Assert.Equal(Tags.Player, car.Tag);
-        Assert.InRange(car.Position.X, -LevelRecipe.RoadHalfWidth, LevelRecipe.RoadHalfWidth);
+        Assert.InRange(car.Position.X, -RoadLayout.RoadHalfWidth, RoadLayout.RoadHalfWidth);
         Assert.InRange(onScreen.Y, 0f, game.Screen.Height / 2f);
         Assert.False(string.IsNullOrEmpty(car.GetComponentInChildren<SpriteRenderer>()!.Sprite));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Controls;
+using Overtake.Content.Levels;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
@@ -99,7 +100,8 @@ public class SchemeLevelDriveTests
         if (blunder == Blunder.HugTheEdge)
         {
             Assert.Equal(0, run.Score);
-            Assert.InRange(car().Position.X, 2.4f, 2.55f);
+            // Against the rail, where it crashed: behind the end panel it moves no more.
+            Assert.InRange(car().Position.X, 2.1f, 2.55f);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Scenes;
+using Overtake.Content.Templates;
 using Overtake.Content.Tests.Support;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Core;
@@ -23,7 +24,7 @@ public class TrafficBumpTests(ITestOutputHelper output)
         var game = LevelFixture.Start().Game;
         game.StepFrames(1);
         var car = game.Scene!.Find("PlayerCar")!;
-        car.Position = new Vector3(carX, LevelRecipe.CarStartY, 0f);
+        car.Position = new Vector3(carX, RoadLayout.CarStartY, 0f);
         var lane = game.Scene.Find("Lane2")!;
         var run = game.Shared<LevelRun>();
 

@@ -1,6 +1,5 @@
 using Overtake.Content;
 using Overtake.Desktop.Cli;
-using Overtake.Desktop.Hosting;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Replays;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Overtake.Content;
 using Overtake.Content.Controls;
+using Overtake.Content.Levels;
 using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 using Overtake.Desktop.Input;
 using Overtake.Engine.Input;
 using Overtake.Game.Core;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 using Overtake.Desktop.Input;
 using Overtake.Desktop.Notices;
 using Overtake.Engine.Input;

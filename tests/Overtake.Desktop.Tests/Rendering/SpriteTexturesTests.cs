@@ -49,6 +49,43 @@ public class SpriteTexturesTests
         Assert.Equal(textured, textures.Find(name) != null);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Painters_held_back_for_the_window_still_paint_everything_when_it_is_waited_for(int earlyWorkers)
+    {
+        var uploader = new FakeUploader();
+        int painting = 0, most = 0;
+        using var textures = SpriteTextures.Start(Library, uploader, NullLogger.Instance, workers: 3, earlyWorkers: earlyWorkers, paint: (picture, mipmaps) =>
+        {
+            int now = Interlocked.Increment(ref painting);
+            InterlockedMax(ref most, now);
+            try { return PicturePainter.Paint(picture, mipmaps); }
+            finally { Interlocked.Decrement(ref painting); }
+        });
+
+        textures.FinishPainting();
+
+        Assert.Equal([(10, 20), (12, 20)], uploader.Uploaded);
+        Assert.InRange(most, 1, 3);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen) { }
+    }
+
+    [Fact]
+    public void Painters_held_back_and_never_let_go_end_with_the_textures()
+    {
+        var textures = SpriteTextures.Start(Library, new FakeUploader(), NullLogger.Instance, workers: 3, earlyWorkers: 0, paint: PicturePainter.Paint);
+
+        textures.Dispose();
+
+        Assert.Equal(0, textures.Count);
+    }
+
     [Fact]
     public void Each_usable_picture_is_uploaded_once_at_its_size_and_unloaded_on_dispose()
     {

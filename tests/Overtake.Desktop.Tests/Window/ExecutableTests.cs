@@ -6,8 +6,7 @@ using Overtake.Desktop.Hosting;
 namespace Overtake.Desktop.Tests.Window;
 
 /// <summary>The built game as a player or CI starts it.</summary>
-[Collection(WindowCollection.Name)]
-public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
+public sealed partial class ExecutableTests(GameProcessDisplay screen) : IClassFixture<GameProcessDisplay>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("overtake-run-").FullName;
 
@@ -48,10 +47,10 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [SkippableFact]
     public void A_screenshot_run_saves_a_png_of_the_window_and_exits_with_0()
     {
-        WindowGate.Require(window);
+        screen.Require();
         string shot = Path.Combine(_folder, "shots", "level1.png");
 
-        var (code, _, error) = RunGame(window.DisplayName, "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(_folder, "prefs"));
+        var (code, _, error) = RunGame(screen.Name, "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(_folder, "prefs"));
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.Equal("", error);
@@ -68,16 +67,16 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [InlineData("cut short")]
     public void A_start_up_profile_that_cannot_be_read_is_ignored_and_written_afresh(string fault)
     {
-        WindowGate.Require(window);
+        screen.Require();
         // A profile the game wrote, then damaged or cut short; the runtime must never trust it.
         string profile = Path.Combine(_folder, "cache", "overtake", StartupProfile.FileName);
-        var (first, _, firstError) = RunGame(window.DisplayName, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs1"));
+        var (first, _, firstError) = RunGame(screen.Name, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs1"));
         Assert.True(first == 0, $"exit code {first}: {firstError}");
         byte[] written = File.ReadAllBytes(profile);
         byte[] bad = fault == "damaged" ? written.Select((b, i) => (byte)(b ^ (i * 37 + 11))).ToArray() : written[..(written.Length / 3)];
         File.WriteAllBytes(profile, bad);
 
-        var (code, _, error) = RunGame(window.DisplayName, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs2"));
+        var (code, _, error) = RunGame(screen.Name, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs2"));
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.Equal("", error);
@@ -87,12 +86,12 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [SkippableFact]
     public void A_screenshot_run_is_a_function_of_its_seed()
     {
-        WindowGate.Require(window);
+        screen.Require();
 
         byte[] Shot(string name, string seed)
         {
             string shot = Path.Combine(_folder, name + ".png");
-            var (code, _, error) = RunGame(window.DisplayName, "--scene", "level1", "--screenshot", shot, "--frames", "400", "--seed", seed,
+            var (code, _, error) = RunGame(screen.Name, "--scene", "level1", "--screenshot", shot, "--frames", "400", "--seed", seed,
                 "--data-dir", Path.Combine(_folder, "prefs-" + name));
             Assert.True(code == 0, $"exit code {code}: {error}");
             return File.ReadAllBytes(shot);
@@ -114,8 +113,8 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [SkippableFact]
     public void The_game_starts_on_a_display_that_resets_when_its_last_client_leaves()
     {
-        WindowGate.Require(window);
-        using var resetting = TurnstileDisplay.InFrontOf(window.DisplayName!, resetsWhenEmpty: true);
+        screen.Require();
+        using var resetting = TurnstileDisplay.InFrontOf(screen.Name!, resetsWhenEmpty: true);
         Skip.If(resetting == null, "no stand-in display can be made here");
 
         var (code, _, error) = RunGame(resetting.Name, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs"));
@@ -134,9 +133,9 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [InlineData("no OpenGL", "could not be opened")]
     public void A_window_that_cannot_be_made_ends_the_game_with_2_and_one_sentence(string display, string said)
     {
-        WindowGate.Require(window);
+        screen.Require();
         using IDisposable? broken = display == "busy"
-            ? TurnstileDisplay.InFrontOf(window.DisplayName!, admit: 1)
+            ? TurnstileDisplay.InFrontOf(screen.Name!, admit: 1)
             : Display.StartOwn("-extension", "GLX");
         Skip.If(broken == null, $"no {display} display can be made here");
         string name = broken is TurnstileDisplay turnstile ? turnstile.Name : ((Display)broken).Name!;
@@ -155,15 +154,20 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [InlineData(PosixSignal.SIGTERM, 15)]
     public void A_termination_signal_quits_the_game_as_its_close_button_does(PosixSignal signal, int number)
     {
-        WindowGate.Require(window);
+        screen.Require();
         string log = Path.Combine(_folder, "state", "overtake", "overtake.log");
 
-        var (code, _, error) = RunGame(window.DisplayName, process =>
+        var (code, _, error) = RunGame(screen.Name, process =>
         {
+            // The first scene loads in the first frame, after the signals have been taken over.
             var waited = Stopwatch.StartNew();
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Window open")) && waited.Elapsed < TimeSpan.FromMinutes(1))
+            while (!Logged(log, "' loaded with seed") && !process.HasExited && waited.Elapsed < TimeSpan.FromMinutes(1))
                 Thread.Sleep(50);
-            Thread.Sleep(200);
+            if (!Logged(log, "' loaded with seed"))
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+                Assert.Fail("The game never loaded its first scene.");
+            }
             Assert.Equal(0, Kill(process.Id, number));
         }, "--data-dir", Path.Combine(_folder, "prefs"));
 
@@ -174,17 +178,19 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
         Assert.Contains("Quitting.", written);
     }
 
+    private static bool Logged(string log, string text) => File.Exists(log) && File.ReadAllText(log).Contains(text, StringComparison.Ordinal);
+
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int pid, int signal);
 
     [SkippableFact]
     public void A_data_folder_that_cannot_be_used_lets_the_game_play_and_says_why_in_one_line_without_a_trace()
     {
-        WindowGate.Require(window);
+        screen.Require();
         string blocked = Path.Combine(_folder, "blocked");
         File.WriteAllText(blocked, "in the way");
 
-        var (code, output, error) = RunGame(window.DisplayName, "--frames", "30", "--data-dir", blocked);
+        var (code, output, error) = RunGame(screen.Name, "--frames", "30", "--data-dir", blocked);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         var warning = Assert.Single(output.Split('\n'), line => line.Contains("Overtake.Prefs", StringComparison.Ordinal));
@@ -266,7 +272,7 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [SkippableFact]
     public void A_link_at_the_start_up_profile_is_replaced_by_the_profile_not_followed()
     {
-        WindowGate.Require(window);
+        screen.Require();
         string cache = Path.Combine(_folder, "cache", "overtake");
         Directory.CreateDirectory(cache);
         string victim = Path.Combine(_folder, "victim");
@@ -274,7 +280,7 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
         string profile = Path.Combine(cache, StartupProfile.FileName);
         File.CreateSymbolicLink(profile, victim);
 
-        var (code, _, error) = RunGame(window.DisplayName, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs"));
+        var (code, _, error) = RunGame(screen.Name, "--frames", "1", "--data-dir", Path.Combine(_folder, "prefs"));
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.Equal("not a profile", File.ReadAllText(victim));
@@ -287,14 +293,20 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [SkippableFact]
     public void Signals_during_the_shutdown_do_not_kill_the_game()
     {
-        WindowGate.Require(window);
+        screen.Require();
         string log = Path.Combine(_folder, "state", "overtake", "overtake.log");
 
-        var (code, _, error) = RunGame(window.DisplayName, process =>
+        var (code, _, error) = RunGame(screen.Name, process =>
         {
+            // The first scene loads in the first frame, after the signals have been taken over.
             var waited = Stopwatch.StartNew();
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Window open")) && waited.Elapsed < TimeSpan.FromMinutes(1))
+            while (!Logged(log, "' loaded with seed") && !process.HasExited && waited.Elapsed < TimeSpan.FromMinutes(1))
                 Thread.Sleep(50);
+            if (!Logged(log, "' loaded with seed"))
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+                Assert.Fail("The game never loaded its first scene.");
+            }
             // Until it is gone, as an impatient service manager or a player pressing Ctrl+C again would.
             while (!process.HasExited && Kill(process.Id, 15) == 0)
                 Thread.Sleep(1);
@@ -307,7 +319,7 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [SkippableFact]
     public void A_lost_display_ends_the_game_with_1_and_a_line_in_the_log()
     {
-        WindowGate.Require(window);
+        screen.Require();
         var own = Display.StartOwn();
         Skip.If(own == null, "no display of its own can be started here");
         string log = Path.Combine(_folder, "state", "overtake", "overtake.log");
@@ -327,11 +339,11 @@ public sealed partial class ExecutableTests(WindowFixture window) : IDisposable
     [SkippableFact]
     public void A_screenshot_that_cannot_be_saved_is_one_sentence_without_a_trace()
     {
-        WindowGate.Require(window);
+        screen.Require();
         string blocked = Path.Combine(_folder, "blocked");
         File.WriteAllText(blocked, "in the way");
 
-        var (code, output, error) = RunGame(window.DisplayName, "--screenshot", Path.Combine(blocked, "shot.png"), "--frames", "1",
+        var (code, output, error) = RunGame(screen.Name, "--screenshot", Path.Combine(blocked, "shot.png"), "--frames", "1",
             "--data-dir", Path.Combine(_folder, "prefs"));
 
         Assert.True(code == 1, $"exit code {code}: {error}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Content.Scenes;
+using Overtake.Content.Templates;
 using Overtake.Desktop.Hosting;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
@@ -99,9 +100,9 @@ public class ScreenLayoutWindowTests(WindowFixture window)
             Level(host, LevelScenes.Level1, 10);
             // A light car across the whole top of the road, where the bar and the best score lie.
             var car = host.Game.Scene!.CreateObject("LightCar");
-            car.LocalPosition = new Vector3(0f, LevelRecipe.ViewHalfHeight - 1.2f, 0f);
+            car.LocalPosition = new Vector3(0f, RoadLayout.ViewHalfHeight - 1.2f, 0f);
             var sprite = car.AddComponent<SpriteRenderer>();
-            sprite.Size = new Vector2(2f * LevelRecipe.RoadHalfWidth, 2.4f);
+            sprite.Size = new Vector2(2f * RoadLayout.RoadHalfWidth, 2.4f);
             sprite.Color = Color4.White;
             sprite.SortingOrder = 10;
             host.StepFrames(1);

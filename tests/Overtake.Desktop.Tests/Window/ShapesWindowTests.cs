@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 using Overtake.Engine.Rendering;
 using Raylib_cs;
 using static Overtake.Desktop.Tests.Window.WindowFixture;

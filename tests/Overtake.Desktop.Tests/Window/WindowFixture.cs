@@ -63,6 +63,8 @@ public sealed class WindowFixture : IDisposable
             Mute = true,
             Seed = 1,
             PauseWhenUnfocused = false,
+            // The tests step a level's frames from its first; the count before the road has a test of its own.
+            LevelCountdown = false,
             Scenes = scenes,
             Pictures = pictures,
         };
@@ -244,7 +246,7 @@ internal static class WindowGate
         if (!installed) Unavailable($"{program} is not installed, so {purpose}.");
     }
 
-    private static void Unavailable(string reason)
+    public static void Unavailable(string reason)
     {
         if (Environment.GetEnvironmentVariable(RequiredVariable) == "1")
             Assert.Fail($"The window tests are required here, but: {reason}");

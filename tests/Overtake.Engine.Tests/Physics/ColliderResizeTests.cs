@@ -35,5 +35,32 @@ public class ColliderResizeTests
         Assert.Equal(["Car.OnTriggerEnter(Wall)", "Car.OnTriggerEnter(Far)"], log.For("Car", TriggerCalls).Select(WithoutFrame));
     }
 
+    /// <summary>A unit box at the origin grows to five along one axis while running, by its object's scale or its own size.</summary>
+    [Theory]
+    [InlineData("scale", 5f, 1f, "Right")]
+    [InlineData("scale", 1f, 5f, "Above")]
+    [InlineData("size", 5f, 1f, "Right")]
+    [InlineData("size", 1f, 5f, "Above")]
+    public void A_box_grown_along_one_axis_while_running_reaches_what_lies_that_way_and_nothing_else(string by, float width, float height, string reached)
+    {
+        var log = new CallLog();
+        Engine.Scenes.SceneObject car = null!;
+        var game = TestGame.Load(s =>
+        {
+            car = log.Probe(s.CreateObject("Car")).Object;
+            car.AddComponent<Rigidbody2D>().FreezeRotation = true;
+            car.AddComponent<BoxCollider2D>();
+            PhysicsBox.Add(log.Probe(s.CreateObject("Right")).Object, 3f, trigger: true);
+            PhysicsBox.Add(log.Probe(s.CreateObject("Above")).Object, 0f, 3f, trigger: true);
+        });
+        game.StepFrames(10);
+
+        if (by == "scale") car.LocalScale = new Vector3(width, height, 1f);
+        else car.GetComponent<BoxCollider2D>()!.Size = new Vector2(width, height);
+        game.StepFrames(10);
+
+        Assert.Equal([$"Car.OnTriggerEnter({reached})"], log.For("Car", TriggerCalls).Select(WithoutFrame));
+    }
+
     private static string WithoutFrame(string entry) => entry[(entry.IndexOf(' ') + 1)..];
 }

@@ -30,7 +30,10 @@ public class CameraFollowTests
             Fixture = new SceneFixture(scene =>
             {
                 Player = scene.CreateObject("Car");
-                Player.AddComponent<PlayerContactRules>();
+                var rules = Player.AddComponent<PlayerContactRules>();
+                rules.CarBody = scene.CreateObject("Body", Player);
+                rules.Explosion = scene.CreateObject("Explosion", Player);
+                rules.Smoke = scene.CreateObject("Smoke", Player);
                 Reports = Player.AddComponent<GameOverCount>();
                 Cam = scene.CreateObject("Camera");
                 Cam.Position = cameraAt;

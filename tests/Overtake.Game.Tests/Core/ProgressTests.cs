@@ -1,6 +1,7 @@
 using System.Globalization;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Overtake.Testing;
 
@@ -174,6 +175,11 @@ public class ProgressTests
             hud.StartingLives = 3;
             hud.ThisLevelKey = "level7";
             hud.NextLevelKey = "level8";
+            // What the HUD needs to show the run's end.
+            hud.DistanceLabel = scene.CreateObject("Distance").AddComponent<TextLabel>();
+            hud.WinPanel = scene.CreateObject("WinPanel");
+            hud.LossPanel = scene.CreateObject("LossPanel");
+            for (int i = 0; i < hud.Stars.Length; i++) hud.Stars[i] = scene.CreateObject($"Star{i + 1}", hud.WinPanel);
         });
         var game = TestGame.Load(scenes, "level7", prefs: store);
         var detached = Progress.Detached(store);

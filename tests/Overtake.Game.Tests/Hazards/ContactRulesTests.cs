@@ -15,7 +15,7 @@ public class ContactRulesTests
     {
         var rig = new PlayerRig();
 
-        var pickups = rig.DriveInto("emtiaz", count: bonuses);
+        var pickups = rig.DriveInto(Tags.Bonus, count: bonuses);
 
         Assert.Equal(1000 * bonuses, rig.Run.Score);
         Assert.All(pickups, p => Assert.False(p.IsRemoved));
@@ -31,7 +31,7 @@ public class ContactRulesTests
         var rig = new PlayerRig(turn: 90f);
         Assert.False(rig.Exploded);
 
-        rig.DriveInto("rail");
+        rig.DriveInto(Tags.Rail);
 
         Assert.Equal((RunState.Lost, RunEnd.Rail), (rig.Run.State, rig.Run.LossCause));
         Assert.True(rig.Exploded);
@@ -46,7 +46,7 @@ public class ContactRulesTests
     {
         var rig = new PlayerRig(sec: 2f, turn: 90f);
 
-        rig.DriveInto("enemy");
+        rig.DriveInto(Tags.Enemy);
 
         Assert.True(rig.Exploded);
         Assert.Equal(Grey, rig.LookColour);
@@ -69,7 +69,7 @@ public class ContactRulesTests
     public void A_frozen_game_holds_the_spin_and_the_crash_countdown()
     {
         var rig = new PlayerRig(sec: 0.5f, turn: 90f);
-        rig.DriveInto("enemy");
+        rig.DriveInto(Tags.Enemy);
         float angle = rig.Look.LocalEulerAngles.Z;
 
         rig.Fixture.TimeScale = 0f;
@@ -84,18 +84,18 @@ public class ContactRulesTests
 
     [Theory]
     // The end that a panel shows first is final: a crash or a rail after the finish changes nothing.
-    [InlineData(new[] { "End", "enemy" }, RunState.Won)]
-    [InlineData(new[] { "End", "rail" }, RunState.Won)]
-    [InlineData(new[] { "rail", "End" }, RunState.Lost)]
+    [InlineData(new[] { Tags.Finish, Tags.Enemy }, RunState.Won)]
+    [InlineData(new[] { Tags.Finish, Tags.Rail }, RunState.Won)]
+    [InlineData(new[] { Tags.Rail, Tags.Finish }, RunState.Lost)]
     // A car wrecked by an enemy cannot win on its way to the loss.
-    [InlineData(new[] { "enemy", "End" }, RunState.Lost)]
+    [InlineData(new[] { Tags.Enemy, Tags.Finish }, RunState.Lost)]
     public void The_first_shown_end_of_the_run_is_final(string[] contacts, RunState finalState)
     {
         var rig = new PlayerRig(sec: 1f);
         rig.Run.SetScore(5_000);
 
         foreach (string tag in contacts)
-            rig.DriveInto(tag, trigger: tag == "End");
+            rig.DriveInto(tag, trigger: tag == Tags.Finish);
         rig.Step(90);
 
         Assert.Equal(finalState, rig.Run.State);
@@ -109,12 +109,12 @@ public class ContactRulesTests
     {
         var rig = new PlayerRig();
         rig.Run.SetScore(9_500);
-        rig.DriveInto("End", trigger: true);
+        rig.DriveInto(Tags.Finish, trigger: true);
         rig.Step();
         Assert.True(rig.WinShown);
         Assert.False(rig.Ui.Stars[1]!.ActiveSelf);
 
-        rig.DriveInto("emtiaz");
+        rig.DriveInto(Tags.Bonus);
         rig.Step();
 
         Assert.Equal(9_500, rig.Run.Score);
@@ -131,7 +131,7 @@ public class ContactRulesTests
 
         for (int i = 0; i < triggers; i++)
         {
-            rig.DriveInto("leadernumber", trigger: true);
+            rig.DriveInto(Tags.LifeTrigger, trigger: true);
             rig.Step();
         }
 

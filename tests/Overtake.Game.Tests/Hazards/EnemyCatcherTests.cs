@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
+using Overtake.Game.Core;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
 using Overtake.Testing;
@@ -32,9 +33,9 @@ public class EnemyCatcherTests
     }
 
     [Theory]
-    [InlineData("enemy", true)]
-    [InlineData("emtiaz", false)]
-    [InlineData("Rovan", false)]
+    [InlineData(Tags.Enemy, true)]
+    [InlineData(Tags.Bonus, false)]
+    [InlineData(Tags.Player, false)]
     public void An_enemy_that_runs_into_it_is_gone_at_the_end_of_that_frame(string tag, bool removed)
     {
         SceneObject? car = null;

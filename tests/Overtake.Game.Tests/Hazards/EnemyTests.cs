@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
 using Overtake.Testing;
@@ -62,7 +63,7 @@ public class EnemyTests
     public void A_bump_costs_100_once_and_blinks_four_times_on_the_scene_timing_ending_white()
     {
         // The car comes to rest against the enemy and stays there.
-        var rig = new Rig(("Rovan", new Vector2(0f, -2f), new Vector2(0f, 10f)));
+        var rig = new Rig((Tags.Player, new Vector2(0f, -2f), new Vector2(0f, 10f)));
         int bump = rig.Fixture.StepUntil(() => rig.Fixture.Run.Score < StartScore, maxFrames: 30);
         var changes = new List<(int Frame, float Alpha)> { (bump, rig.Alpha) };
 
@@ -84,8 +85,8 @@ public class EnemyTests
     public void Two_bumps_a_tenth_of_a_second_apart_cost_200_and_their_blinks_end_white()
     {
         var rig = new Rig(
-            ("Rovan", new Vector2(0f, -2f), new Vector2(0f, 10f)),
-            ("Rovan", new Vector2(0f, 3f), new Vector2(0f, -10f)));
+            (Tags.Player, new Vector2(0f, -2f), new Vector2(0f, 10f)),
+            (Tags.Player, new Vector2(0f, 3f), new Vector2(0f, -10f)));
 
         rig.Fixture.Step(300);
 
@@ -96,7 +97,7 @@ public class EnemyTests
     [Fact]
     public void The_blinking_object_loses_its_collider_until_the_car_bounces_off_while_the_blinking_goes_on()
     {
-        var rig = new Rig(("Rovan", new Vector2(0f, -2f), new Vector2(0f, 10f)));
+        var rig = new Rig((Tags.Player, new Vector2(0f, -2f), new Vector2(0f, 10f)));
         rig.Fixture.StepUntil(() => rig.Fixture.Run.Score < StartScore, maxFrames: 30);
         Assert.False(rig.BlinkerBox.Enabled);
         rig.Fixture.Step(3);
@@ -113,7 +114,7 @@ public class EnemyTests
     [Fact]
     public void Any_other_collision_brings_the_blinking_object_back_and_costs_nothing()
     {
-        var rig = new Rig(("emtiaz", new Vector2(0f, -2f), new Vector2(0f, 10f)));
+        var rig = new Rig((Tags.Bonus, new Vector2(0f, -2f), new Vector2(0f, 10f)));
         rig.Blinker.SetActive(false);
         rig.BlinkerBox.Enabled = false;
 
@@ -132,7 +133,7 @@ public class EnemyTests
     [InlineData(Blinker.Car)]
     public void A_car_resting_against_the_enemy_is_bumped_once_when_the_blinker_carries_the_contact(Blinker blinker)
     {
-        var rig = new Rig(("Rovan", new Vector2(0f, -2f), new Vector2(0f, 10f)));
+        var rig = new Rig((Tags.Player, new Vector2(0f, -2f), new Vector2(0f, 10f)));
         var car = rig.Movers[0];
         rig.Enemy.Blinker = blinker == Blinker.Enemy ? rig.Enemy.Object : car.Object;
         rig.Enemy.Blinker.AddComponent<SpriteRenderer>();

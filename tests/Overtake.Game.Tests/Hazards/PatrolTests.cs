@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
 using Overtake.Testing;
@@ -37,8 +38,8 @@ public class PatrolTests
     {
         var (f, patrol) = Build(kind, 2f, scene =>
         {
-            PhysicsBox.Add(scene.CreateObject("Right wall"), 3f, 0f, trigger: true, tag: "divarerast");
-            PhysicsBox.Add(scene.CreateObject("Left wall"), -3f, 0f, trigger: true, tag: "divarechap");
+            PhysicsBox.Add(scene.CreateObject("Right wall"), 3f, 0f, trigger: true, tag: Tags.RightWall);
+            PhysicsBox.Add(scene.CreateObject("Left wall"), -3f, 0f, trigger: true, tag: Tags.LeftWall);
         });
         var obj = patrol.Object;
 
@@ -59,8 +60,8 @@ public class PatrolTests
     }
 
     [Theory]
-    [InlineData("divarerast", 3.225807f)]
-    [InlineData("divarechap", -3.225807f)]
+    [InlineData(Tags.RightWall, 3.225807f)]
+    [InlineData(Tags.LeftWall, -3.225807f)]
     public void A_patrol_at_speed_zero_stays_put_and_a_wall_only_mirrors_it(string wall, float scaleX)
     {
         SceneObject? gate = null;

@@ -11,7 +11,7 @@ namespace Overtake.Game.Tests.Hazards;
 
 /// <summary>
 /// A <see cref="RunFixture"/> level with the player's car carrying <see cref="PlayerContactRules"/>: a
-/// dynamic box tagged "Rovan" with its visible body and two explosions as children.
+/// dynamic box tagged as the player with its visible body and two explosions as children.
 /// The constructor runs the first frame, so the run has started.
 /// </summary>
 internal sealed class PlayerRig
@@ -76,7 +76,7 @@ internal sealed class PlayerRig
     private void BuildCar(Scene scene, float sec, float turn)
     {
         Car = scene.CreateObject("Car");
-        CarBody = PhysicsBox.Moving(Car, 0f, 0f, tag: "Rovan");
+        CarBody = PhysicsBox.Moving(Car, 0f, 0f, tag: Tags.Player);
         Look = scene.CreateObject("Body", Car);
         Look.AddComponent<SpriteRenderer>();
         Rules = Car.AddComponent<PlayerContactRules>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
 
@@ -8,7 +9,7 @@ namespace Overtake.Game.Tests.Hazards;
 
 public class StarEmitterTests
 {
-    private static readonly Template Star = new("Star", star => star.Tag = "emtiaz");
+    private static readonly Template Star = new("Star", star => star.Tag = Tags.Bonus);
 
     /// <summary>A spawner at (1, 2) turned 30 degrees, built by one frame.</summary>
     private static (SceneFixture Fixture, StarEmitter Spawner) Build(int p, int zy, float l, int seed = 1)
@@ -64,7 +65,7 @@ public class StarEmitterTests
             {
                 Assert.Equal(new Vector3(0f, spawner.LastHeight, 0f), stars[i].LocalPosition);
                 Assert.Equal(Quaternion.Identity, stars[i].LocalRotation);
-                Assert.Equal("emtiaz", stars[i].Tag);
+                Assert.Equal(Tags.Bonus, stars[i].Tag);
             }
         }
 

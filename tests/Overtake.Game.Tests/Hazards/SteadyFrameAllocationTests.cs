@@ -4,6 +4,7 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Camera;
+using Overtake.Game.Core;
 using Overtake.Game.Hazards;
 using Overtake.Game.Tests.Support;
 using Overtake.Game.Vehicle;
@@ -25,11 +26,13 @@ public class SteadyFrameAllocationTests
         var f = new SceneFixture(scene =>
         {
             var car = scene.CreateObject("Car");
-            PhysicsBox.Moving(car, 0f, 0f, tag: "Rovan").LinearDrag = 5f;
+            PhysicsBox.Moving(car, 0f, 0f, tag: Tags.Player).LinearDrag = 5f;
             var look = scene.CreateObject("Body", car);
             look.AddComponent<SpriteRenderer>();
             var rules = car.AddComponent<PlayerContactRules>();
             rules.CarBody = look;
+            rules.Explosion = scene.CreateObject("Explosion", car);
+            rules.Smoke = scene.CreateObject("Smoke", car);
             rules.SpinRate = 90f;
             rules.Spinning = true;
             scene.CreateObject("Controls").AddComponent<TouchHalfSteering>().Car = car;
@@ -45,8 +48,8 @@ public class SteadyFrameAllocationTests
             patrol.LocalScale = new Vector3(-3.225807f, 0.6024097f, 1f);
             PhysicsBox.Moving(patrol, 0f, 20f, size: new Vector2(0.3f, 1f));
             patrol.AddComponent<PatrollingEnemy>().SideSpeed = 6f;
-            PhysicsBox.Add(scene.CreateObject("Right wall"), 2f, 20f, trigger: true, tag: "divarerast");
-            PhysicsBox.Add(scene.CreateObject("Left wall"), -2f, 20f, trigger: true, tag: "divarechap");
+            PhysicsBox.Add(scene.CreateObject("Right wall"), 2f, 20f, trigger: true, tag: Tags.RightWall);
+            PhysicsBox.Add(scene.CreateObject("Left wall"), -2f, 20f, trigger: true, tag: Tags.LeftWall);
 
             scene.CreateObject("Jitter").AddComponent<CameraJitter>();
             var stars = scene.CreateObject("Stars").AddComponent<StarEmitter>();

@@ -16,7 +16,7 @@ public class LevelMapTests
     private const int Missing = 104;
 
     /// <summary>"main_level" holding a map of 105 buttons, locks and stars, and a scene for each level but <see cref="Missing"/>.</summary>
-    private sealed class MapRig
+    internal sealed class MapRig
     {
         public MapRig(IPrefStore prefs, bool developerMode = false)
         {
@@ -52,7 +52,7 @@ public class LevelMapTests
             return SceneName;
         }
 
-        private static void Build(Scene s)
+        internal static void Build(Scene s)
         {
             var map = s.CreateObject("Map").AddComponent<LevelMap>();
             for (int i = 0; i < LevelMap.LevelCount; i++)

@@ -242,7 +242,7 @@ public class MenuRequestTests
         var scenes = new SceneCatalog().Add(SceneNames.MainLevel, s =>
         {
             starts++;
-            s.CreateObject("Map").AddComponent<LevelMap>();
+            LevelMapTests.MapRig.Build(s);
             reset = s.CreateObject("Tools").AddComponent<ProgressReset>();
         });
         var game = TestGame.Load(scenes, SceneNames.MainLevel, prefs: prefs);

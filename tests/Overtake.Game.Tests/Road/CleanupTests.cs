@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
 using Overtake.Testing;
@@ -33,14 +34,14 @@ public class CleanupTests
     }
 
     [Theory]
-    [InlineData("street", true, 0)]
-    [InlineData("street", false, Never)]
-    [InlineData("enemy", false, 0)]
-    [InlineData("emtiaz", false, 0)]
-    [InlineData("enemy", true, Never)]
-    [InlineData("emtiaz", true, Never)]
-    [InlineData("rail", false, 1)]
-    [InlineData("rail", true, Never)]
+    [InlineData(Tags.Street, true, 0)]
+    [InlineData(Tags.Street, false, Never)]
+    [InlineData(Tags.Enemy, false, 0)]
+    [InlineData(Tags.Bonus, false, 0)]
+    [InlineData(Tags.Enemy, true, Never)]
+    [InlineData(Tags.Bonus, true, Never)]
+    [InlineData(Tags.Rail, false, 1)]
+    [InlineData(Tags.Rail, true, Never)]
     [InlineData("Untagged", false, Never)]
     [InlineData("Untagged", true, Never)]
     public void The_sweeper_takes_street_pieces_by_trigger_and_cars_pickups_and_rails_by_collision(string tag, bool isTrigger, double removedAfter)
@@ -63,9 +64,9 @@ public class CleanupTests
     }
 
     [Theory]
-    [InlineData("rail", true, true)]
-    [InlineData("rail", false, false)]
-    [InlineData("street", true, false)]
+    [InlineData(Tags.Rail, true, true)]
+    [InlineData(Tags.Rail, false, false)]
+    [InlineData(Tags.Street, true, false)]
     public void A_rail_entering_its_trigger_area_removes_the_object_itself(string otherTag, bool otherIsTrigger, bool removed)
     {
         var (f, obj, rail) = DriveInto<RemoveOnRailContact>(SceneObject.Untagged, drivenIsTrigger: false, otherTag, otherIsTrigger, componentOnDriven: true);
@@ -78,9 +79,9 @@ public class CleanupTests
     }
 
     [Theory]
-    [InlineData("rail", false, true)]
-    [InlineData("rail", true, false)]
-    [InlineData("enemy", false, false)]
+    [InlineData(Tags.Rail, false, true)]
+    [InlineData(Tags.Rail, true, false)]
+    [InlineData(Tags.Enemy, false, false)]
     [InlineData("Untagged", false, false)]
     public void A_watched_car_whose_watcher_collides_with_a_guard_rail_becomes_a_falling_grey_wreck(string obstacleTag, bool obstacleIsTrigger, bool wrecked)
     {

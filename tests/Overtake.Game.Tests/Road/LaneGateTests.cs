@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
 using Overtake.Testing;
@@ -57,10 +58,10 @@ public class LaneGateTests
     }
 
     [Theory]
-    [InlineData("insattiatecar1", 0)]
-    [InlineData("insattiatecar2", 1)]
-    [InlineData("insattiatecar3", 2)]
-    [InlineData("enemy", -1)]
+    [InlineData(Tags.Lane1, 0)]
+    [InlineData(Tags.Lane2, 1)]
+    [InlineData(Tags.Lane3, 2)]
+    [InlineData(Tags.Enemy, -1)]
     [InlineData("Untagged", -1)]
     public void A_lane_object_inside_the_rail_holds_its_lanes_spawner_until_it_has_left(string tag, int lane)
     {
@@ -81,7 +82,7 @@ public class LaneGateTests
     [Fact]
     public void A_held_lane_spawns_nothing_inside_and_its_next_car_comes_with_the_time_that_was_left()
     {
-        var road = new Lanes(lane1Delay: 1f, cars: ("insattiatecar1", 0f));
+        var road = new Lanes(lane1Delay: 1f, cars: (Tags.Lane1, 0f));
         var spawner = road.Spawners[0];
         var f = road.Fixture;
 
@@ -106,7 +107,7 @@ public class LaneGateTests
     [Fact]
     public void The_first_of_two_lane_cars_to_leave_lets_the_lane_spawn_again()
     {
-        var road = new Lanes(cars: [("insattiatecar2", 0f), ("insattiatecar2", -2f)]);
+        var road = new Lanes(cars: [(Tags.Lane2, 0f), (Tags.Lane2, -2f)]);
         var spawner = road.Spawners[1];
         var f = road.Fixture;
 

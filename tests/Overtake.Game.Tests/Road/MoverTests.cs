@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
 using Overtake.Testing;
@@ -87,10 +88,10 @@ public class MoverTests
     }
 
     [Theory]
-    [InlineData("Rovan", false, 1, -60)]
-    [InlineData("Rovan", false, 3, -180)]
-    [InlineData("enemy", false, 2, 0)]
-    [InlineData("Rovan", true, 1, 0)]
+    [InlineData(Tags.Player, false, 1, -60)]
+    [InlineData(Tags.Player, false, 3, -180)]
+    [InlineData(Tags.Enemy, false, 2, 0)]
+    [InlineData(Tags.Player, true, 1, 0)]
     public void Each_new_collision_of_the_players_car_with_a_mover_costs_60_points(string tag, bool carIsTrigger, int hits, int score)
     {
         SceneObject? car = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Core;
 using Overtake.Game.Road;
 using Overtake.Game.Tests.Support;
 using Overtake.Testing;
@@ -33,7 +34,7 @@ public class SteadyRoadTests
             PhysicsBox.Add(rail, 0f, 2f, size: new Vector2(6f, 6f), trigger: true);
             rail.AddComponent<LaneGate>().Lanes[0] = laneObj;
             var car = s.CreateObject("LaneCar");
-            car.Tag = "insattiatecar1";
+            car.Tag = Tags.Lane1;
             PhysicsBox.Moving(car, 0f, 2f, new Vector2(0f, 0.01f));
         });
         f.Step(60);

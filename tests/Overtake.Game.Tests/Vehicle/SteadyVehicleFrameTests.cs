@@ -58,8 +58,12 @@ public class SteadyVehicleFrameTests
             scene.CreateObject("Bullet").AddComponent<OffScreenCleanup>();
 
             var menu = scene.CreateObject("Pause").AddComponent<PauseMenu>();
+            menu.PauseButton = scene.CreateObject("PauseButton");
+            menu.Panel = scene.CreateObject("PausePanel");
             var keys = scene.CreateObject("Keys").AddComponent<PauseKeys>();
             keys.Menu = menu;
+            keys.HelpPanel = scene.CreateObject("Help");
+            keys.RunningOnly = scene.CreateObject("RunningOnly");
         });
         var input = new InputFrame { PointerPosition = new Vector2(600f, 300f), PointerHeld = true };
         input.AddTouch(700f, 600f, TouchPhase.Moved).SetAxis(Axis.Horizontal, 0.5f);

@@ -145,7 +145,11 @@ public class SwitchableDragSteeringTests
     public void Each_steering_frame_logs_the_distance_of_the_frame_before()
     {
         var log = new RecordingLogger();
-        var rig = new SteeringRig<SwitchableDragSteering>((steering, _) => steering.SteeringOn = true, log: log);
+        var rig = new SteeringRig<SwitchableDragSteering>((steering, car) =>
+        {
+            steering.SteeringOn = true;
+            steering.SteeringSound = car.Scene.CreateObject("EngineSound", car);
+        }, log: log);
 
         rig.Touch((1f, 0f, TouchPhase.Moved));
         rig.Touch((-0.5f, 0f, TouchPhase.Moved));

@@ -4,7 +4,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Game.Core;
 using EngineGame = Overtake.Engine.Core.Game;
 
-namespace Overtake.Checking;
+namespace Overtake.Checking.Sight;
 
 /// <summary>What a thing on the road is to a driver, told by its tag.</summary>
 public enum ThingKind : byte

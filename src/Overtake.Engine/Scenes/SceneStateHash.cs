@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
-using Overtake.Engine.Scenes;
 
-namespace Overtake.Engine.Replays;
+namespace Overtake.Engine.Scenes;
 
 /// <summary>
 /// A hash of where everything of a scene stands: the world position of each active object, in the

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Overtake.Desktop.Cli;
 
-namespace Overtake.Desktop.Hosting;
+namespace Overtake.Desktop.Cli;
 
 /// <summary>
 /// What a record of a run names as the build it was played in: the version and a mark of the game's own

@@ -1,26 +1,31 @@
 using System.Runtime.CompilerServices;
-using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Engine.Replays;
+namespace Overtake.Engine.Input;
 
 /// <summary>
 /// The inputs of the loaded scene, frame by frame since it loaded, kept as the changes from each frame to
 /// the next: a frame like the one before costs nothing but a count. Every few frames a hash of the scene's
 /// state is kept beside them, so that a replay can tell the frame at which it went apart.
-/// The buffers are kept across scenes and grow only past their start sizes, so steady recording allocates nothing.
+/// The frames go into chunks that each stay below the size of a large object, kept across scenes: a level
+/// sets aside room for minutes of play as it starts (<see cref="SetAside"/>), so steady recording allocates
+/// nothing, and a game that records no level never holds more than a chunk.
 /// </summary>
 public sealed class InputTape
 {
     /// <summary>Frames between two state hashes: a tenth of a second.</summary>
     public const int CheckpointFrames = 6;
 
-    private const int StartBytes = 256 * 1024;
-    private const int StartCheckpoints = 8 * 1024;
+    // Below the runtime's 85,000-byte large-object threshold: large objects are collected with the oldest
+    // generation, and a game made and dropped per test would make those collections run all the time.
+    private const int ChunkBytes = 16 * 1024;
+    private const int StartCheckpoints = 1024;
+    private const int FrameScratchBytes = 2 * 1024;
 
     private readonly InputFrame _last = new();
     private readonly InputFrame _first = new();
-    private byte[] _bytes = new byte[StartBytes];
+    private readonly List<byte[]> _chunks = new();
+    private readonly byte[] _scratch = new byte[FrameScratchBytes];
     private int[] _checkpoints = new int[StartCheckpoints];
     private int _length;
     private int _checkpointCount;
@@ -49,6 +54,7 @@ public sealed class InputTape
     }
 
     /// <summary>Adds the input of one frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(InputFrame frame)
     {
         var changes = InputFrameCodec.Changes(_last, frame);
@@ -59,9 +65,22 @@ public sealed class InputTape
             return;
         }
         FlushRepeats();
-        Reserve(InputFrameCodec.MaxFrameBytes(frame));
-        _length += InputFrameCodec.Write(_bytes.AsSpan(_length), changes, frame);
+        Span<byte> encoded = InputFrameCodec.MaxFrameBytes(frame) <= _scratch.Length ? _scratch : new byte[InputFrameCodec.MaxFrameBytes(frame)];
+        Put(encoded[..InputFrameCodec.Write(encoded, changes, frame)]);
         _last.CopyFrom(frame);
+    }
+
+    /// <summary>Makes room for <paramref name="bytes"/> of frames beyond those kept, so that they are written without allocating.</summary>
+    public void SetAside(int bytes)
+    {
+        while (_chunks.Count * ChunkBytes < _length + bytes) _chunks.Add(new byte[ChunkBytes]);
+    }
+
+    /// <summary>Makes room for the state hashes of <paramref name="frames"/> frames beyond those kept.</summary>
+    public void SetAsideCheckpoints(int frames)
+    {
+        int needed = _checkpointCount + frames / CheckpointFrames + 1;
+        if (needed > _checkpoints.Length) Array.Resize(ref _checkpoints, needed);
     }
 
     /// <summary>Called when a frame has run: keeps the state's hash on every <see cref="CheckpointFrames"/>-th frame.</summary>
@@ -77,24 +96,37 @@ public sealed class InputTape
     public byte[] CopyFrames()
     {
         FlushRepeats();
-        return _bytes.AsSpan(0, _length).ToArray();
+        var copy = new byte[_length];
+        for (int at = 0; at < _length; at += ChunkBytes)
+            _chunks[at / ChunkBytes].AsSpan(0, Math.Min(ChunkBytes, _length - at)).CopyTo(copy.AsSpan(at));
+        return copy;
     }
 
     public int[] CopyCheckpoints() => _checkpoints.AsSpan(0, _checkpointCount).ToArray();
 
     // The repeat count goes out before the next change, or when the frames are copied; a copy taken
     // in the middle of a run of repeats then ends with them, and the run goes on in a new count.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FlushRepeats()
     {
         if (_repeats == 0) return;
-        Reserve(InputFrameCodec.MaxRepeatBytes);
-        _length += InputFrameCodec.WriteRepeats(_bytes.AsSpan(_length), _repeats);
+        Span<byte> encoded = stackalloc byte[InputFrameCodec.MaxRepeatBytes];
+        Put(encoded[..InputFrameCodec.WriteRepeats(encoded, _repeats)]);
         _repeats = 0;
     }
 
-    private void Reserve(int bytes)
+    // Copies encoded bytes onto the end of the tape, across a chunk's end where they meet one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Put(ReadOnlySpan<byte> bytes)
     {
-        if (_length + bytes <= _bytes.Length) return;
-        Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, _length + bytes));
+        SetAside(bytes.Length);
+        while (bytes.Length > 0)
+        {
+            int offset = _length % ChunkBytes;
+            int room = Math.Min(ChunkBytes - offset, bytes.Length);
+            bytes[..room].CopyTo(_chunks[_length / ChunkBytes].AsSpan(offset));
+            _length += room;
+            bytes = bytes[room..];
+        }
     }
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Overtake.Content.Art;
+using Overtake.Content.Controls;
 using Overtake.Content.Controls.Hands;
-using Overtake.Content.Levels;
-using Overtake.Content.Scenes;
 using Overtake.Content.Sounds;
 using Overtake.Content.Templates;
 using Overtake.Content.Ui;
@@ -14,7 +13,7 @@ using Overtake.Engine.UI;
 using Overtake.Game.Core;
 using Overtake.Game.Vehicle;
 
-namespace Overtake.Content.Controls;
+namespace Overtake.Content.Levels;
 
 /// <summary>
 /// What a control recipe builds into: the level's scene and row, its controls object, the player's car
@@ -142,7 +141,7 @@ public static class ControlRecipes
         var stick = site.Controls.AddComponent<JoystickSteering>();
         stick.Car = site.Car;
         stick.Speed = site.Level.MoveSpeed;
-        stick.Base = new Vector2(0f, -LevelRecipe.ViewHalfHeight);
+        stick.Base = new Vector2(0f, -RoadLayout.ViewHalfHeight);
 
         var ring = site.Scene.CreateObject("JoystickRing");
         ring.LocalPosition = new Vector3(-stick.Base, 0f);
@@ -227,11 +226,11 @@ public static class ControlRecipes
     /// <summary>Checkpoint lines up the road, evenly between the start and the finish.</summary>
     private static void AddCheckpoints(ControlSite site)
     {
-        float step = LevelRecipe.StepPerFrame(site.Level.RoadSpeed);
+        float step = RoadLayout.StepPerFrame(site.Level.RoadSpeed);
         for (int i = 1; i <= CheckpointsPerLevel; i++)
         {
-            float y = LevelRecipe.CarStartY + site.Level.FinishDistance * i / (CheckpointsPerLevel + 1f) + 0.5f;
-            var marker = site.Scene.Clone(ControlTemplates.Checkpoint(LevelRecipe.RoadHalfWidth * 2f, step), new Vector3(0f, y, 0f), Quaternion.Identity);
+            float y = RoadLayout.CarStartY + site.Level.FinishDistance * i / (CheckpointsPerLevel + 1f) + 0.5f;
+            var marker = site.Scene.Clone(ControlTemplates.Checkpoint(RoadLayout.RoadHalfWidth * 2f, step), new Vector3(0f, y, 0f), Quaternion.Identity);
             marker.Name = "Checkpoint" + i;
         }
     }

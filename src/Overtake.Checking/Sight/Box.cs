@@ -1,4 +1,4 @@
-namespace Overtake.Checking;
+namespace Overtake.Checking.Sight;
 
 /// <summary>An upright box in world units, as a picture covers the road.</summary>
 public readonly record struct Box(float Left, float Bottom, float Right, float Top)

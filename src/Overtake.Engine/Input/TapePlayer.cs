@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Engine.Replays;
+namespace Overtake.Engine.Input;
 
 /// <summary>Plays the frames of a tape back, one a call, into the input of a game.</summary>
 public sealed class TapePlayer(byte[] frames)

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Overtake.Desktop.Hosting;
+using Overtake.Desktop.Rendering;
 
-namespace Overtake.Desktop.Tests.Hosting;
+namespace Overtake.Desktop.Tests.Rendering;
 
 public class ViewportLayoutTests
 {

@@ -3,7 +3,7 @@ using Overtake.Content.Scenes;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 
-namespace Overtake.Checking;
+namespace Overtake.Checking.Sight;
 
 /// <summary>The level's HUD as the player reads it: the score, and which end panel shows with how many stars.</summary>
 public sealed class HudSight

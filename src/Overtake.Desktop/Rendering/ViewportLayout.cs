@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Desktop.Hosting;
+namespace Overtake.Desktop.Rendering;
 
 /// <summary>
 /// Where the portrait 9:16 game view sits in the window: as large as fits, centred, with black bars on

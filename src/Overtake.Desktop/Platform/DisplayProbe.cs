@@ -1,4 +1,4 @@
-namespace Overtake.Desktop.Hosting;
+namespace Overtake.Desktop.Platform;
 
 /// <summary>
 /// Tells, before raylib tries, whether the game window can be opened. raylib's window library draws

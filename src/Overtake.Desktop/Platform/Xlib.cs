@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Overtake.Desktop.Hosting;
+namespace Overtake.Desktop.Platform;
 
 /// <summary>The few calls of the X client library that the host makes on connections of its own.</summary>
 internal static unsafe partial class Xlib
