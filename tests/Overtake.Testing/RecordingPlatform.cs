@@ -4,7 +4,7 @@ using Overtake.Engine.Storage;
 namespace Overtake.Testing;
 
 /// <summary>
-/// A platform that keeps what the game asked of it, in order: each address opened, and "quit" (or "quit
+/// A platform that keeps what the game asked of it, in order: each address opened, "full screen" or "windowed", and "quit" (or "quit
 /// unsaved" when the store still had changes waiting at that moment).
 /// </summary>
 public sealed class RecordingPlatform : IPlatformServices
@@ -28,4 +28,12 @@ public sealed class RecordingPlatform : IPlatformServices
     }
 
     public void Quit() => _calls.Add(Prefs is { HasPendingChanges: true } ? "quit unsaved" : "quit");
+
+    public bool IsFullScreen { get; private set; }
+
+    public void SetFullScreen(bool on)
+    {
+        IsFullScreen = on;
+        _calls.Add(on ? "full screen" : "windowed");
+    }
 }

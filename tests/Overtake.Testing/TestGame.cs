@@ -22,19 +22,20 @@ public static class TestGame
 
     /// <summary>A game that loads <paramref name="first"/> of <paramref name="scenes"/> in the first frame.</summary>
     public static Game Load(SceneCatalog scenes, string first, int seed = Seed, ILogger? log = null, bool rethrow = true, IPrefStore? prefs = null,
-        ScreenSize? screen = null, IPlatformServices? platform = null)
+        ScreenSize? screen = null, IPlatformServices? platform = null, IStoreKeeper? keeper = null)
     {
-        var game = Create(scenes, seed, log, rethrow, prefs, screen, platform);
+        var game = Create(scenes, seed, log, rethrow, prefs, screen, platform, keeper);
         if (!game.LoadScene(first)) throw new InvalidOperationException($"The test catalog has no scene '{first}'.");
         return game;
     }
 
     /// <summary>A game that has loaded no scene yet.</summary>
     public static Game Create(SceneCatalog? scenes = null, int seed = Seed, ILogger? log = null, bool rethrow = true, IPrefStore? prefs = null,
-        ScreenSize? screen = null, IPlatformServices? platform = null) =>
+        ScreenSize? screen = null, IPlatformServices? platform = null, IStoreKeeper? keeper = null) =>
         new(new GameSetup
         {
             Platform = platform,
+            StoreKeeper = keeper,
             Scenes = scenes ?? new SceneCatalog(),
             Seed = seed,
             Log = log,

@@ -33,6 +33,7 @@ public static class GamePictures
         SceneryPictures.AddTo(library);
         MenuPictures.AddTo(library);
         SettingsPictures.AddTo(library);
+        ContrastPictures.AddTo(library);
         ControlPictures.AddTo(library);
         UnlockPictures.AddTo(library);
         return library;

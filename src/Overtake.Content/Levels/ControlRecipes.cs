@@ -68,7 +68,7 @@ public static class ControlRecipes
     },
     [
         new(Mouse, "hold the left or right half of the road"),
-        new(Keys, "\u2190 \u2192  or  A D"),
+        new(Keys, "{SteerLeft|SteerRight}"),
         new(Gamepad, "left stick or D-pad"),
     ], StandIn.RestOnHalves, () => new TouchHalvesHand());
 
@@ -82,14 +82,14 @@ public static class ControlRecipes
     },
     [
         new(Mouse, "hold and drag: the car follows"),
-        new(Keys, "\u2190 \u2192  or  A D: a finger slides across the road"),
+        new(Keys, "{SteerLeft|SteerRight}: a finger slides across the road"),
         new(Gamepad, "left stick or D-pad slides it"),
     ], StandIn.SlideFinger, () => new DragHand());
 
     public static readonly SteeringRecipe Joystick = new("joystick", BuildJoystick,
     [
         new(Mouse, "hold and pull: the car runs the other way"),
-        new(Keys, "\u2190 \u2192  or  A D"),
+        new(Keys, "{SteerLeft|SteerRight}"),
         new(Gamepad, "left stick or D-pad"),
     ], StandIn.SlidePointer, () => new JoystickHand());
 
@@ -100,20 +100,20 @@ public static class ControlRecipes
     },
     [
         new(Mouse, "hold and drag the way to go"),
-        new(Keys, "arrows  or  W A S D"),
+        new(Keys, "{SteerUp|SteerLeft|SteerDown|SteerRight}"),
         new(Gamepad, "left stick or D-pad"),
     ], StandIn.DragToAxes, () => new AxesHand());
 
     public static readonly SteeringRecipe SwitchableDrag = new("switchable-drag", BuildSwitchableDrag,
     [
         new(Mouse, "click STEER ON, then drag"),
-        new(Keys, "Space: steer on/off, \u2190 \u2192 slide"),
-        new(Gamepad, "A: on/off, left stick slides"),
+        new(Keys, "{SteeringSwitch}: steer on/off, {SteerLeft|SteerRight} slide"),
+        new(Gamepad, "{pad:SteeringSwitch}: on/off, left stick slides"),
     ], StandIn.SlideFinger, () => new SwitchableDragHand());
 
     public static readonly GunRecipe NoGun = new("none", _ => { }, []);
 
-    public static readonly GunRecipe Gun = new("gun", BuildGun, [new("FIRE", "Z, the fire button, or pad X or right trigger")])
+    public static readonly GunRecipe Gun = new("gun", BuildGun, [new("FIRE", "{Fire}, the fire button, or pad {pad:Fire}")])
     {
         ArmsEnemies = true,
     };

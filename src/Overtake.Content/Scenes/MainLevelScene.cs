@@ -43,6 +43,7 @@ public static class MainLevelScene
         BuildLinks(canvas, menus, panel, links);
         BuildResetConfirm(canvas, menus, home);
         BuildHowToPlay(home, menus);
+        BuildSettings(canvas, panel);
         SoundRecipes.AddMusic(scene);
         menus.Main.Home = home;
         menus.Main.Map = map;
@@ -101,6 +102,14 @@ public static class MainLevelScene
         UiBuilder.Image(panel, "HomePanelBar", Vector2.Zero, new Vector2(FullScreen.X, 200f), Palette.HudBar);
         SoundRecipes.BuildSwitch(panel, new Vector2(-400f, 0f));
         return home;
+    }
+
+    // Over every view, on the home panel's SETTINGS button; once after a damaged file was set aside it opens by itself.
+    private static void BuildSettings(SceneObject canvas, SceneObject homePanel)
+    {
+        var settings = SettingsScreen.Build(canvas, showsRepairReport: true);
+        UiBuilder.Button(homePanel, "SettingsButton", new Vector2(-110f, 0f), new Vector2(340f, 120f), SettingsScreen.Title, MenuPictures.ButtonGrey,
+            () => settings.Request(SettingsStep.Open));
     }
 
     // ---------------------------------------------------------------- the level map

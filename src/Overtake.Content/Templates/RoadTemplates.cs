@@ -9,6 +9,7 @@ using Overtake.Game.Camera;
 using Overtake.Game.Core;
 using Overtake.Game.Hazards;
 using Overtake.Game.Road;
+using Overtake.Game.Settings;
 
 namespace Overtake.Content.Templates;
 
@@ -97,6 +98,7 @@ public static class RoadTemplates
                 root.Tag = Tags.Enemy;
                 EnemyFrame.AddMovingBody(root, CarHitbox(EnemySize), mass: 0.5f);
                 var look = EnemyFrame.AddLook(root, picture, EnemySize, DrawOrder.Car);
+                Contrast(root, look, ContrastPictures.Enemy);
                 if (night) Glow(look.Object, SceneryPictures.SirenGlow, new Vector2(1.4f, 1.4f), 0f);
                 root.AddComponent<ItemMover>().Step = step;
 
@@ -116,7 +118,7 @@ public static class RoadTemplates
         {
             root.Tag = Tags.Bonus;
             GemFrame.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
-            GemFrame.AddLook(root, RoadPictures.Gem, PickupSize, DrawOrder.Pickup);
+            Contrast(root, GemFrame.AddLook(root, RoadPictures.Gem, PickupSize, DrawOrder.Pickup), ContrastPictures.Pickup);
             root.AddComponent<ItemMover>().Step = step;
         });
         return [gem, gem, gem, gem];
@@ -127,7 +129,7 @@ public static class RoadTemplates
     {
         root.Tag = Tags.Bonus;
         SpawnFrame.Plain.AddMovingBody(root, PickupSize * 0.8f, mass: 0.05f);
-        SpawnFrame.Plain.AddLook(root, RoadPictures.StarPickup, PickupSize, DrawOrder.Pickup);
+        Contrast(root, SpawnFrame.Plain.AddLook(root, RoadPictures.StarPickup, PickupSize, DrawOrder.Pickup), ContrastPictures.Pickup);
         root.AddComponent<ItemMover>().Step = step;
     });
 
@@ -147,6 +149,14 @@ public static class RoadTemplates
         SpawnFrame.Plain.AddLook(root, piece.Picture, piece.Size, DrawOrder.Marking);
         root.AddComponent<ItemMover>().Step = step;
     });
+
+    /// <summary>The look's shape for the high-contrast look.</summary>
+    private static void Contrast(SceneObject root, SpriteRenderer look, string picture)
+    {
+        var contrast = root.AddComponent<ContrastLook>();
+        contrast.Look = look;
+        contrast.Picture = picture;
+    }
 
     /// <summary>A light that shines through the night's shade, on an upright look <paramref name="along"/> units from its middle.</summary>
     private static void Glow(SceneObject look, string picture, Vector2 size, float along)
@@ -183,7 +193,7 @@ public static class RoadTemplates
         var size = new Vector2(1.0f, 0.7f);
         root.Tag = Tags.LifeTrigger;
         SpawnFrame.Plain.AddMovingBody(root, size * 0.8f, mass: 0.05f, trigger: true);
-        SpawnFrame.Plain.AddLook(root, RoadPictures.Oil, size, DrawOrder.Oil);
+        Contrast(root, SpawnFrame.Plain.AddLook(root, RoadPictures.Oil, size, DrawOrder.Oil), ContrastPictures.Hazard);
         root.AddComponent<ItemMover>().Step = step;
         root.AddComponent<RemoveOnRailContact>();
     });

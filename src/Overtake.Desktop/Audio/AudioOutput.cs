@@ -115,9 +115,11 @@ internal sealed unsafe class AudioOutput : IDisposable
             var requested = mixer.Requested;
             for (int i = 0; i < requested.Count; i++)
             {
-                if (TryGet(requested[i], out var sound)) Raylib.PlaySound(sound);
+                if (!TryGet(requested[i], out var sound)) continue;
+                Raylib.SetSoundVolume(sound, mixer.EffectsVolume);
+                Raylib.PlaySound(sound);
             }
-            KeepMusic(mixer.Music);
+            KeepMusic(mixer.Music, mixer.MusicVolume);
         }
         mixer.ClearRequested();
     }
@@ -130,7 +132,7 @@ internal sealed unsafe class AudioOutput : IDisposable
     }
 
     // The same music asked for by the next scene goes on where it is.
-    private void KeepMusic(string? music)
+    private void KeepMusic(string? music, float volume)
     {
         if (music != _music)
         {
@@ -140,7 +142,11 @@ internal sealed unsafe class AudioOutput : IDisposable
             if (_musics.TryGetValue(music, out var next)) Raylib.PlayMusicStream(next.Music);
             else if (_reportedMissing.Add(music)) _log.LogWarning("There is no music named '{Sound}'.", music);
         }
-        if (music != null && _musics.TryGetValue(music, out var current)) Raylib.UpdateMusicStream(current.Music);
+        if (music != null && _musics.TryGetValue(music, out var current))
+        {
+            Raylib.SetMusicVolume(current.Music, volume);
+            Raylib.UpdateMusicStream(current.Music);
+        }
     }
 
     private bool TryGet(string name, out Sound sound)

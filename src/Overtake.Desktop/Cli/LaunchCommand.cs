@@ -125,6 +125,7 @@ public static class LaunchCommand
                 Seed = parsed.GetValue(seed),
                 WindowSize = parsed.GetValue(windowed) ?? WindowSize.Default,
                 Fullscreen = parsed.GetValue(fullscreen),
+                WindowChosen = parsed.GetResult(windowed) is { Implicit: false } || parsed.GetValue(fullscreen),
                 Mute = parsed.GetValue(mute),
                 Developer = parsed.GetValue(dev),
                 DrawRate = parsed.GetValue(fps),

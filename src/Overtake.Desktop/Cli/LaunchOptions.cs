@@ -12,6 +12,9 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The command line chose the window's size or full screen: the remembered window is left alone.</summary>
+    public bool WindowChosen { get; init; }
+
     public bool Mute { get; init; }
 
     /// <summary>Developer shortcuts on (the level-skip key).</summary>

@@ -14,6 +14,7 @@ using Overtake.Desktop.Rendering;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
+using Overtake.Game.Core;
 using Overtake.Game.Replays;
 using Raylib_cs;
 
@@ -31,6 +32,8 @@ public sealed class DesktopHost : IDisposable
 {
     // Premultiplied black at half opacity: dims the held frame while the window is out of focus.
     private static readonly Color PausedShade = new(0, 0, 0, 128);
+
+    private const int WindowCheckFrames = 60;
 
     private const string NoWindow = "The game window could not be opened; Overtake needs a display with OpenGL 3.3.";
 
@@ -60,6 +63,8 @@ public sealed class DesktopHost : IDisposable
     private Task<SqlitePrefStore>? _openingStore;
     private DesktopPlatform? _platform;
     private bool _quitAsked;
+    private WindowPlace _keptWindow;
+    private int _framesSinceWindowCheck;
     private volatile bool _quitSignalled;
     private bool _disposed;
 
@@ -193,6 +198,7 @@ public sealed class DesktopHost : IDisposable
             Runs = _runs,
             BuildVersion = BuildIdentity.Current,
             Platform = _platform,
+            StoreKeeper = new SqliteStoreKeeper(_prefs, _loggers.CreateLogger("Overtake.Prefs")),
             Log = _loggers.CreateLogger("Overtake.Game"),
             Screen = Layout.ViewSize.Width > 0 ? Layout.ViewSize : Engine.Rendering.ScreenSize.Reference,
             Seed = _options.Seed ?? System.Random.Shared.Next(),
@@ -203,11 +209,92 @@ public sealed class DesktopHost : IDisposable
             DeveloperMode = _options.Developer,
         });
         _game.LoadScene(scene);
+        ApplyWindowSettings();
         _raw.TakeEvents();
         _mapper.Reset();
         _focus.Reset();
         _clock.Reset();
         return _game;
+    }
+
+    // The window as the player left it, unless the command line chose its size or full screen.
+    private void ApplyWindowSettings()
+    {
+        var progress = Progress.Of(_game!);
+        if (_options.RememberWindow)
+        {
+            if (progress.Window is { } place && !IsFullScreen)
+            {
+                Raylib.SetWindowSize(place.Width, place.Height);
+                if (OnSomeMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
+                _log.LogInformation("Window as it was left: {Width} × {Height} at {X}, {Y}.", place.Width, place.Height, place.X, place.Y);
+            }
+            if (progress.FullScreen != IsFullScreen) Raylib.ToggleBorderlessWindowed();
+        }
+        _keptWindow = CurrentWindow();
+        _platform!.IsFullScreen = IsFullScreen;
+    }
+
+    // A place on a monitor that is gone would open the window out of sight.
+    private static bool OnSomeMonitor(WindowPlace place)
+    {
+        for (int monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
+        {
+            var at = Raylib.GetMonitorPosition(monitor);
+            int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+            if (place.X < at.X + width && place.Y < at.Y + height && place.X + place.Width > at.X && place.Y + place.Height > at.Y) return true;
+        }
+        return false;
+    }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowPlace CurrentWindow()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    // Full screen by the player's key or the settings screen; the choice is kept for the next start.
+    private void FollowFullScreen()
+    {
+        var game = _game;
+        if (game == null || _platform == null) return;
+        var progress = Progress.Of(game);
+        bool? wanted = _platform.TakeFullScreenRequest();
+        if (FullScreenPressed(progress.Bindings)) wanted = !IsFullScreen;
+        if (wanted is { } full && full != IsFullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            progress.SetFullScreen(full);
+        }
+        _platform.IsFullScreen = IsFullScreen;
+    }
+
+    private bool FullScreenPressed(KeyBindings bindings)
+    {
+        var keys = bindings.KeysOf(ControlAction.FullScreen);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (_reader.WasPressed(keys[i])) return true;
+        }
+        var pads = bindings.PadsOf(ControlAction.FullScreen);
+        for (int i = 0; i < pads.Count; i++)
+        {
+            if (RaylibInputReader.WasPadPressed(pads[i])) return true;
+        }
+        return false;
+    }
+
+    // Every second of frames: a window moved or sized since is kept (in a window, not full screen).
+    private void KeepWindowPlace(Game game)
+    {
+        if (!_options.RememberWindow || ++_framesSinceWindowCheck < WindowCheckFrames || IsFullScreen) return;
+        _framesSinceWindowCheck = 0;
+        var place = CurrentWindow();
+        if (place == _keptWindow) return;
+        _keptWindow = place;
+        Progress.Of(game).KeepWindow(place);
     }
 
     private SqlitePrefStore OpenStore() =>
@@ -330,7 +417,7 @@ public sealed class DesktopHost : IDisposable
     private void ReadDevices()
     {
         _reader.Read(_raw);
-        if (_reader.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        FollowFullScreen();
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (control && _reader.WasPressed(KeyboardKey.Q)) _quitAsked = true;
         // Out of focus the frames go on with the game holding still in them; the time away is not caught up.
@@ -343,6 +430,7 @@ public sealed class DesktopHost : IDisposable
     private void StepGame()
     {
         var game = Game;
+        KeepWindowPlace(game);
         // Answers about link handlers that came from the worker since the last frame open their links now.
         _platform!.DeliverAnswers();
         if (_replay != null)

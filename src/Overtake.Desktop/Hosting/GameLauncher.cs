@@ -20,6 +20,8 @@ public static class GameLauncher
         {
             WindowSize = options.WindowSize,
             Fullscreen = options.Fullscreen,
+            // A run of counted frames shows the same window every time.
+            RememberWindow = !options.WindowChosen && options.Frames == null,
             Mute = options.Mute,
             Developer = options.Developer,
             DrawRate = options.DrawRate,

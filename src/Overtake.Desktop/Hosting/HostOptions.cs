@@ -12,6 +12,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The window takes the place, size and full screen the player left it in, and keeps them (a player's start, without --windowed or --fullscreen).</summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>No sound this session, whatever the game's volume; the stored setting is left alone.</summary>
     public bool Mute { get; init; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Desktop.Rendering;
 using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Desktop.Input;
@@ -22,6 +23,11 @@ public sealed class InputMapper
     public const float StickDeadZone = 0.2f;
 
     private static readonly Key[] MappedKeys = Enum.GetValues<Key>();
+    private static readonly PadButton[] MappedPads = Enum.GetValues<PadButton>();
+    private static readonly KeyBindings OwnBindings = new();
+
+    // What the game sees of the devices: the player's keys and buttons turned into the game's by the bindings.
+    private readonly RawInput _bound = new();
 
     private readonly VirtualControls _virtual = new();
     private readonly Dictionary<int, Vector2> _lastTouches = new();
@@ -32,7 +38,10 @@ public sealed class InputMapper
     private Scene? _standInScene;
     private StandIn _standIn;
 
-    /// <summary>One game frame's input for <paramref name="scene"/>, by what its steering reads.</summary>
+    /// <summary>
+    /// One game frame's input for <paramref name="scene"/>, by what its steering reads and the player's
+    /// settings: their keys, the pad's dead zone, and hold or toggle for the touch halves.
+    /// </summary>
     public void Map(RawInput raw, ViewportLayout layout, InputFrame frame, Scene? scene)
     {
         // Looked up once a scene: the scene's controls do not change.
@@ -41,7 +50,18 @@ public sealed class InputMapper
             _standInScene = scene;
             _standIn = VirtualControls.For(LevelControls.Of(scene));
         }
-        Map(raw, layout, frame, _standIn);
+        if (scene == null)
+        {
+            Map(raw, layout, frame, _standIn);
+            return;
+        }
+        var game = scene.Game;
+        var progress = Progress.Of(game);
+        raw.StickDeadZone = progress.DeadZone / 100f;
+        _virtual.ToggleHalves = progress.ToggleSteering;
+        // A frozen level shows a panel: its keys are the menus'.
+        bool driving = _standIn != StandIn.None && !game.Freeze.IsFrozen;
+        Map(raw, layout, frame, _standIn, progress.Bindings, driving);
     }
 
     /// <summary>One game frame's input, for a level steered by touch halves.</summary>
@@ -49,15 +69,41 @@ public sealed class InputMapper
 
     /// <summary>Writes one game frame's input into <paramref name="frame"/> and takes the latched events of <paramref name="raw"/>.</summary>
     /// <param name="standIn">What the keys, the gamepad and the mouse stand in for in the current scene.</param>
-    public void Map(RawInput raw, ViewportLayout layout, InputFrame frame, StandIn standIn)
+    public void Map(RawInput raw, ViewportLayout layout, InputFrame frame, StandIn standIn) =>
+        Map(raw, layout, frame, standIn, OwnBindings, driving: standIn != StandIn.None);
+
+    private void Map(RawInput player, ViewportLayout layout, InputFrame frame, StandIn standIn, KeyBindings bindings, bool driving)
     {
+        KeyRemap.Apply(player, _bound, bindings, driving);
+        var raw = _bound;
         frame.Clear();
         MapKeys(raw, frame);
+        frame.PressedKey = FirstPressedKey(player);
+        frame.PressedPad = FirstPressedPad(player);
         MapAxes(raw, frame);
         if (HasRealTouches(raw)) MapRealTouches(raw, layout, frame);
         else MapMouse(raw, layout, frame);
         _virtual.Map(raw, layout, frame, standIn);
+        player.TakeEvents();
         raw.TakeEvents();
+    }
+
+    private static Key FirstPressedKey(RawInput player)
+    {
+        for (int i = 0; i < MappedKeys.Length; i++)
+        {
+            if (MappedKeys[i] != Key.None && player.WasPressed(MappedKeys[i])) return MappedKeys[i];
+        }
+        return Key.None;
+    }
+
+    private static PadButton FirstPressedPad(RawInput player)
+    {
+        for (int i = 0; i < MappedPads.Length; i++)
+        {
+            if (MappedPads[i] != PadButton.None && player.WasPadPressed(MappedPads[i])) return MappedPads[i];
+        }
+        return PadButton.None;
     }
 
     /// <summary>Forgets fingers and presses in progress (a new game was started).</summary>
@@ -88,7 +134,7 @@ public sealed class InputMapper
         float left = raw.IsHeld(Key.Left) || raw.IsHeld(Key.A) ? 1f : 0f;
         float up = raw.IsHeld(Key.Up) || raw.IsHeld(Key.W) ? 1f : 0f;
         float down = raw.IsHeld(Key.Down) || raw.IsHeld(Key.S) ? 1f : 0f;
-        var stick = DeadZone(raw.Stick);
+        var stick = DeadZone(raw.Stick, raw.StickDeadZone);
         float padX = (raw.PadRight ? 1f : 0f) - (raw.PadLeft ? 1f : 0f);
         float padY = (raw.PadUp ? 1f : 0f) - (raw.PadDown ? 1f : 0f);
         frame.SetAxis(Axis.Horizontal, right - left + stick.X + padX);
@@ -97,14 +143,15 @@ public sealed class InputMapper
     }
 
     /// <summary>The stick with its dead zone cut out and the rest stretched back to the full range.</summary>
-    public static Vector2 DeadZone(Vector2 stick) => new(DeadZone(stick.X), DeadZone(stick.Y));
+    public static Vector2 DeadZone(Vector2 stick, float zone = StickDeadZone) => new(DeadZone(stick.X, zone), DeadZone(stick.Y, zone));
 
-    private static float DeadZone(float value)
+    private static float DeadZone(float value, float zone)
     {
         if (!float.IsFinite(value)) return 0f;
+        zone = Math.Clamp(zone, 0f, 0.9f);
         float magnitude = MathF.Abs(value);
-        if (magnitude <= StickDeadZone) return 0f;
-        return MathF.Sign(value) * Math.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
+        if (magnitude <= zone) return 0f;
+        return MathF.Sign(value) * Math.Min(1f, (magnitude - zone) / (1f - zone));
     }
 
     // Some platforms report the mouse as touch point 0 as well; that one is the mouse, not a finger.

@@ -15,8 +15,12 @@ public sealed class RawInput
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _padHeld = new bool[PadCount];
+    private readonly bool[] _padPressed = new bool[PadCount];
 
     public Vector2 MousePosition { get; set; }
 
@@ -41,7 +45,48 @@ public sealed class RawInput
 
     public bool PadDown { get; set; }
 
+    /// <summary>How far the stick moves before it counts, as a share of its reach.</summary>
+    public float StickDeadZone { get; set; } = InputMapper.StickDeadZone;
+
+    /// <summary>Takes the pointer, the fingers and the stick of <paramref name="other"/>, as they are.</summary>
+    public void CopyPointerFrom(RawInput other)
+    {
+        MousePosition = other.MousePosition;
+        MouseHeld = other.MouseHeld;
+        MousePressed = other.MousePressed;
+        MouseReleased = other.MouseReleased;
+        Touches.Clear();
+        Touches.AddRange(other.Touches);
+        Stick = other.Stick;
+        PadLeft = other.PadLeft;
+        PadRight = other.PadRight;
+        PadUp = other.PadUp;
+        PadDown = other.PadDown;
+        StickDeadZone = other.StickDeadZone;
+    }
+
     public bool IsHeld(Key key) => _held[(int)key];
+
+    /// <summary>A button of the first gamepad, as the pad reports it (before bindings).</summary>
+    public bool IsPadHeld(PadButton button) => _padHeld[(int)button];
+
+    public bool WasPadPressed(PadButton button) => _padPressed[(int)button];
+
+    /// <summary>Records a pad button's state from one read of the pad; a press stays until <see cref="TakeEvents"/>.</summary>
+    public void SetPad(PadButton button, bool held, bool pressed = false)
+    {
+        _padHeld[(int)button] = held;
+        if (pressed) _padPressed[(int)button] = true;
+    }
+
+    /// <summary>Every key and pad button up, nothing pressed.</summary>
+    public void ReleaseButtons()
+    {
+        Array.Clear(_held);
+        Array.Clear(_pressed);
+        Array.Clear(_padHeld);
+        Array.Clear(_padPressed);
+    }
 
     public bool WasPressed(Key key) => _pressed[(int)key];
 
@@ -69,6 +114,7 @@ public sealed class RawInput
     public void TakeEvents()
     {
         Array.Clear(_pressed);
+        Array.Clear(_padPressed);
         MousePressed = false;
         MouseReleased = false;
     }

@@ -15,6 +15,18 @@ internal sealed class RaylibInputReader : IDisposable
 
     private static readonly (KeyboardKey From, Key To)[] KeyTable = BuildKeyTable();
 
+    private static readonly (GamepadButton From, PadButton To)[] PadTable =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper), (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.LeftTrigger2, PadButton.LeftTrigger), (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleLeft, PadButton.Back), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+    ];
+
     private readonly bool[] _pressed = new bool[KeyCodes];
     private readonly ClickLedger _clicks = new();
     private ServerButtonPresses? _server;
@@ -79,31 +91,40 @@ internal sealed class RaylibInputReader : IDisposable
             raw.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
             raw.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
             raw.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
-            // The menus read the pad as keys: A presses, B goes back, the D-pad moves the focus. In a level A
-            // is also Space (fire, steering on and off), Start is P (pause) and Back is F1 (the controls).
-            PadKey(raw, GamepadButton.RightFaceDown, Key.Enter);
-            PadKey(raw, GamepadButton.RightFaceDown, Key.Space);
-            // The gun's key: Space and A belong to buttons such as the steering switch, which a gun level can have too.
-            PadKey(raw, GamepadButton.RightFaceLeft, Key.Z);
-            PadKey(raw, GamepadButton.RightTrigger2, Key.Z);
-            PadKey(raw, GamepadButton.MiddleRight, Key.P);
-            PadKey(raw, GamepadButton.MiddleLeft, Key.F1);
-            PadKey(raw, GamepadButton.RightFaceRight, Key.Escape);
-            PadKey(raw, GamepadButton.LeftFaceLeft, Key.Left);
-            PadKey(raw, GamepadButton.LeftFaceRight, Key.Right);
-            PadKey(raw, GamepadButton.LeftFaceUp, Key.Up);
-            PadKey(raw, GamepadButton.LeftFaceDown, Key.Down);
+            // The buttons go as they are; the bindings turn them into the game's keys (KeyRemap).
+            for (int i = 0; i < PadTable.Length; i++)
+            {
+                var (from, to) = PadTable[i];
+                raw.SetPad(to, Raylib.IsGamepadButtonDown(0, from), Raylib.IsGamepadButtonPressed(0, from));
+            }
         }
         else
         {
             raw.Stick = default;
             raw.PadLeft = raw.PadRight = raw.PadUp = raw.PadDown = false;
+            for (int i = 0; i < PadTable.Length; i++) raw.SetPad(PadTable[i].To, held: false);
         }
     }
 
-    // Held while either the key or the pad button is; pressed when either went down.
-    private static void PadKey(RawInput raw, GamepadButton button, Key key) =>
-        raw.SetKey(key, raw.IsHeld(key) || Raylib.IsGamepadButtonDown(0, button), Raylib.IsGamepadButtonPressed(0, button));
+    /// <summary>A key of the game's went down in the last read (the full-screen key, which the host works itself).</summary>
+    public bool WasPressed(Key key)
+    {
+        for (int i = 0; i < KeyTable.Length; i++)
+        {
+            if (KeyTable[i].To == key) return WasPressed(KeyTable[i].From);
+        }
+        return false;
+    }
+
+    /// <summary>A pad button went down in the last read.</summary>
+    public static bool WasPadPressed(PadButton button)
+    {
+        for (int i = 0; i < PadTable.Length; i++)
+        {
+            if (PadTable[i].To == button) return Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, PadTable[i].From);
+        }
+        return false;
+    }
 
     public void Dispose()
     {

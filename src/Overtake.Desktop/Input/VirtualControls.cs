@@ -31,6 +31,8 @@ public sealed class VirtualControls
     private const float FrameSeconds = GameTime.DefaultFrameSeconds;
 
     private int _restingSide;
+    private int _heldSide;
+    private int _latchedSide;
     private bool _fingerDown;
     private float _fingerX = float.NaN;
     private Vector2 _fingerAt;
@@ -38,6 +40,9 @@ public sealed class VirtualControls
     private float _pointerOffset;
     private Vector2 _pointerAt;
     private Vector2? _dragFrom;
+
+    /// <summary>Touch halves steer by toggle: a push to a side rests the finger there until the next push.</summary>
+    public bool ToggleHalves { get; set; }
 
     /// <summary>What the level's steering recipe asks the desktop to make up; nothing for a scene that is not a level.</summary>
     public static StandIn For(LevelControls? controls) => controls?.StandIn ?? StandIn.None;
@@ -49,7 +54,11 @@ public sealed class VirtualControls
     public void Map(RawInput raw, ViewportLayout layout, InputFrame frame, StandIn standIn)
     {
         // A change of level, or of what it reads, lets go of whatever was held.
-        if (standIn != StandIn.RestOnHalves) EndRest(layout, frame);
+        if (standIn != StandIn.RestOnHalves)
+        {
+            EndRest(layout, frame);
+            _heldSide = _latchedSide = 0;
+        }
         if (standIn != StandIn.SlideFinger) LiftFinger(frame);
         if (standIn != StandIn.SlidePointer) ReleasePointer(frame);
         if (standIn != StandIn.DragToAxes) _dragFrom = null;
@@ -65,7 +74,7 @@ public sealed class VirtualControls
 
     public void Reset()
     {
-        _restingSide = 0;
+        _restingSide = _heldSide = _latchedSide = 0;
         _fingerDown = _pointerHeld = false;
         _fingerX = float.NaN;
         _pointerOffset = 0f;
@@ -75,15 +84,15 @@ public sealed class VirtualControls
     /// <summary>−1 for left, 1 for right, 0 for neither or both: the keys, the D-pad and the stick past its dead zone.</summary>
     private static int Side(RawInput raw)
     {
-        bool left = raw.IsHeld(Key.Left) || raw.IsHeld(Key.A) || raw.PadLeft || InputMapper.DeadZone(raw.Stick).X < 0f;
-        bool right = raw.IsHeld(Key.Right) || raw.IsHeld(Key.D) || raw.PadRight || InputMapper.DeadZone(raw.Stick).X > 0f;
+        bool left = raw.IsHeld(Key.Left) || raw.IsHeld(Key.A) || raw.PadLeft || InputMapper.DeadZone(raw.Stick, raw.StickDeadZone).X < 0f;
+        bool right = raw.IsHeld(Key.Right) || raw.IsHeld(Key.D) || raw.PadRight || InputMapper.DeadZone(raw.Stick, raw.StickDeadZone).X > 0f;
         return left == right ? 0 : left ? -1 : 1;
     }
 
     // The keys and the D-pad steer at full speed; the stick by how far it is pushed.
     private static float Push(RawInput raw)
     {
-        float stick = InputMapper.DeadZone(raw.Stick).X;
+        float stick = InputMapper.DeadZone(raw.Stick, raw.StickDeadZone).X;
         if (stick != 0f && !HeldKeyOrPad(raw)) return stick;
         return Side(raw);
     }
@@ -96,6 +105,8 @@ public sealed class VirtualControls
     private void RestOnHalf(RawInput raw, ViewportLayout layout, InputFrame frame)
     {
         int side = Side(raw);
+        if (ToggleHalves) side = Latch(side);
+        else _latchedSide = 0;
         if (side != _restingSide) EndRest(layout, frame);
         if (side != 0)
         {
@@ -103,6 +114,14 @@ public sealed class VirtualControls
             frame.AddTouch(new Touch(FingerId, RestingPosition(side, layout), phase));
         }
         _restingSide = side;
+    }
+
+    // A new push to a side starts steering that way; a push the same way again stops it.
+    private int Latch(int side)
+    {
+        if (side != 0 && side != _heldSide) _latchedSide = _latchedSide == side ? 0 : side;
+        _heldSide = side;
+        return _latchedSide;
     }
 
     private void EndRest(ViewportLayout layout, InputFrame frame)
@@ -164,7 +183,7 @@ public sealed class VirtualControls
             ReleasePointer(frame);
             return;
         }
-        float stick = InputMapper.DeadZone(raw.Stick).X;
+        float stick = InputMapper.DeadZone(raw.Stick, raw.StickDeadZone).X;
         float reach = layout.Width * 0.5f;
         if (!_pointerHeld)
         {

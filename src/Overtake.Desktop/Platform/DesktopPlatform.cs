@@ -6,7 +6,7 @@ using Overtake.Game.Settings;
 namespace Overtake.Desktop.Platform;
 
 /// <summary>
-/// What the game may ask of the desktop: quitting (a flag the host's loop honours) and opening its
+/// What the game may ask of the desktop: quitting and full screen (requests the host's loop honours), and opening its
 /// outward links with the desktop's opener. Only addresses of the game's link shapes are opened, each as
 /// one argument of the opener, never through a shell. An app's own address ("fb://", "market://") that
 /// nothing on this machine handles is swapped for the https page that shows the same thing.
@@ -38,6 +38,22 @@ public sealed class DesktopPlatform : IPlatformServices
     public static string SchemeQueryPath => SystemTool("xdg-mime");
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The window fills the screen, as the host set it after its last frame.</summary>
+    public bool IsFullScreen { get; set; }
+
+    /// <summary>What the game asked of the window since the host last took it; null for nothing.</summary>
+    public bool? FullScreenRequest { get; private set; }
+
+    public void SetFullScreen(bool on) => FullScreenRequest = on;
+
+    /// <summary>The host's: takes the game's request for the window, once.</summary>
+    public bool? TakeFullScreenRequest()
+    {
+        var request = FullScreenRequest;
+        FullScreenRequest = null;
+        return request;
+    }
 
     public int FailedOpens { get; private set; }
 

@@ -47,6 +47,7 @@ public sealed class Game
         Scenes = setup.Scenes;
         Prefs = setup.Prefs ?? new InMemoryPrefStore();
         Platform = setup.Platform ?? new HeadlessPlatform();
+        StoreKeeper = setup.StoreKeeper ?? new MemoryOnlyStoreKeeper();
         Log = setup.Log ?? NullLogger.Instance;
         Random = new GameRandom(setup.Seed);
         _seed = setup.Seed;
@@ -76,6 +77,9 @@ public sealed class Game
     public SceneCatalog Scenes { get; }
 
     public IPlatformServices Platform { get; }
+
+    /// <summary>The store's file and its backup.</summary>
+    public IStoreKeeper StoreKeeper { get; }
 
     public ILogger Log { get; }
 

@@ -16,6 +16,9 @@ public sealed class GameSetup
 
     public IPlatformServices? Platform { get; init; }
 
+    /// <summary>Where the store's file is and its backup; none for a store in memory.</summary>
+    public IStoreKeeper? StoreKeeper { get; init; }
+
     public ILogger? Log { get; init; }
 
     public int Seed { get; init; } = 1;

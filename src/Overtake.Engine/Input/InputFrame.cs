@@ -42,6 +42,15 @@ public sealed class InputFrame
     /// </summary>
     public bool? Focused { get; set; }
 
+    /// <summary>
+    /// The first key that went down in this frame as the player pressed it, before the host turned bound
+    /// keys into the keys the game reads (what a key binding takes); <see cref="Key.None"/> for none.
+    /// </summary>
+    public Key PressedKey { get; set; }
+
+    /// <summary>The first pad button that went down in this frame; <see cref="PadButton.None"/> for none.</summary>
+    public PadButton PressedPad { get; set; }
+
     public Touch GetTouch(int index) => _touches[index];
 
     public bool GetKey(Key key) => _held[(int)key];
@@ -70,6 +79,7 @@ public sealed class InputFrame
         {
             _down[(int)key] = true;
             AnyKeyDown = true;
+            if (PressedKey == Key.None) PressedKey = key;
         }
         return this;
     }
@@ -102,6 +112,8 @@ public sealed class InputFrame
         PointerDown = PointerHeld = PointerUp = false;
         View = null;
         Focused = null;
+        PressedKey = Key.None;
+        PressedPad = PadButton.None;
     }
 
     public void CopyFrom(InputFrame other)
@@ -120,5 +132,7 @@ public sealed class InputFrame
         PointerUp = other.PointerUp;
         View = other.View;
         Focused = other.Focused;
+        PressedKey = other.PressedKey;
+        PressedPad = other.PressedPad;
     }
 }

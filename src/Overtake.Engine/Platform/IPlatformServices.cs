@@ -14,6 +14,12 @@ public interface IPlatformServices
 
     /// <summary>Asks the host to close the game after this frame.</summary>
     void Quit();
+
+    /// <summary>The game fills the screen, as the host last said.</summary>
+    bool IsFullScreen { get; }
+
+    /// <summary>Asks the host to fill the screen with the game, or to show it in its window again.</summary>
+    void SetFullScreen(bool on);
 }
 
 /// <summary>The platform of a headless game: records what was asked and does nothing else.</summary>
@@ -30,4 +36,8 @@ public sealed class HeadlessPlatform : IPlatformServices
     public void OpenAddress(string address) => _opened.Add(address);
 
     public void Quit() => QuitRequested = true;
+
+    public bool IsFullScreen { get; private set; }
+
+    public void SetFullScreen(bool on) => IsFullScreen = on;
 }

@@ -14,6 +14,9 @@ public enum FreezeReason
 
     /// <summary>The count before a level's road starts to move.</summary>
     Countdown,
+
+    /// <summary>The settings screen shows.</summary>
+    Settings,
 }
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Camera;
 
@@ -18,6 +19,14 @@ public sealed class CameraJitter : Component, IUpdate, IReusable
 
     public void Update()
     {
+        // Reduced motion: no jitter; a step half done is taken back.
+        if (Progress.Of(Game).ReducedMotion)
+        {
+            if (!StepRight) return;
+            Object.TranslateSelf(Step);
+            StepRight = false;
+            return;
+        }
         if (StepRight)
         {
             Object.TranslateSelf(Step);

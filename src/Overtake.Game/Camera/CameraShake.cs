@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Camera;
 
@@ -40,7 +41,9 @@ public sealed class CameraShake : Component, IEnableHandler, IUpdate, IReusable
         if (target == null) return;
         if (Duration > 0f)
         {
-            target.LocalPosition = RestPosition + Game.Random.InsideUnitSphere() * Amount;
+            // Reduced motion: the shake's time runs out with the target at rest (the random draw is kept, so a run stays the same run).
+            var offset = Game.Random.InsideUnitSphere() * Amount;
+            target.LocalPosition = Progress.Of(Game).ReducedMotion ? RestPosition : RestPosition + offset;
             // A frozen game shakes on: the frame time is 0.
             Duration -= Game.Time.DeltaTime * DecreaseFactor;
         }

@@ -10,7 +10,7 @@ namespace Overtake.Game.Core;
 /// absent value, so a damaged or edited store can neither break a rule nor hand out what was not earned.
 /// The keys and their types are those of <see cref="PrefKeys"/>.
 /// </summary>
-public sealed class Progress
+public sealed partial class Progress
 {
     /// <summary>The levels of the game, "level1" to "level105".</summary>
     public const int LevelCount = 105;
@@ -268,8 +268,14 @@ public sealed class Progress
 
     // ---------------------------------------------------------------- all of it
 
-    /// <summary>Erases everything: every key reads as absent, as on a first start.</summary>
-    public void EraseAll() => _store.ClearAll();
+    /// <summary>Erases the progress: every key reads as absent, as on a first start, but the settings' (the reset's question names only the progress).</summary>
+    public void EraseAll()
+    {
+        var settings = KeepSettings();
+        _store.ClearAll();
+        PutBack(settings);
+        Reread();
+    }
 
     private static string[] Keys(Func<int, string> key)
     {

@@ -34,7 +34,8 @@ public sealed class BlinkingEnemy : Component, ICollisionHandler
             var box = Blinker?.GetComponent<BoxCollider2D>();
             if (box != null && box != contact.OwnCollider && box != contact.OtherCollider) box.Enabled = false;
             Run.TakePoints(BumpCost);
-            StartSequence(Blink());
+            // Reduced motion: the bump costs as much, without the flashing.
+            if (!Progress.Of(Game).ReducedMotion) StartSequence(Blink());
         }
         else
         {

@@ -22,8 +22,20 @@ public sealed class SoundSwitch : Component, IStart, IUpdate
 
     public bool IsOn { get; private set; } = true;
 
-    /// <summary>Sets the global volume to the stored choice; for scenes with sound and no switch.</summary>
-    public static void ApplyStoredChoice(Engine.Core.Game game) => game.Audio.Volume = Progress.Of(game).SoundOn ? OnVolume : 0f;
+    /// <summary>Sets the global volume to the stored choice, and the music's and effects' under it; for scenes with sound and no switch.</summary>
+    public static void ApplyStoredChoice(Engine.Core.Game game)
+    {
+        game.Audio.Volume = Progress.Of(game).SoundOn ? OnVolume : 0f;
+        ApplyStoredVolumes(game);
+    }
+
+    /// <summary>Sets the music's and the effects' volumes to the settings' choice.</summary>
+    public static void ApplyStoredVolumes(Engine.Core.Game game)
+    {
+        var progress = Progress.Of(game);
+        game.Audio.MusicVolume = progress.MusicVolume / (float)Progress.FullVolume;
+        game.Audio.EffectsVolume = progress.EffectsVolume / (float)Progress.FullVolume;
+    }
 
     public void Start() => Show(Progress.Of(Game).SoundOn);
 
@@ -42,6 +54,7 @@ public sealed class SoundSwitch : Component, IStart, IUpdate
     {
         IsOn = on;
         Game.Audio.Volume = on ? OnVolume : 0f;
+        ApplyStoredVolumes(Game);
         if (Icon != null) Icon.Sprite = on ? OnPicture : OffPicture;
     }
 }

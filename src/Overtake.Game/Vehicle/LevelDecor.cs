@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
+using Overtake.Game.Core;
 
 namespace Overtake.Game.Vehicle;
 
@@ -69,7 +70,8 @@ public sealed class BlinkingText : Component, IUpdate
 
     public void Update()
     {
-        Alpha = 1f - Alpha;
+        // Reduced motion: the text stays, steady, for as long as it would blink.
+        Alpha = Progress.Of(Game).ReducedMotion ? 1f : 1f - Alpha;
         OwnLabel = Object.GetComponent<TextLabel>();
         var label = Text.GetComponent<TextLabel>();
         if (label != null && OwnLabel != null)

@@ -1,5 +1,6 @@
 using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Timing;
 using Overtake.Game.Core;
 using Overtake.Game.Menus;
 
@@ -32,6 +33,8 @@ public sealed class PauseKeys : Component, IUpdate
             RunningOnly.SetActive(false);
             return;
         }
+        // The settings screen over the pause panel has the keys to itself.
+        if (Game.Freeze.IsHeld(FreezeReason.Settings)) return;
         var input = Game.Input;
         if (input.GetKeyDown(Key.F1))
         {

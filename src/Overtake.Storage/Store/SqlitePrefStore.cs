@@ -15,7 +15,7 @@ namespace Overtake.Storage;
 /// replaced, and a failing or locked disk leaves the store running from memory, retrying now and then
 /// without ever waiting inside a frame. Not thread-safe: the game loop owns it.
 /// </summary>
-public sealed class SqlitePrefStore : IPrefStore, IDisposable
+public sealed partial class SqlitePrefStore : IPrefStore, IDisposable
 {
     private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
@@ -599,6 +599,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
 
         PrefStoreLog.KeptRows(_logger, rows.Count, movedTo);
+        RowsKeptAside = rows.Count;
     }
 
     private void Disconnect()
@@ -671,6 +672,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
         FileEntry.Move(DatabasePath, target);
         PrefStoreLog.MovedAside(_logger, DatabasePath, reason, target);
+        SetAsideTo = target;
         return target;
     }
 

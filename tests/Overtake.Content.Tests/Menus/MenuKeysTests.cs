@@ -85,7 +85,7 @@ public class MenuKeysTests
         // Tab goes round: read from the top left.
         int top = tab.IndexOf(MenuNames.Reset);
         var fromTop = tab.Skip(top).Concat(tab.Take(top)).Select(Rename).ToList();
-        Assert.Equal([MenuNames.Reset, MenuNames.Quit, MenuNames.Play, MenuNames.Garage, "SoundSwitch", MenuNames.Links], fromTop);
+        Assert.Equal([MenuNames.Reset, MenuNames.Quit, MenuNames.Play, MenuNames.Garage, "SoundSwitch", "SettingsButton", MenuNames.Links], fromTop);
         Assert.Equal(tab.ToHashSet(), arrows);
     }
 

@@ -4,6 +4,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Replays;
 using Overtake.Engine.Scenes;
 using Overtake.Game.Core;
+using Overtake.Content.Tests.Support;
 using Overtake.Game.Replays;
 using EngineGame = Overtake.Engine.Core.Game;
 
@@ -16,18 +17,6 @@ public class RunRecordTests
     private const int MaxFrames = 120 * 60;
 
     private static readonly SceneCatalog Scenes = GameContent.CreateScenes();
-
-    /// <summary>Keeps what the game hands over, as the real archive would before it writes.</summary>
-    private sealed class KeptRuns : IRunArchive
-    {
-        public List<RunRecord> Records { get; } = new();
-
-        public void Keep(RunRecord record) => Records.Add(record);
-
-        public IReadOnlyList<RunSummary> List() => [];
-
-        public RunRecord Load(string id) => throw new RunRecordException("not here");
-    }
 
     public enum Driver { None, Steering, SteeringAndGun, SteeringWithAPause }
 

@@ -4,6 +4,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.Timing;
 using Overtake.Engine.UI;
 using Overtake.Game.Core;
+using Overtake.Content.Tests.Support;
 using Overtake.Game.Replays;
 using EngineGame = Overtake.Engine.Core.Game;
 
@@ -101,16 +102,5 @@ public class StartCountdownTests
         Assert.True(record.Countdown);
         Assert.True(replay.Matches, $"apart at {replay.FirstApartFrame}: {replay.Problem}");
         Assert.False(RunReplay.Verify(record with { Countdown = false }, Scenes, "b").Matches);
-    }
-
-    private sealed class KeptRuns : Overtake.Engine.Replays.IRunArchive
-    {
-        public List<Overtake.Engine.Replays.RunRecord> Records { get; } = new();
-
-        public void Keep(Overtake.Engine.Replays.RunRecord record) => Records.Add(record);
-
-        public IReadOnlyList<Overtake.Engine.Replays.RunSummary> List() => [];
-
-        public Overtake.Engine.Replays.RunRecord Load(string id) => throw new InvalidOperationException();
     }
 }

@@ -45,6 +45,19 @@ public class LaunchCommandTests
     }
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--windowed 540x960", true)]
+    [InlineData("--fullscreen", true)]
+    [InlineData("--mute --seed 4", false)]
+    public void Only_a_size_or_full_screen_on_the_command_line_leaves_the_remembered_window_alone(string args, bool chosen)
+    {
+        var outcome = Run(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(chosen, outcome.Options!.WindowChosen);
+    }
+
+    [Theory]
     [InlineData("0x960")]
     [InlineData("540x0")]
     [InlineData("-540x960")]
@@ -120,6 +133,7 @@ public class LaunchCommandTests
             DataDirectory = "/tmp/ot",
             Scene = "level2",
             Fullscreen = true,
+            WindowChosen = true,
             Mute = true,
             DrawRate = 144,
             Frames = 30,

@@ -238,4 +238,92 @@ public class LevelInputTests
         desk.Tap(Key.F1);
         Assert.False(keys.HelpShown || menu.IsPaused);
     }
+
+    public enum Bound { Key, Pad }
+
+    /// <summary>The player's own key or pad button for steering right, in every scheme: it steers, and the ones it replaced no longer do.</summary>
+    [Theory]
+    [InlineData("level1", Bound.Key)]
+    [InlineData("level2", Bound.Key)]
+    [InlineData("level3", Bound.Key)]
+    [InlineData("level4", Bound.Key)]
+    [InlineData("level5", Bound.Key)]
+    [InlineData("level1", Bound.Pad)]
+    [InlineData("level4", Bound.Pad)]
+    public void A_bound_key_steers_and_the_keys_it_replaced_no_longer_do(string level, Bound bound)
+    {
+        var desk = new Desk(level);
+        var progress = Progress.Of(desk.Game);
+        Assert.Null(bound == Bound.Key ? progress.BindKey(ControlAction.SteerRight, Key.L) : progress.BindPad(ControlAction.SteerRight, PadButton.RightBumper));
+        desk.SwitchOnIfNeeded();
+        float start = desk.CarX;
+
+        if (bound == Bound.Key)
+        {
+            desk.Raw.SetKey(Key.Right, held: true, pressed: true);
+            desk.Raw.SetKey(Key.D, held: true, pressed: true);
+        }
+        else desk.Raw.PadRight = true;
+        desk.Frames(30);
+        Assert.Equal(start, desk.CarX, 3);
+
+        desk.Raw.ReleaseButtons();
+        desk.Raw.PadRight = false;
+        if (bound == Bound.Key) desk.Raw.SetKey(Key.L, held: true, pressed: true);
+        else desk.Raw.SetPad(PadButton.RightBumper, held: true, pressed: true);
+        desk.Frames(30);
+        Assert.True(desk.CarX > start + 0.3f, $"the car went from {start} to {desk.CarX}");
+    }
+
+    [Fact]
+    public void A_replaced_pause_key_pauses_no_more_in_the_run_while_esc_still_resumes_the_panel()
+    {
+        var desk = new Desk("level1");
+        var menu = desk.Game.Scene!.FindComponent<PauseMenu>()!;
+        Progress.Of(desk.Game).BindKey(ControlAction.Pause, Key.K);
+
+        desk.Tap(Key.P);
+        desk.Tap(Key.Escape);
+        Assert.False(menu.IsPaused);
+
+        desk.Tap(Key.K);
+        Assert.True(menu.IsPaused);
+        // The panel is a page: its Esc goes back to the run whatever the pause key is.
+        desk.Tap(Key.Escape);
+        Assert.False(menu.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(false, "-")]
+    [InlineData(true, "right")]
+    public void By_toggle_a_push_to_a_side_rests_the_finger_there_until_the_next_push_that_way(bool toggle, string afterRelease)
+    {
+        var desk = new Desk("level1");
+        Progress.Of(desk.Game).SetToggleSteering(toggle);
+        string Finger() => desk.Game.Input.TouchCount == 0 ? "-" : desk.Game.Input.GetTouch(0).Position.X > Window.Width / 2 ? "right" : "left";
+
+        desk.Tap(Key.Right);
+        desk.Frames(20);
+        Assert.Equal(afterRelease, Finger());
+
+        desk.Tap(Key.Right);
+        desk.Frames(20);
+        Assert.Equal("-", Finger());
+        desk.Tap(Key.Left);
+        desk.Tap(Key.Right);
+        Assert.Equal(toggle ? "right" : "-", Finger());
+    }
+
+    [Fact]
+    public void A_wider_dead_zone_holds_a_stick_push_that_the_first_one_lets_through()
+    {
+        var desk = new Desk("level1");
+        Progress.Of(desk.Game).SetDeadZone(40);
+        float start = desk.CarX;
+
+        desk.Raw.Stick = new Vector2(0.35f, 0f);
+        desk.Frames(30);
+
+        Assert.Equal(start, desk.CarX, 3);
+    }
 }

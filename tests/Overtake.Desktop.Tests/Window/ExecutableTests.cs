@@ -178,6 +178,58 @@ public sealed partial class ExecutableTests(GameProcessDisplay screen) : IClassF
         Assert.Contains("Quitting.", written);
     }
 
+    /// <summary>A player's start keeps the window's size and place when it is moved or sized, and the next start opens it so.</summary>
+    [SkippableFact]
+    public void The_window_opens_where_and_as_large_as_the_player_left_it()
+    {
+        screen.Require();
+        DeviceEvents.RequireXdotool();
+        string log = Path.Combine(_folder, "state", "overtake", "overtake.log");
+        string data = Path.Combine(_folder, "prefs");
+        // The log is the one of both starts: the second waits for its own lines.
+        void WaitFor(string text, int times)
+        {
+            var waited = Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Split(text).Length > times) && waited.Elapsed < TimeSpan.FromMinutes(1))
+                Thread.Sleep(50);
+        }
+
+        var (first, _, firstError) = RunGame(screen.Name, process =>
+        {
+            WaitFor("Scene 'main_level' loaded", 1);
+            string id = Xdotool("search", "--sync", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+            Xdotool("windowsize", id, "400", "720");
+            Xdotool("windowmove", id, "30", "40");
+            // The host looks at its window about once a second.
+            Thread.Sleep(2500);
+            Assert.Equal(0, Kill(process.Id, 15));
+        }, "--data-dir", data, "--scene", "main_level");
+        Assert.True(first == 0, $"exit code {first}: {firstError}");
+
+        var (second, _, secondError) = RunGame(screen.Name, process =>
+        {
+            WaitFor("Scene 'main_level' loaded", 2);
+            Thread.Sleep(300);
+            Assert.Equal(0, Kill(process.Id, 15));
+        }, "--data-dir", data, "--scene", "main_level");
+
+        Assert.True(second == 0, $"exit code {second}: {secondError}");
+        Assert.Contains("Window as it was left: 400 × 720 at 30, 40.", File.ReadAllText(log));
+    }
+
+    /// <summary>xdotool on the games' own display; what it printed.</summary>
+    private string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
+        if (screen.Name != null) start.Environment["DISPLAY"] = screen.Name;
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        return output;
+    }
+
     private static bool Logged(string log, string text) => File.Exists(log) && File.ReadAllText(log).Contains(text, StringComparison.Ordinal);
 
     [LibraryImport("libc", EntryPoint = "kill")]

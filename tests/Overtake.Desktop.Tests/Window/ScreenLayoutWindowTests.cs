@@ -69,6 +69,24 @@ public class ScreenLayoutWindowTests(WindowFixture window)
             host.Game.Scene!.FindComponent<PauseKeys>()!.ShowHelp();
             host.StepFrames(5);
         },
+        ["settings"] = host => Press(Menu(host), "SettingsButton"),
+        ["settings keys"] = host =>
+        {
+            Press(Menu(host), "SettingsButton");
+            Press(host, "SettingsKeys");
+        },
+        ["settings progress"] = host =>
+        {
+            Press(Menu(host), "SettingsButton");
+            Press(host, "SettingsSaves");
+        },
+        ["settings over the pause"] = host =>
+        {
+            Level(host, LevelScenes.Level1, 60);
+            host.Game.Scene!.FindComponent<PauseMenu>()!.RequestPause();
+            host.StepFrames(5);
+            Press(host, "PanelSettings");
+        },
         ["win"] = host => End(host, won: true),
         ["loss"] = host => End(host, won: false),
     };
