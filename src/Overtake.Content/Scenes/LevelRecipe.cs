@@ -93,7 +93,6 @@ public static class LevelRecipe
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
         var recorder = scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
         EndPanelReplay.Build(hud, recorder);
-        GhostToggle.Build(hud);
     }
 
     private static void BuildCamera(Scene scene, Scenery scenery, out SceneObject cameraObject)
