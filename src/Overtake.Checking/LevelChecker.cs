@@ -10,16 +10,26 @@ using EngineGame = Overtake.Engine.Core.Game;
 
 namespace Overtake.Checking;
 
-/// <summary>A level to check: the scenes that hold it, how it is steered, whether it has a gun, and what the table promises.</summary>
-public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, SteeringRecipe Steering, bool HasGun, int PromisedStars, int FrameLimit)
+/// <summary>
+/// A level to check: the scenes that hold it, how it is steered, whether it has a gun, what the table
+/// promises, and the road's grip (less than 1 on ice, which a driver feels at once).
+/// </summary>
+public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, SteeringRecipe Steering, bool HasGun, int PromisedStars, int FrameLimit, float Grip = 1f)
 {
+    /// <summary>A fresh hand for the level's steering, on its road.</summary>
+    public ISteeringHand Hand()
+    {
+        var hand = Steering.Hand();
+        return Grip < 1f ? new IcyHand(hand, Grip) : hand;
+    }
+
     // Time to spare after the finish has come down the road, for a run that goes on past it.
     private const float SpareSeconds = 20f;
 
     /// <summary>A row of the level table, in a catalog of its own.</summary>
     public static CheckedLevel From(LevelRow row) =>
         new(row.Level, GameContent.CreateScenes([row]), row.Steering, row.Gun != ControlRecipes.NoGun, row.PromisedStars,
-            (int)MathF.Ceiling((row.FinishDistance / row.RoadSpeed + SpareSeconds) * 60f));
+            (int)MathF.Ceiling((row.FinishDistance / row.RoadSpeed + SpareSeconds) * 60f), row.Grip);
 }
 
 /// <summary>
@@ -43,7 +53,7 @@ public static class LevelChecker
         var drivers = DrivingStyle.Drivers;
         for (int i = 0; i < drivers.Count; i++)
         {
-            var report = Play(level, seed, level.Steering.Hand(), drivers[i]);
+            var report = Play(level, seed, level.Hand(), drivers[i]);
             seconds += report.Seconds;
             if (best == null || Better(report, best)) best = report with { Tries = i + 1 };
             if (report.Passed) break;
@@ -53,10 +63,11 @@ public static class LevelChecker
 
     /// <summary>One play of the level by one driver.</summary>
     /// <param name="hand">The hand to steer with, fresh: it learns the car as it plays.</param>
-    public static LevelReport Play(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style = null)
+    /// <param name="limits">What the driver cannot do as the checker can (see less, react late, aim roughly); none for a sure hand.</param>
+    public static LevelReport Play(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style = null, IDriverLimits? limits = null)
     {
         var clock = Stopwatch.StartNew();
-        var run = new Run(level, seed, hand, style);
+        var run = new Run(level, seed, hand, style, limits);
         try
         {
             run.Play();
@@ -101,7 +112,7 @@ public static class LevelChecker
         {
             _level = CheckedLevel.From(row);
             Game = new EngineGame(new GameSetup { Scenes = _level.Scenes, Seed = seed, Prefs = new InMemoryPrefStore(), RethrowComponentErrors = true });
-            _pilot = new LevelPilot(Game, _level.Steering.Hand(), _level.HasGun);
+            _pilot = new LevelPilot(Game, _level.Hand(), _level.HasGun);
         }
 
         /// <summary>The game being driven.</summary>
@@ -137,7 +148,7 @@ public static class LevelChecker
         private readonly EngineGame _game;
         private readonly LevelPilot _pilot;
 
-        public Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style)
+        public Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style, IDriverLimits? limits)
         {
             (_level, _seed) = (level, seed);
             _game = new EngineGame(new GameSetup
@@ -148,7 +159,7 @@ public static class LevelChecker
                 // A level that throws fails its check rather than limping on.
                 RethrowComponentErrors = true,
             });
-            _pilot = new LevelPilot(_game, hand, level.HasGun, style);
+            _pilot = new LevelPilot(_game, hand, level.HasGun, style, limits);
         }
 
         public int Frames => _pilot.Frames;

@@ -27,6 +27,7 @@ public sealed class LevelPilot
     private readonly RoadSight _sight = new(FrameSeconds);
     private readonly RoutePlanner _planner;
     private readonly TriggerFinger? _trigger;
+    private readonly IDriverLimits? _limits;
     private readonly CarTracker _tracker = new(GameTime.DefaultFixedStepSeconds);
     private Scene? _scene;
     private HudSight? _hud;
@@ -35,10 +36,12 @@ public sealed class LevelPilot
     private float _wanted = float.NaN;
 
     /// <param name="hand">The hand to steer with, fresh: it learns the car as it drives.</param>
-    public LevelPilot(EngineGame game, ISteeringHand hand, bool hasGun, DrivingStyle? style = null)
+    /// <param name="limits">What the driver cannot do as a sure hand can (see less, react late, aim roughly); none for a sure hand.</param>
+    public LevelPilot(EngineGame game, ISteeringHand hand, bool hasGun, DrivingStyle? style = null, IDriverLimits? limits = null)
     {
         _game = game;
         _hand = hand;
+        _limits = limits;
         _planner = new RoutePlanner(style);
         _trigger = hasGun ? new TriggerFinger() : null;
     }
@@ -102,6 +105,7 @@ public sealed class LevelPilot
             _sight.Look(_game);
             if (_sight.CarSeen) NoteWhatHappened();
             if (WinShown || LossShown) return false;
+            _limits?.Look(_sight);
             if (_sight.CarSeen) Drive();
         }
         return true;
@@ -118,8 +122,9 @@ public sealed class LevelPilot
     {
         var car = _tracker.Observe(_sight.Car.CentreX);
         _hand.Observe(car);
-        if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, car, _hand);
-        _hand.Steer(car, _wanted, new ScreenView(_game.Screen, _game.MainCamera, _game.Scene), _input);
+        if (float.IsNaN(_wanted) || Frames % ReplanFrames == 0) _wanted = _planner.Plan(_sight, _limits?.Expect(car, _hand) ?? car, _hand);
+        float aim = _limits?.Aim(_wanted) ?? _wanted;
+        _hand.Steer(car, aim, new ScreenView(_game.Screen, _game.MainCamera, _game.Scene), _input);
         _trigger?.Fire(_sight, _input);
     }
 

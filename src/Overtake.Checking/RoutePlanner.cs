@@ -53,10 +53,10 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
     /// <summary>The x to steer for now.</summary>
     public float Plan(RoadSight sight, CarState car, ISteeringHand hand)
     {
-        var carBox = sight.Car.Grown(-SeenTolerance * sight.Car.HalfWidth * 2f, -SeenTolerance * sight.Car.HalfHeight * 2f);
+        var carBox = _style.PictureMargin > 0f ? sight.Car : Inside(sight.Car);
         float halfWidth = carBox.HalfWidth;
-        _roadLeft = sight.RoadLeft + halfWidth;
-        _roadRight = sight.RoadRight - halfWidth;
+        _roadLeft = sight.RoadLeft + halfWidth + _style.RailRoom;
+        _roadRight = sight.RoadRight - halfWidth - _style.RailRoom;
         _roadEdge = MathF.Max(sight.RoadRight, -sight.RoadLeft);
         MapHazards(sight, carBox);
 
@@ -198,7 +198,7 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
 
     private void MarkHazard(Thing thing, Box car, float cost)
     {
-        var seen = thing.Box.Grown(-SeenTolerance * thing.Box.HalfWidth * 2f, -SeenTolerance * thing.Box.HalfHeight * 2f);
+        var seen = _style.PictureMargin > 0f ? thing.Box.Grown(_style.PictureMargin, _style.PictureMargin) : Inside(thing.Box);
         for (int step = 1; step <= Steps; step++)
         {
             // The box it sweeps over the step, so that a fast thing cannot jump over the car between steps.
@@ -209,6 +209,8 @@ public sealed class RoutePlanner(DrivingStyle? style = null)
             if (level) Mark(step, swept.Left - car.HalfWidth, swept.Right + car.HalfWidth, cost);
         }
     }
+
+    private static Box Inside(Box box) => box.Grown(-SeenTolerance * box.HalfWidth * 2f, -SeenTolerance * box.HalfHeight * 2f);
 
     private void Mark(int step, float left, float right, float cost)
     {
@@ -298,6 +300,15 @@ public sealed record DrivingStyle
 
     /// <summary>The cost per unit from the middle at a route's end, where the next pickups are easiest to reach.</summary>
     public float CentreCost { get; init; }
+
+    /// <summary>
+    /// Room kept around the pictures of traffic and enemies, counted as touching them; 0 counts a touch a
+    /// little inside the pictures, where the game's hitboxes are.
+    /// </summary>
+    public float PictureMargin { get; init; }
+
+    /// <summary>Room kept from the pictures of the guard rails, on top of the checker's own margin.</summary>
+    public float RailRoom { get; init; }
 
     /// <summary>How much less the far end of a route counts than the near end.</summary>
     public float Doubt { get; init; } = 0.4f;

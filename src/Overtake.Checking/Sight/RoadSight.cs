@@ -18,6 +18,9 @@ public enum ThingKind : byte
     Oil,
     Finish,
     Rail,
+
+    /// <summary>A lamp's glow: the car's headlight beams, a tail light, a beacon.</summary>
+    Light,
 }
 
 /// <summary>
@@ -77,6 +80,18 @@ public sealed class RoadSight
     public float RoadLeft { get; private set; } = -DefaultRoadHalfWidth;
 
     public float RoadRight { get; private set; } = DefaultRoadHalfWidth;
+
+    /// <summary>
+    /// Keeps of the things in view only what <paramref name="seen"/> makes of each (null: not seen), for a
+    /// driver who sees less than the whole screen.
+    /// </summary>
+    public void SeeOnly(Func<Thing, Thing?> seen)
+    {
+        int kept = 0;
+        for (int i = 0; i < _things.Count; i++)
+            if (seen(_things[i]) is { } thing) _things[kept++] = thing;
+        _things.RemoveRange(kept, _things.Count - kept);
+    }
 
     public void Look(EngineGame game)
     {
@@ -202,6 +217,7 @@ public sealed class RoadSight
         Tags.LifeTrigger => ThingKind.Oil,
         Tags.Finish => ThingKind.Finish,
         Tags.Rail => ThingKind.Rail,
+        Tags.Light => ThingKind.Light,
         _ when Tags.IsLane(tag) => ThingKind.Traffic,
         _ => ThingKind.Scenery,
     };

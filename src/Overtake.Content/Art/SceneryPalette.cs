@@ -53,9 +53,9 @@ public static class SceneryPalette
     public static readonly Color4 Beacon = Color4.FromBytes(255, 170, 30);
 
     // Nights: the shade laid over the world, and the lights that shine through it.
-    public static readonly Color4 CityNight = Color4.FromBytes(8, 12, 40, 170);
-    public static readonly Color4 DesertNight = Color4.FromBytes(22, 12, 44, 165);
-    public static readonly Color4 SnowNight = Color4.FromBytes(10, 22, 60, 150);
+    public static readonly Color4 CityNight = Color4.FromBytes(8, 12, 40, 215);
+    public static readonly Color4 DesertNight = Color4.FromBytes(22, 12, 44, 210);
+    public static readonly Color4 SnowNight = Color4.FromBytes(10, 22, 60, 200);
     public static readonly Color4 Beam = Color4.FromBytes(255, 244, 200);
     public static readonly Color4 LampLight = Color4.FromBytes(255, 206, 120);
     public static readonly Color4 StudLight = Color4.FromBytes(255, 180, 60);

@@ -34,7 +34,7 @@ public sealed record LevelRow
     /// <summary>Seconds between two cars of lanes 1 (left) to 3 (right).</summary>
     public required IReadOnlyList<float> LaneIntervals { get; init; }
 
-    /// <summary>The enemy spawner's interval value; enemies come every this minus 3 seconds.</summary>
+    /// <summary>Seconds between two enemies.</summary>
     public required float EnemyInterval { get; init; }
 
     /// <summary>The lane (1 to 3) enemies come down.</summary>
@@ -49,7 +49,7 @@ public sealed record LevelRow
     /// <summary>Degrees per second the wrecked car spins.</summary>
     public required float SpinRate { get; init; }
 
-    /// <summary>The gem spawner's interval value; gems come every this minus 3 seconds.</summary>
+    /// <summary>Seconds between two gems.</summary>
     public required float GemInterval { get; init; }
 
     /// <summary>Gems are scattered across x from minus to plus this.</summary>
@@ -83,6 +83,18 @@ public sealed record LevelRow
 
     /// <summary>Driven by night: the world is dark, and the cars' lights and the pickups shine.</summary>
     public required bool Night { get; init; }
+
+    /// <summary>The share of a frame's change of sideways motion the car takes up: 1 on a dry road, less on ice.</summary>
+    public float Grip { get; init; } = 1f;
+
+    /// <summary>World units per second an oil slick throws the car sideways at; 0 for slicks that only take a life.</summary>
+    public float OilSkid { get; init; }
+
+    /// <summary>
+    /// Whether the run's seed varies the level: each lane's timing, the lane of each enemy and the places of
+    /// the oil slicks. A level that must play as it is built keeps them fixed.
+    /// </summary>
+    public bool Seeded { get; init; }
 
     /// <summary>The level's number, 1 to 105: the map page that holds it gives it its scenery.</summary>
     public int Number => int.Parse(Level.AsSpan(LevelTable.LevelPrefix.Length), System.Globalization.CultureInfo.InvariantCulture);

@@ -18,7 +18,7 @@ public static class LevelRules
     public static string? Broken(LevelRow row)
     {
         // The first gem is cloned when its spawner's countdown first runs out and comes down the road with it.
-        float firstGem = row.RoadSpeed * (row.GemInterval - SpawnerMembers.Gems.Threshold) + (RoadLayout.GemSpawnY - RoadLayout.CarStartY);
+        float firstGem = row.RoadSpeed * row.GemInterval + (RoadLayout.GemSpawnY - RoadLayout.CarStartY);
         if (row.FinishDistance <= firstGem)
             return Sentence(row, "finishDistance", row.FinishDistance,
                 $"beyond the first gem, more than {Number(firstGem)} at this roadSpeed and gemInterval, or the level cannot be won");
@@ -28,21 +28,23 @@ public static class LevelRules
             return Sentence(row, "patrolAt", row.PatrolAt,
                 $"0 for no patrol or below finishDistance, {Number(row.FinishDistance)}, or the patrol is never met");
 
-        float closing = row.RoadSpeed - row.TrafficSpeed;
+        float shortest = ShortestLaneInterval(row);
         for (int lane = 0; lane < row.LaneIntervals.Count; lane++)
         {
             string column = $"lane{lane + 1}Interval";
-            float shortest = (MinGap + RoadTemplates.LongTrafficSize.Y) / closing;
             if (row.LaneIntervals[lane] < shortest)
                 return Sentence(row, column, row.LaneIntervals[lane], GapRule(shortest, "two cars of the lane", "roadSpeed and trafficSpeed"));
         }
 
-        float enemyClosing = closing + row.EnemySpeed;
-        float shortestEnemy = (MinGap + RoadTemplates.EnemySize.Y) / enemyClosing + SpawnerMembers.Enemy.Threshold;
+        float enemyClosing = row.RoadSpeed - row.TrafficSpeed + row.EnemySpeed;
+        float shortestEnemy = (MinGap + RoadTemplates.EnemySize.Y) / enemyClosing;
         if (row.EnemyInterval < shortestEnemy)
             return Sentence(row, "enemyInterval", row.EnemyInterval, GapRule(shortestEnemy, "two enemies", "roadSpeed, trafficSpeed and enemySpeed"));
         return null;
     }
+
+    /// <summary>The shortest seconds between two cars of a lane that leave the gap of <see cref="MinGap"/>.</summary>
+    public static float ShortestLaneInterval(LevelRow row) => (MinGap + RoadTemplates.LongTrafficSize.Y) / (row.RoadSpeed - row.TrafficSpeed);
 
     private static string GapRule(float shortest, string what, string speeds) =>
         $"at least {Number(shortest)}, so that {what} leave a gap of {Number(MinGap)} at this {speeds}";

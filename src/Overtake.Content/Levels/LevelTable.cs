@@ -23,11 +23,14 @@ public static class LevelTable
     private const string Day = "day";
     private const string NightWord = "night";
 
+    // The words of the "variation" column.
+    private const string Fixed = "fixed";
+    private const string SeededWord = "seeded";
+
     // Upper bounds far beyond any playable level, so that a slip of the keyboard (1e38) cannot pass.
     private const float MaxSpeed = 30f;
     private const float MaxDistance = 100_000f;
     private const float MaxInterval = 60f;
-    private const float MaxSpawnerValue = 600f;
 
     private static readonly string[] Columns =
     [
@@ -36,7 +39,7 @@ public static class LevelTable
         "enemySpeed", "crashDelay", "spinRate", "gemInterval", "gemSpread", "starChance",
         "starDelay", "starHeights", "streetInterval", "lifeTriggers", "finishDistance", "patrolAt", "patrolSpeed",
         "stars",
-        "light",
+        "light", "grip", "oilSkid", "variation",
     ];
 
     /// <summary>The rows of the table built into the game.</summary>
@@ -139,12 +142,12 @@ public static class LevelTable
                 RoadSpeed = roadSpeed,
                 TrafficSpeed = TrafficSpeed(roadSpeed),
                 LaneIntervals = [Interval("lane1Interval"), Interval("lane2Interval"), Interval("lane3Interval")],
-                EnemyInterval = SpawnerValue("enemyInterval"),
+                EnemyInterval = Interval("enemyInterval"),
                 EnemyLane = Int("enemyLane", 1, 3),
                 EnemySpeed = Float("enemySpeed", min: 0f, max: MaxSpeed),
                 CrashDelay = Float("crashDelay", min: 0f, max: 10f),
                 SpinRate = Float("spinRate", min: -3600f, max: 3600f),
-                GemInterval = SpawnerValue("gemInterval"),
+                GemInterval = Interval("gemInterval"),
                 GemSpread = Float("gemSpread", min: 0f, max: 2.2f),
                 StarChance = Int("starChance", 0, 100_000),
                 StarDelay = Float("starDelay", min: 0f, max: 60f),
@@ -156,6 +159,9 @@ public static class LevelTable
                 PatrolSpeed = Float("patrolSpeed", min: -20f, max: 20f),
                 PromisedStars = Int("stars", 1, 3),
                 Night = Light("light"),
+                Grip = Float("grip", min: 0.02f, max: 1f),
+                OilSkid = Float("oilSkid", min: 0f, max: 10f),
+                Seeded = Variation("variation"),
             };
             return LevelRules.Broken(row) is { } broken ? throw new ContentException(broken) : row;
         }
@@ -193,11 +199,8 @@ public static class LevelTable
             throw Bad(column, text, range);
         }
 
-        // Spawners with a threshold of 0 clone every frame at an interval of 0: a table cannot ask for that.
+        // A spawner would clone every frame at an interval of 0: a table cannot ask for that.
         private float Interval(string column) => Float(column, min: 0.1f, max: MaxInterval);
-
-        // Spawners with a threshold of 3 clone every frame at 3 or less.
-        private float SpawnerValue(string column) => Float(column, min: 3.1f, max: MaxSpawnerValue);
 
         private float TrafficSpeed(float road)
         {
@@ -211,6 +214,13 @@ public static class LevelTable
             Day => false,
             NightWord => true,
             var other => throw Bad(column, other, $"{Day} or {NightWord}"),
+        };
+
+        private bool Variation(string column) => Text(column) switch
+        {
+            Fixed => false,
+            SeededWord => true,
+            var other => throw Bad(column, other, $"{Fixed} or {SeededWord}"),
         };
 
         private T Recipe<T>(string column, IReadOnlyList<T> recipes, Func<T, string> word)

@@ -70,6 +70,7 @@ public static class LevelRecipe
         cameraObject.AddComponent<CameraFollow>().Car = car;
         if (level.Night) BuildNight(scene, level, scenery, car);
         var pause = BuildControls(scene, level, car);
+        BuildGrip(car, level);
 
         var laneSpawners = BuildLanes(scene, level, scenery);
         BuildLaneGate(scene, laneSpawners);
@@ -151,6 +152,15 @@ public static class LevelRecipe
         sprite.SortingOrder = DrawOrder.Light;
     }
 
+    // After the controls, so that it takes up what the steering did in the same frame.
+    private static void BuildGrip(SceneObject car, LevelRow level)
+    {
+        if (level.Grip >= 1f && level.OilSkid <= 0f) return;
+        var grip = car.AddComponent<RoadGrip>();
+        grip.Grip = level.Grip;
+        grip.SkidSpeed = level.OilSkid;
+    }
+
     private static SceneObject BuildPlayerCar(Scene scene, LevelRow level)
     {
         var size = PlayerCarSize;
@@ -219,6 +229,8 @@ public static class LevelRecipe
             var spawner = obj.AddComponent<LaneTrafficSpawner>();
             spawner.Interval = level.LaneIntervals[lane - 1];
             spawner.Templates = RoadTemplates.TrafficCars(lane, step, scenery.Traffic, level.Night);
+            if (level.Seeded)
+                obj.AddComponent(new IntervalJitter { Spawner = spawner }).Set(spawner.Interval, LevelRules.ShortestLaneInterval(level));
             spawners[lane - 1] = obj;
         }
         return spawners;
@@ -243,9 +255,15 @@ public static class LevelRecipe
         var obj = scene.CreateObject("EnemySpawner");
         obj.LocalPosition = new Vector3(LaneX(level.EnemyLane), EnemySpawnY, 0f);
         var spawner = obj.AddComponent<EnemySpawner>();
-        spawner.Interval = level.EnemyInterval;
+        // The spawner clones once its countdown is down to its threshold: it counts down that much more.
+        spawner.Interval = level.EnemyInterval + SpawnerMembers.Enemy.Threshold;
         var shot = level.Gun.ArmsEnemies ? ControlTemplates.OilShot(StepPerFrame(OilShotSpeed), randomEmitter: false) : null;
-        spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed), level.Night, shot);
+        float step = StepPerFrame(level.RoadSpeed - level.TrafficSpeed + level.EnemySpeed);
+        spawner.Templates = RoadTemplates.EnemyCars(level.EnemyLane, step, level.Night, shot);
+        if (!level.Seeded) return;
+        var lanes = new (float, List<Template>)[3];
+        for (int lane = 1; lane <= 3; lane++) lanes[lane - 1] = (LaneX(lane), RoadTemplates.EnemyCars(lane, step, level.Night, shot));
+        obj.AddComponent(new LaneHopper { Spawner = spawner, Lanes = lanes });
     }
 
     private static void BuildGemSpawner(Scene scene, LevelRow level, float roadStep)
@@ -253,7 +271,7 @@ public static class LevelRecipe
         var obj = scene.CreateObject("GemSpawner");
         obj.LocalPosition = new Vector3(0f, GemSpawnY, 0f);
         var spawner = obj.AddComponent<GemSpawner>();
-        spawner.Interval = level.GemInterval;
+        spawner.Interval = level.GemInterval + SpawnerMembers.Gems.Threshold;
         spawner.ScatterHalfWidth = level.GemSpread;
         spawner.Templates = RoadTemplates.Gems(roadStep);
     }
@@ -293,8 +311,14 @@ public static class LevelRecipe
         float startY = CarStartY;
         for (int i = 1; i <= level.LifeTriggers; i++)
         {
-            float y = startY + level.FinishDistance * i / (level.LifeTriggers + 1);
+            float gap = level.FinishDistance / (level.LifeTriggers + 1);
+            float y = startY + gap * i;
             int lane = 1 + (i * 2) % 3;
+            if (level.Seeded)
+            {
+                y += scene.Game.Random.Range(-0.3f, 0.3f) * gap;
+                lane = scene.Game.Random.Range(1, 4);
+            }
             var slick = scene.Clone(RoadTemplates.OilSlick(roadStep), new Vector3(LaneX(lane), y, 0f), Quaternion.Identity);
             slick.Name = "OilSlick" + i;
         }

@@ -29,6 +29,9 @@ public abstract class Spawner : Component, IStart, IUpdate, IContentCheck
     /// <summary>The index drawn by the last spawn.</summary>
     public int LastPick;
 
+    /// <summary>How many clones the spawner has made.</summary>
+    public int Spawns { get; private set; }
+
     protected Spawner(SpawnerMember member) => Member = member;
 
     public SpawnerMember Member { get; }
@@ -75,6 +78,7 @@ public abstract class Spawner : Component, IStart, IUpdate, IContentCheck
             float bound = MathF.Abs(ScatterBound);
             at.X = Game.Random.Range(-bound, bound);
         }
+        Spawns++;
         var clone = Clone(Templates[index], at, Object.Rotation);
         clone.SetParent(Object, keepWorld: true);
         clone.LocalScale = member.CloneScale;

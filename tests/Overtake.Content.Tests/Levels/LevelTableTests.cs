@@ -8,9 +8,9 @@ public class LevelTableTests
 {
     private const string Header =
         "level,next,steering,gun,lives,moveSpeed,roadSpeed,trafficSpeed,lane1Interval,lane2Interval,lane3Interval,enemyInterval,enemyLane," +
-        "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed,stars,light";
+        "enemySpeed,crashDelay,spinRate,gemInterval,gemSpread,starChance,starDelay,starHeights,streetInterval,lifeTriggers,finishDistance,patrolAt,patrolSpeed,stars,light,grip,oilSkid,variation";
 
-    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,10,2,0,1.5,540,4.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day";
+    private const string GoodRow = "level9,level10,touch-halves,none,3,300,4.5,1.5,3.4,4.6,3.9,7,2,0,1.5,540,1.5,1.8,240,0.5,3,1.3,4,240,130,1.4,3,day,1,0,fixed";
 
     [Fact]
     public void The_built_in_table_has_105_levels_in_order_each_opening_the_next_and_the_last_itself()
@@ -84,12 +84,15 @@ public class LevelTableTests
     [InlineData("roadSpeed", "fast", "Level 'level9' in the level table has 'fast' for 'roadSpeed', which must be a number from 0 to 30.")]
     [InlineData("lives", "-1", "Level 'level9' in the level table has '-1' for 'lives', which must be a whole number from 0 to 99.")]
     [InlineData("trafficSpeed", "5", "Level 'level9' in the level table has '5' for 'trafficSpeed', which must be a number below roadSpeed, so that traffic comes down the screen.")]
-    [InlineData("enemyInterval", "3", "Level 'level9' in the level table has '3' for 'enemyInterval', which must be a number from 3.1 to 600.")]
+    [InlineData("enemyInterval", "0", "Level 'level9' in the level table has '0' for 'enemyInterval', which must be a number from 0.1 to 60.")]
     [InlineData("lane2Interval", "0", "Level 'level9' in the level table has '0' for 'lane2Interval', which must be a number from 0.1 to 60.")]
     [InlineData("stars", "4", "Level 'level9' in the level table has '4' for 'stars', which must be a whole number from 1 to 3.")]
     [InlineData("enemyLane", "4", "Level 'level9' in the level table has '4' for 'enemyLane', which must be a whole number from 1 to 3.")]
     [InlineData("next", "", "Level 'level9' in the level table has no value for 'next'.")]
     [InlineData("light", "dusk", "Level 'level9' in the level table has 'dusk' for 'light', which must be day or night.")]
+    [InlineData("grip", "0", "Level 'level9' in the level table has '0' for 'grip', which must be a number from 0.02 to 1.")]
+    [InlineData("oilSkid", "-1", "Level 'level9' in the level table has '-1' for 'oilSkid', which must be a number from 0 to 10.")]
+    [InlineData("variation", "random", "Level 'level9' in the level table has 'random' for 'variation', which must be fixed or seeded.")]
     [InlineData("level", "bonus", "Level 'bonus' in the level table has 'bonus' for 'level', which must be a scene name from level1 to level105.")]
     [InlineData("next", "main_level", "Level 'level9' in the level table has 'main_level' for 'next', which must be a scene name from level1 to level105.")]
     [InlineData("next", "nosuch", "Level 'level9' in the level table has 'nosuch' for 'next', which must be a scene name from level1 to level105.")]
@@ -99,8 +102,8 @@ public class LevelTableTests
     [InlineData("starDelay", "1e38", "Level 'level9' in the level table has '1e38' for 'starDelay', which must be a number from 0 to 60.")]
     [InlineData("lane3Interval", "1e38", "Level 'level9' in the level table has '1e38' for 'lane3Interval', which must be a number from 0.1 to 60.")]
     [InlineData("streetInterval", "1e38", "Level 'level9' in the level table has '1e38' for 'streetInterval', which must be a number from 0.1 to 60.")]
-    [InlineData("enemyInterval", "1e38", "Level 'level9' in the level table has '1e38' for 'enemyInterval', which must be a number from 3.1 to 600.")]
-    [InlineData("gemInterval", "1e38", "Level 'level9' in the level table has '1e38' for 'gemInterval', which must be a number from 3.1 to 600.")]
+    [InlineData("enemyInterval", "1e38", "Level 'level9' in the level table has '1e38' for 'enemyInterval', which must be a number from 0.1 to 60.")]
+    [InlineData("gemInterval", "1e38", "Level 'level9' in the level table has '1e38' for 'gemInterval', which must be a number from 0.1 to 60.")]
     [InlineData("patrolAt", "1e38", "Level 'level9' in the level table has '1e38' for 'patrolAt', which must be a number from 0 to 100000.")]
     [InlineData("trafficSpeed", "-1", "Level 'level9' in the level table has '-1' for 'trafficSpeed', which must be a number from 0 to 30.")]
     [InlineData("moveSpeed", "NaN", "Level 'level9' in the level table has 'NaN' for 'moveSpeed', which must be a number from 0 to 1000.")]
@@ -137,14 +140,14 @@ public class LevelTableTests
     [Theory]
     [InlineData("finishDistance=15",
         "Level 'level9' in the level table has '15' for 'finishDistance', which must be beyond the first gem, more than 17.75 at this roadSpeed and gemInterval, or the level cannot be won.")]
-    [InlineData("gemInterval=60",
+    [InlineData("gemInterval=57",
         "Level 'level9' in the level table has '240' for 'finishDistance', which must be beyond the first gem, more than 267.5 at this roadSpeed and gemInterval, or the level cannot be won.")]
     [InlineData("lane2Interval=1.5",
         "Level 'level9' in the level table has '1.5' for 'lane2Interval', which must be at least 1.53, so that two cars of the lane leave a gap of 2.8 at this roadSpeed and trafficSpeed.")]
     [InlineData("trafficSpeed=4",
         "Level 'level9' in the level table has '3.4' for 'lane1Interval', which must be at least 9.2, so that two cars of the lane leave a gap of 2.8 at this roadSpeed and trafficSpeed.")]
-    [InlineData("enemyInterval=4.4",
-        "Level 'level9' in the level table has '4.4' for 'enemyInterval', which must be at least 4.43, so that two enemies leave a gap of 2.8 at this roadSpeed, trafficSpeed and enemySpeed.")]
+    [InlineData("enemyInterval=1.4",
+        "Level 'level9' in the level table has '1.4' for 'enemyInterval', which must be at least 1.43, so that two enemies leave a gap of 2.8 at this roadSpeed, trafficSpeed and enemySpeed.")]
     [InlineData("patrolAt=240",
         "Level 'level9' in the level table has '240' for 'patrolAt', which must be 0 for no patrol or below finishDistance, 240, or the patrol is never met.")]
     [InlineData("steering=tilt", "Level 'level9' in the level table has 'tilt' for 'steering', which must be one of touch-halves, drag, joystick, axes, switchable-drag.")]
@@ -171,7 +174,7 @@ public class LevelTableTests
     public void A_row_with_a_missing_field_or_a_level_named_twice_is_refused()
     {
         var shortRow = Assert.Throws<ContentException>(() => Parse(GoodRow[..GoodRow.LastIndexOf(',')]));
-        Assert.Equal("Row 2 of the level table ('level9') has 27 fields, but the header names 28.", shortRow.Message);
+        Assert.Equal("Row 2 of the level table ('level9') has 30 fields, but the header names 31.", shortRow.Message);
 
         var twice = Assert.Throws<ContentException>(() => Parse(GoodRow + "\n" + GoodRow));
         Assert.Equal("The level table names 'level9' twice.", twice.Message);

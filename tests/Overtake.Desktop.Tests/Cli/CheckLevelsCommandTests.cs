@@ -37,7 +37,40 @@ public sealed class CheckLevelsCommandTests : IDisposable
         Assert.StartsWith("1 of 1 levels won with their stars (seed 1)", lines[2]);
     }
 
+    [Fact]
+    public void As_a_person_on_several_seeds_a_row_gives_the_share_of_runs_won_and_the_curve_is_drawn_as_a_png()
+    {
+        var table = LevelTable.LoadBuiltIn().Take(2).ToList();
+        string plot = Path.Combine(_folder, "curve.png");
+        var output = new StringWriter();
+
+        int code = CheckLevelsCommand.Run(table, new CheckLevelsCommand.CheckRequest(2, 1, AsPerson: true, Seeds: 2, Plot: plot), output, TextWriter.Null);
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.InRange(code, 0, 1);
+        Assert.Matches(@"^level2 +won +(0|50|100)% +\d\.\d +2\b", lines[1]);
+        Assert.Matches(@"^First drive \(1-6\): won \d+%, band 90-100%", lines[2]);
+        Assert.Contains("as a person on seeds 1 to 2", lines[3]);
+        var png = File.ReadAllBytes(plot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png.Take(4));
+    }
+
+    [Fact]
+    public void A_plot_that_cannot_be_written_is_one_sentence_and_exit_code_2()
+    {
+        var table = LevelTable.LoadBuiltIn().Take(1).ToList();
+        var error = new StringWriter();
+        string plot = Path.Combine(_folder, "no-such-folder", "curve.png");
+
+        int code = CheckLevelsCommand.Run(table, new CheckLevelsCommand.CheckRequest(1, 1, AsPerson: true, Plot: plot), TextWriter.Null, error);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"The curve could not be written to '{plot}'", error.ToString().Trim());
+    }
+
     [Theory]
+    [InlineData("--as,robot", "Argument 'robot' not recognized. Must be one of:")]
+    [InlineData("--seeds,0", "'0' is not valid for --seeds; give a whole number from 1 to 1000.")]
     [InlineData("--level,0", "'0' is not valid for --level; give a level number from 1 to 105.")]
     [InlineData("--level,106", "'106' is not valid for --level; give a level number from 1 to 105.")]
     [InlineData("--seed,-3", "'-3' is not valid for --seed; give a whole number.")]

@@ -202,7 +202,8 @@ public class LevelInputTests
     [Fact]
     public void Beside_a_gun_space_still_switches_steering_and_z_fires()
     {
-        var desk = new Desk("level24");
+        var level = LevelTable.LoadBuiltIn().First(r => r.Steering == ControlRecipes.SwitchableDrag && r.Gun != ControlRecipes.NoGun);
+        var desk = new Desk(level.Level);
         var steering = desk.Game.Scene!.FindComponent<SwitchableDragSteering>()!;
         var gun = desk.Game.Scene!.FindComponent<PlayerGun>()!;
         int Bullets() => gun.Object.Children.Count(c => c.Tag == Tags.Bullet);
