@@ -3,6 +3,8 @@ using Overtake.Bench;
 
 if (args is ["soak", ..])
     DrivingSoak.Run();
+else if (args is ["recording", ..])
+    RecordingSoak.Run(args[1..]);
 else if (args is ["render", .. var frames])
     return RendererRace.Run(frames);
 else if (args is ["startup", .. var rest])

@@ -33,6 +33,9 @@ public static class GameContent
         return catalog;
     }
 
+    /// <summary>The scenes of the controls over a replay in the window.</summary>
+    public static SceneCatalog CreateReplayControls() => ReplayControlsScene.Catalog();
+
     public static PictureLibrary CreatePictures() => GamePictures.Create();
 
     public static SoundLibrary CreateSounds() => GameSounds.Create();

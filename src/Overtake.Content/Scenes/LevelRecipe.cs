@@ -92,7 +92,8 @@ public static class LevelRecipe
         PauseControls.Build(scene, hud, pause, level);
         SoundRecipes.AddMusic(scene);
         scene.CreateObject("LevelSkip").AddComponent<LevelSkipKey>().NextLevel = level.Next;
-        scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
+        var recorder = scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
+        EndPanelReplay.Build(hud, recorder);
     }
 
     private static void BuildCamera(Scene scene, Scenery scenery, out SceneObject cameraObject)

@@ -151,6 +151,7 @@ public static class MainLevelScene
         for (int i = 0; i < MapPages.PageCount; i++)
             pages.Pages[i] = BuildMapPage(layer, menus.Levels, refills, i);
         pages.Panel = BuildMapPanel(layer, pages);
+        LevelCardPanel.Build(map, menus.Levels);
         return map;
     }
 

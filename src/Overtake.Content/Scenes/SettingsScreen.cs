@@ -59,6 +59,7 @@ public static class SettingsScreen
         menu.ContrastValue = SwitchRow(view, "Contrast", "HIGH CONTRAST", y -= RowHeight, menu, SettingsStep.HighContrast);
         menu.SteeringValue = SwitchRow(view, "Steering", "TOUCH HALVES", y -= RowHeight, menu, SettingsStep.ToggleSteering);
         menu.DeadZoneValue = StepRow(view, "DeadZone", "PAD DEAD ZONE", y -= RowHeight, menu, SettingsStep.DeadZoneDown, SettingsStep.DeadZoneUp, out _);
+        menu.GhostValue = SwitchRow(view, "Ghost", "GHOST CAR", y -= RowHeight, menu, SettingsStep.Ghost);
         y -= RowHeight * 1.3f;
         UiBuilder.Button(view, "SettingsKeys", new Vector2(-225f, y), HalfButton, "KEYS", MenuPictures.ButtonBlue, () => menu.Request(SettingsStep.ShowKeys));
         UiBuilder.Button(view, "SettingsSaves", new Vector2(225f, y), HalfButton, "PROGRESS", MenuPictures.ButtonBlue, () => menu.Request(SettingsStep.ShowSaves));

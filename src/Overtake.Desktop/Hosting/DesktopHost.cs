@@ -15,6 +15,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Core;
+using Overtake.Game.Replays;
 using Raylib_cs;
 
 namespace Overtake.Desktop.Hosting;
@@ -52,6 +53,9 @@ public sealed class DesktopHost : IDisposable
     private FontSet? _fonts;
     private WorldRenderer? _world;
     private CanvasRenderer? _canvases;
+    private CanvasRenderer? _replayBar;
+    private WindowReplay? _replay;
+    private readonly GhostDriver _ghosts = new();
     private AudioOutput? _audio;
     private Game? _game;
     private SqlitePrefStore? _prefs;
@@ -79,6 +83,12 @@ public sealed class DesktopHost : IDisposable
     public ViewportLayout Layout { get; private set; }
 
     public Game Game => _game ?? throw new InvalidOperationException("No game has been started; call StartGame first.");
+
+    /// <summary>The ghost of the played level's best run, if one drives.</summary>
+    internal GhostRun? Ghost => _ghosts.Ghost;
+
+    /// <summary>The replay shown in place of the game, if one is.</summary>
+    internal WindowReplay? Replay => _replay;
 
     public DesktopPlatform Platform => _platform ?? throw new InvalidOperationException("No game has been started; call StartGame first.");
 
@@ -138,6 +148,7 @@ public sealed class DesktopHost : IDisposable
         _fonts.Finish();
         _world = new WorldRenderer(_textures);
         _canvases = new CanvasRenderer(_textures, _fonts);
+        _replayBar = new CanvasRenderer(_textures, _fonts);
         _audio = AudioOutput.Open(sounds.GetAwaiter().GetResult(), _log, _options.Mute);
         _log.LogInformation("Window open at {Width} × {Height}.", Layout.WindowWidth, Layout.WindowHeight);
     }
@@ -422,12 +433,50 @@ public sealed class DesktopHost : IDisposable
         KeepWindowPlace(game);
         // Answers about link handlers that came from the worker since the last frame open their links now.
         _platform!.DeliverAnswers();
+        if (_replay != null)
+        {
+            StepReplay(_replay, game);
+            return;
+        }
         _mapper.Map(_raw, Layout, _frame, game.Scene);
         // What the game reads from the window travels in the frame's input, so that a run replays from its inputs.
         _frame.View = Layout.ViewSize;
         _frame.Focused = !_focus.IsPaused;
+        double clock = game.Time.Clock;
         game.Step(FrameClock.FrameSeconds, _frame);
         _audio!.Update(game.Audio);
+        _ghosts.Follow(game, clock);
+        if (ReplayRequest.Of(game).Take() is { } record) StartReplay(record, game);
+    }
+
+    // The devices drive the replay's bar alone; the game that asked for the replay waits, unstepped.
+    private void StepReplay(WindowReplay replay, Game game)
+    {
+        _mapper.Map(_raw, Layout, _frame, replay.Controls.Scene);
+        _frame.View = Layout.ViewSize;
+        _frame.Focused = !_focus.IsPaused;
+        if (!replay.Step(_frame))
+        {
+            _replay = null;
+            _mapper.Reset();
+            _log.LogInformation("The replay of {Level} ended; back to '{Scene}'.", replay.Record.Level, game.Scene?.Name);
+            return;
+        }
+        // The replayed level's sound switch starts on; the player's own choice holds.
+        replay.Replayed.Audio.Volume = game.Audio.Volume;
+        _audio!.Update(replay.Replayed.Audio);
+    }
+
+    private void StartReplay(Engine.Replays.RunRecord record, Game game)
+    {
+        if (record.BuildVersion != game.BuildVersion || !game.Scenes.Contains(record.Level))
+        {
+            _log.LogWarning("A run of {Level} played in version {Version} cannot be replayed in version {Current}.", record.Level, record.BuildVersion, game.BuildVersion);
+            return;
+        }
+        _replay = new WindowReplay(record, game.Scenes, game.BuildVersion, _loggers.CreateLogger("Overtake.Replay"));
+        _mapper.Reset();
+        _log.LogInformation("Replaying a run of {Level}: {Score} points in {Frames} frames.", record.Level, record.Score, record.Frames);
     }
 
     private void RefreshLayout()
@@ -464,7 +513,7 @@ public sealed class DesktopHost : IDisposable
     {
         var layout = Layout;
         Raylib.ClearBackground(Color.Black);
-        var game = _game;
+        var game = _replay?.Replayed ?? _game;
         if (game == null) return;
         // Mirrored sprites (negative scale) turn their quads around; nothing here is meant to be culled.
         Rlgl.DisableBackfaceCulling();
@@ -476,9 +525,11 @@ public sealed class DesktopHost : IDisposable
             // Cleared inside the scissor: the view alone, without a blended rectangle's reads of every pixel.
             Raylib.ClearBackground(Colours.Opaque(camera.Background));
             _world!.Draw(game, camera, layout);
+            if (_replay == null && _ghosts.Car is { } ghost) _world.DrawTranslucent(ghost, camera, layout, GhostDriver.Opacity);
         }
         _canvases!.Draw(game, layout);
-        if (!game.HasFocus) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
+        if (_replay != null) _replayBar!.Draw(_replay.Controls, layout);
+        if (!(_replay?.Controls ?? game).HasFocus) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, PausedShade);
         _saveNotice.Draw(layout, _fonts!);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
@@ -498,6 +549,8 @@ public sealed class DesktopHost : IDisposable
         // Waits for a record still being written: the run it keeps ended just before the window closed.
         _runs?.Dispose();
         _runs = null;
+        _replay = null;
+        _ghosts.Forget();
         _game = null;
         _platform = null;
         _quitAsked = false;
@@ -512,6 +565,7 @@ public sealed class DesktopHost : IDisposable
         if (_openingStore != null) TakeStore().Dispose();
         _audio?.Dispose();
         _canvases?.Dispose();
+        _replayBar?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
         _reader.Dispose();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Core;
 using Raylib_cs;
 
 namespace Overtake.Desktop.Rendering;
@@ -39,13 +40,26 @@ internal sealed class WorldRenderer(SpriteTextures textures)
         _sprites.Sort(ByOrder);
     }
 
+    /// <summary>
+    /// Draws the sprites of <paramref name="root"/>, an object of another game (a ghost's car), through this
+    /// game's camera at <paramref name="opacity"/> of their own; lights are left out.
+    /// </summary>
+    public void DrawTranslucent(SceneObject root, Camera camera, ViewportLayout layout, float opacity)
+    {
+        _sprites.Clear();
+        Collect(root, Tags.Light);
+        _sprites.Sort(ByOrder);
+        for (int i = 0; i < _sprites.Count; i++)
+            DrawSprite(_sprites[i].Sprite, camera, layout, opacity);
+    }
+
     /// <summary>Where a sprite's corners land in the window.</summary>
     internal static Quad Place(SpriteRenderer sprite, Camera camera, ViewportLayout layout) =>
         QuadGeometry.Project(sprite.Object.WorldMatrix, sprite.Size, new CameraProjection(camera, layout));
 
-    private void Collect(SceneObject obj)
+    private void Collect(SceneObject obj, string? leftOut = null)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy || (leftOut != null && obj.Tag == leftOut)) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -54,10 +68,10 @@ internal sealed class WorldRenderer(SpriteTextures textures)
         }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++)
-            Collect(children[i]);
+            Collect(children[i], leftOut);
     }
 
-    private void DrawSprite(SpriteRenderer sprite, Camera camera, ViewportLayout layout)
+    private void DrawSprite(SpriteRenderer sprite, Camera camera, ViewportLayout layout, float opacity = 1f)
     {
         // A picture still being painted shows nothing rather than a box for a frame or two.
         if (!textures.TryFind(sprite.Sprite, out var texture)) return;
@@ -68,7 +82,8 @@ internal sealed class WorldRenderer(SpriteTextures textures)
             Raylib.SetTextureWrap(texture.Texture, TextureWrap.Repeat);
             texture.Repeats = true;
         }
-        QuadBatch.DrawPicture(texture, quad, uv, Colours.Premultiplied(sprite.Color), layout);
+        var colour = sprite.Color;
+        QuadBatch.DrawPicture(texture, quad, uv, Colours.Premultiplied(opacity < 1f ? colour.WithAlpha(colour.A * opacity) : colour), layout);
     }
 
     private readonly struct CameraProjection(Camera camera, ViewportLayout layout) : IWindowProjection

@@ -244,6 +244,9 @@ public sealed class Game
         _pendingScene = null;
         UnloadScene();
         Freeze.Clear();
+        // Started from a frozen panel (play again, restart), the frame began stopped; a recorded run must
+        // begin as a fresh game begins it.
+        Time.RetimeFrame();
         Scenes.TryGet(name, out var build);
         StartRun(name);
         var scene = new Scene(this, name);

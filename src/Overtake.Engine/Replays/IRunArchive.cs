@@ -52,7 +52,8 @@ public static class RunArchive
         return kept;
     }
 
-    private static bool Better(RunSummary run, RunSummary than) =>
+    /// <summary>The order of the best: more stars, then more points, then the earlier run.</summary>
+    public static bool Better(RunSummary run, RunSummary than) =>
         run.Stars != than.Stars ? run.Stars > than.Stars
         : run.Score != than.Score ? run.Score > than.Score
         : run.RecordedAt < than.RecordedAt;

@@ -53,4 +53,16 @@ public sealed class GameTime
         DeltaTime = frameSeconds * TimeScale;
         Clock += DeltaTime;
     }
+
+    /// <summary>
+    /// The scale changed within the frame (a scene loaded and gave back the reasons of the one before):
+    /// the frame is timed again at the new scale, so that a scene's first frame runs alike whatever the
+    /// scene before it left held.
+    /// </summary>
+    internal void RetimeFrame()
+    {
+        Clock -= DeltaTime;
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        Clock += DeltaTime;
+    }
 }

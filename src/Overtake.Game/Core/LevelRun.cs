@@ -23,9 +23,9 @@ public enum RunState
 /// </summary>
 public sealed class LevelRun
 {
-    private const int ThreeStarScore = 20_000;
-    private const int TwoStarScore = 10_000;
-    private const int OneStarScore = 101;
+    public const int ThreeStarScore = 20_000;
+    public const int TwoStarScore = 10_000;
+    public const int OneStarScore = 101;
 
     /// <summary>Points of the current run (after the run, of the last run).</summary>
     public int Score { get; private set; }

@@ -34,6 +34,12 @@ public static class PrefKeys
     /// <summary>The first start's word on how to play has been read (1); absent before.</summary>
     public const string HowToPlaySeen = "howtoplay";
 
+    /// <summary>The ghost of the best run drives beside the player unless this holds 1.</summary>
+    public const string GhostOff = "ghostoff";
+
+    private const string TriesPrefix = "tries";
+    private const string BestScorePrefix = "bestscore";
+    private const string RecentScoresPrefix = "lastscores";
     private const string LevelPrefix = "level";
     private const string StarsPrefix = "stars";
     private const string RefilledPrefix = "DEL";
@@ -49,6 +55,15 @@ public static class PrefKeys
     /// holds the level's own number.
     /// </summary>
     public static string Refilled(int number) => RefilledPrefix + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>How many runs of level <paramref name="number"/> have ended (won or lost).</summary>
+    public static string Tries(int number) => TriesPrefix + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The most points any run of level <paramref name="number"/> has ended with.</summary>
+    public static string BestScore(int number) => BestScorePrefix + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The scores of the last runs of level <paramref name="number"/>, oldest first, separated by spaces.</summary>
+    public static string RecentScores(int number) => RecentScoresPrefix + number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The number of a level key or scene name ("level17" gives 17); 0 for anything else.</summary>
     public static int LevelNumber(string key)

@@ -36,6 +36,7 @@ public sealed partial class Progress
     private const int GiftPaidMark = 3;
     private const int GiftOpenMark = 10;
     private const int SoundOffMark = 1;
+    private const int GhostOffMark = 1;
 
     // The prize stages in order, from no prize to the fifth: the values "awards" can hold.
     private static readonly int[] Stages = [0, 15_000, 30_000, 45_000, 60_000, FifthPrizeStage];
@@ -44,6 +45,9 @@ public sealed partial class Progress
     private static readonly string[] LevelKeys = Keys(PrefKeys.Level);
     private static readonly string[] StarsKeys = Keys(PrefKeys.BestStars);
     private static readonly string[] RefilledKeys = Keys(PrefKeys.Refilled);
+    private static readonly string[] TriesKeys = Keys(PrefKeys.Tries);
+    private static readonly string[] BestScoreKeys = Keys(PrefKeys.BestScore);
+    private static readonly string[] RecentKeys = Keys(PrefKeys.RecentScores);
 
     private readonly IPrefStore _store;
 
@@ -113,6 +117,54 @@ public sealed partial class Progress
     {
         if (score > HighScore) _store.SetInt(PrefKeys.Highscore, score);
     }
+
+    // ---------------------------------------------------------------- each level's history
+
+    /// <summary>The most recent scores a level keeps for its chart on the map.</summary>
+    public const int RecentScoreCount = 8;
+
+    /// <summary>How many runs of the level have ended; 0 for none (or a stored value no count can be).</summary>
+    public int Tries(int level) => IsLevel(level) ? Math.Max(0, _store.GetInt(TriesKeys[level - 1])) : 0;
+
+    /// <summary>The most points a run of the level has ended with; 0 for none.</summary>
+    public int BestScore(int level) => IsLevel(level) ? Math.Max(0, _store.GetInt(BestScoreKeys[level - 1])) : 0;
+
+    /// <summary>
+    /// The scores of the level's last runs, oldest first, at most <see cref="RecentScoreCount"/>. A stored
+    /// value that is not a list of that many scores reads as none.
+    /// </summary>
+    public IReadOnlyList<int> RecentScores(int level)
+    {
+        if (!IsLevel(level)) return [];
+        var parts = _store.GetString(RecentKeys[level - 1]).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length > RecentScoreCount) return [];
+        var scores = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out scores[i])) return [];
+        }
+        return scores;
+    }
+
+    /// <summary>A run of the level ended with <paramref name="score"/>: one more try, the best kept, the score added to the last ones.</summary>
+    public void RecordRun(int level, int score)
+    {
+        if (!IsLevel(level)) return;
+        score = Math.Max(0, score);
+        int tries = Tries(level);
+        if (tries < int.MaxValue) _store.SetInt(TriesKeys[level - 1], tries + 1);
+        if (score > BestScore(level)) _store.SetInt(BestScoreKeys[level - 1], score);
+        var recent = new List<int>(RecentScores(level)) { score };
+        if (recent.Count > RecentScoreCount) recent.RemoveRange(0, recent.Count - RecentScoreCount);
+        _store.SetString(RecentKeys[level - 1], string.Join(' ', recent.ConvertAll(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+    }
+
+    // ---------------------------------------------------------------- the ghost
+
+    /// <summary>The ghost of the level's best run drives beside the player unless it was switched off.</summary>
+    public bool GhostOn => _store.GetInt(PrefKeys.GhostOff) != GhostOffMark;
+
+    public void SwitchGhost(bool on) => _store.SetInt(PrefKeys.GhostOff, on ? 0 : GhostOffMark);
 
     // ---------------------------------------------------------------- the garage and the sound
 

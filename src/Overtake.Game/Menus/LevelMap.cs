@@ -21,6 +21,9 @@ public sealed class LevelMap : Component, IStart
     /// <summary>The earned stars over each button, three per level (level 1's at 0 to 2), shown for the stars earned.</summary>
     public readonly SceneObject[] Stars = new SceneObject[LevelCount * StarsPerLevel];
 
+    /// <summary>The card that shows a played level's history before it is played again; without one a click plays at once.</summary>
+    public LevelCard? Card;
+
     public void Start()
     {
         var progress = Progress.Of(Game);
@@ -40,7 +43,8 @@ public sealed class LevelMap : Component, IStart
     // The key is read again at the click, so a level opened after the map started plays although its lock still shows.
     private void Play(int level, string scene)
     {
-        if (Progress.Of(Game).IsLevelOpen(level) && Game.Scenes.Contains(scene)) Game.LoadScene(scene);
+        if (!Progress.Of(Game).IsLevelOpen(level) || !Game.Scenes.Contains(scene)) return;
+        if (Card == null || !Card.Offer(level)) Game.LoadScene(scene);
     }
 
     private void ShowStars(int number, int earned)

@@ -6,7 +6,8 @@ namespace Overtake.Game.Replays;
 
 /// <summary>
 /// Hands the record of the level's run to the game's archive in the frame its end panel shows: the
-/// tape of the scene's inputs from its first frame to that one, and what the run came to.
+/// tape of the scene's inputs from its first frame to that one, and what the run came to; and counts the
+/// run in the level's history (its tries, best and last scores) on the map.
 /// </summary>
 public sealed class RunRecorder : Component, IStart, ILateUpdate
 {
@@ -15,7 +16,8 @@ public sealed class RunRecorder : Component, IStart, ILateUpdate
     private const int TapeBytesSetAside = 512 * 1024;
     private const int TapeFramesSetAside = 10 * 60 * 60;
 
-    private bool _kept;
+    /// <summary>The record of the run, from the frame its end panel shows; null before.</summary>
+    public RunRecord? Record { get; private set; }
 
     public void Start()
     {
@@ -27,11 +29,10 @@ public sealed class RunRecorder : Component, IStart, ILateUpdate
     // the tape's last.
     public void LateUpdate()
     {
-        if (_kept) return;
+        if (Record != null) return;
         var run = Game.Shared<LevelRun>();
         if (!run.IsSettled) return;
-        _kept = true;
-        Game.Runs.Keep(new RunRecord
+        Record = new RunRecord
         {
             BuildVersion = Game.BuildVersion,
             Level = Object.Scene.Name,
@@ -45,6 +46,8 @@ public sealed class RunRecorder : Component, IStart, ILateUpdate
             RecordedAt = DateTimeOffset.UtcNow,
             Inputs = Game.Tape.CopyFrames(),
             Checkpoints = Game.Tape.CopyCheckpoints(),
-        });
+        };
+        Game.Runs.Keep(Record);
+        Progress.Of(Game).RecordRun(PrefKeys.LevelNumber(Record.Level), run.Score);
     }
 }

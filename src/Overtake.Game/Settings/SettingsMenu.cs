@@ -15,11 +15,12 @@ public enum SettingsStep : byte
     MusicDown, MusicUp, EffectsDown, EffectsUp,
     FullScreen, ReducedMotion, HighContrast, ToggleSteering, DeadZoneDown, DeadZoneUp,
     BackUp, Restore, ResetKeys,
+    Ghost,
 }
 
 /// <summary>
 /// The settings screen: the volumes, full screen, reduced motion, the high-contrast look, hold or toggle
-/// steering, the pad's dead zone, the player's own keys and the progress file's health. Its buttons only
+/// steering, the pad's dead zone, the ghost of the best run, the player's own keys and the progress file's health. Its buttons only
 /// ask; the next frame step carries each request out once, keeps the choice through <see cref="Progress"/>
 /// and shows it. While the screen shows it holds the clock still (<see cref="FreezeReason.Settings"/>).
 /// </summary>
@@ -36,6 +37,7 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
     // Set in the scene.
     public SceneObject? Panel, MainView, KeysView, SavesView;
     public TextLabel? MusicValue, EffectsValue, FullScreenValue, MotionValue, ContrastValue, SteeringValue, DeadZoneValue;
+    public TextLabel? GhostValue;
     public TextLabel? LocationLabel, BackupLabel, SavesStatus, KeysStatus;
     public readonly TextLabel?[] KeyValues = new TextLabel?[KeyBindings.Actions.Length];
     public readonly TextLabel?[] PadValues = new TextLabel?[KeyBindings.Actions.Length];
@@ -101,6 +103,7 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
         if (Take(SettingsStep.ToggleSteering)) progress.SetToggleSteering(!progress.ToggleSteering);
         if (Take(SettingsStep.DeadZoneDown)) progress.SetDeadZone(Math.Max(Progress.MinDeadZone, progress.DeadZone - Progress.DeadZoneStep));
         if (Take(SettingsStep.DeadZoneUp)) progress.SetDeadZone(Math.Min(Progress.MaxDeadZone, progress.DeadZone + Progress.DeadZoneStep));
+        if (Take(SettingsStep.Ghost)) progress.SwitchGhost(!progress.GhostOn);
         if (Take(SettingsStep.ResetKeys))
         {
             progress.ResetBindings();
@@ -158,6 +161,7 @@ public sealed class SettingsMenu : Component, IStart, IUpdate
         Say(ContrastValue, progress.HighContrast ? On : Off);
         Say(SteeringValue, progress.ToggleSteering ? Toggle : Hold);
         Say(DeadZoneValue, Percent(progress.DeadZone));
+        Say(GhostValue, progress.GhostOn ? On : Off);
         var bindings = progress.Bindings;
         foreach (var action in KeyBindings.Actions)
         {

@@ -109,6 +109,8 @@ public class SettingsScreenTests
         rig.Player.Click("MotionSwitch");
         rig.Player.Click("SteeringSwitch");
         rig.Player.Click("DeadZoneUp");
+        Assert.Equal("ON", rig.Text("GhostSwitchCaption"));
+        rig.Player.Click("GhostSwitch");
 
         Assert.Equal(["full screen"], rig.Platform.Calls);
         Assert.Equal("ON", rig.Text("FullScreenSwitchCaption"));
@@ -116,8 +118,9 @@ public class SettingsScreenTests
         Assert.Equal("OFF", rig.Text("ContrastSwitchCaption"));
         Assert.Equal("TOGGLE", rig.Text("SteeringSwitchCaption"));
         Assert.Equal("25%", rig.Text("DeadZoneValue"));
+        Assert.Equal("OFF", rig.Text("GhostSwitchCaption"));
         var kept = new Progress(rig.Prefs);
-        Assert.True(kept.FullScreen && kept.ReducedMotion && kept.ToggleSteering && !kept.HighContrast);
+        Assert.True(kept.FullScreen && kept.ReducedMotion && kept.ToggleSteering && !kept.HighContrast && !kept.GhostOn);
         Assert.Equal(25, kept.DeadZone);
     }
 

@@ -62,9 +62,13 @@ public class ClockFreezeTests
         Assert.Equal(0f, game.Time.TimeScale);
 
         game.LoadScene("plain");
+        double clock = game.Time.Clock;
         game.Step();
         Assert.False(game.Freeze.IsFrozen);
         Assert.Equal(1f, game.Time.TimeScale);
+        // The new scene's first frame runs, as a fresh game's first frame does.
+        Assert.Equal(GameTime.DefaultFrameSeconds, game.Time.DeltaTime);
+        Assert.Equal(clock + GameTime.DefaultFrameSeconds, game.Time.Clock, 9);
 
         // A reason taken by the new scene's own start is kept.
         game.LoadScene("first");

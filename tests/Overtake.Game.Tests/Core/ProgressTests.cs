@@ -38,6 +38,10 @@ public class ProgressTests
         "IsGiftOpen" => progress.IsGiftOpen,
         "IsRefilled12" => progress.IsRefilled(12),
         "IsLevelOpen3" => progress.IsLevelOpen(3),
+        "Tries5" => progress.Tries(5),
+        "BestScore5" => progress.BestScore(5),
+        "RecentScores5" => string.Join(",", progress.RecentScores(5)),
+        "GhostOn" => progress.GhostOn,
         _ => throw new ArgumentOutOfRangeException(nameof(read), read, null),
     };
 
@@ -76,6 +80,19 @@ public class ProgressTests
     [InlineData("level3", "string:on", "IsLevelOpen3", "True")]
     [InlineData("level3", "string:On", "IsLevelOpen3", "False")]
     [InlineData("level3", "int:1", "IsLevelOpen3", "False")]
+    [InlineData("tries5", "int:7", "Tries5", "7")]
+    [InlineData("tries5", "int:-7", "Tries5", "0")]
+    [InlineData("tries5", "string:7", "Tries5", "0")]
+    [InlineData("bestscore5", "int:-1", "BestScore5", "0")]
+    [InlineData("lastscores5", "string:0 101 25000", "RecentScores5", "0,101,25000")]
+    [InlineData("lastscores5", "string:1 2 x", "RecentScores5", "")]
+    [InlineData("lastscores5", "string:1 -2", "RecentScores5", "")]
+    [InlineData("lastscores5", "string:1 2 3 4 5 6 7 8 9", "RecentScores5", "")]
+    [InlineData("lastscores5", "string:99999999999", "RecentScores5", "")]
+    [InlineData("lastscores5", "int:5", "RecentScores5", "")]
+    [InlineData("ghostoff", "none", "GhostOn", "True")]
+    [InlineData("ghostoff", "int:1", "GhostOn", "False")]
+    [InlineData("ghostoff", "string:1", "GhostOn", "True")]
     public void A_stored_value_no_play_can_leave_reads_as_the_key_s_absent_value(string key, string stored, string read, string expected)
     {
         var progress = new Progress(Holding(key, stored));
@@ -109,6 +126,25 @@ public class ProgressTests
 
         progress.EraseAll();
         Assert.False(store.HasKey("level3") || store.HasKey("car") || store.HasKey("awards"));
+    }
+
+    [Fact]
+    public void A_run_counts_a_try_keeps_the_best_score_and_the_last_eight_scores_of_its_level_alone()
+    {
+        var store = new InMemoryPrefStore();
+        var progress = new Progress(store);
+
+        int[] scores = [500, 12_000, 300, 0, 20_100, 7, 8, 9, 10, 11];
+        foreach (int score in scores) progress.RecordRun(5, score);
+        progress.RecordRun(6, 40);
+
+        Assert.Equal((10, 20_100), (progress.Tries(5), progress.BestScore(5)));
+        Assert.Equal([300, 0, 20_100, 7, 8, 9, 10, 11], progress.RecentScores(5));
+        Assert.Equal((1, 40, 40), (progress.Tries(6), progress.BestScore(6), progress.RecentScores(6).Single()));
+        progress.RecordRun(0, 100);
+        progress.SwitchGhost(on: false);
+        Assert.Equal((10, 1), (store.GetInt("tries5"), store.GetInt("ghostoff")));
+        Assert.False(store.HasKey("tries0"));
     }
 
     [Theory]
