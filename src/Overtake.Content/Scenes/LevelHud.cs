@@ -82,7 +82,7 @@ public static class LevelHud
     /// <summary>The count before the road moves, big in the middle of the road under the level's banner.</summary>
     private static void BuildCountdown(SceneObject hud)
     {
-        var label = UiBuilder.Label(hud, "Countdown", new Vector2(0f, -140f), new Vector2(700f, 300f), "", 240f, Palette.Gold, bold: true);
+        var label = UiBuilder.Label(hud, "Countdown", new Vector2(0f, -250f), new Vector2(700f, 280f), "", 240f, Palette.Gold, bold: true);
         label.Outline = Palette.TextRim;
         label.OutlineWidth = TextRimWidth * 3f;
         hud.AddComponent<StartCountdown>().Label = label;

@@ -32,7 +32,7 @@ public sealed class CountdownWindowTests(WindowFixture window) : IDisposable
     {
         int inside = 0, outside = 0;
         // The count stands in the middle of the road, a little below the window's middle.
-        int top = a.Height * 48 / 100, bottom = a.Height * 66 / 100;
+        int top = a.Height * 54 / 100, bottom = a.Height * 72 / 100;
         for (int y = 0; y < a.Height; y++)
         {
             for (int x = 0; x < a.Width; x++)
