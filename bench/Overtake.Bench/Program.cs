@@ -9,6 +9,8 @@ else if (args is ["render", .. var frames])
     return RendererRace.Run(frames);
 else if (args is ["startup", .. var rest])
     return StartupRace.Run(rest);
+else if (args is ["window-fps", .. var runs])
+    return WindowRate.Run(runs);
 else
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

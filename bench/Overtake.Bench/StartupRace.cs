@@ -25,6 +25,9 @@ public static class StartupRace
     private sealed record Contestant(string Name, string Program, Func<int, string[]> Arguments, Dictionary<string, string> Environment, Action? BeforeEach = null)
     {
         public List<double> Times { get; } = new();
+
+        /// <summary>User and system CPU time of each counted start, all threads.</summary>
+        public List<double> CpuTimes { get; } = new();
     }
 
     public static int Run(string[] args)
@@ -77,8 +80,12 @@ public static class StartupRace
                 foreach (var contestant in contestants)
                 {
                     contestant.BeforeEach?.Invoke();
-                    double time = Time(contestant.Program, contestant.Arguments(run), contestant.Environment);
-                    if (run >= 0) contestant.Times.Add(time);
+                    var (time, cpu) = Time(contestant.Program, contestant.Arguments(run), contestant.Environment);
+                    if (run >= 0)
+                    {
+                        contestant.Times.Add(time);
+                        contestant.CpuTimes.Add(cpu);
+                    }
                 }
             }
 
@@ -93,6 +100,18 @@ public static class StartupRace
                     Console.WriteLine($"  {contestants[j].Name,-28} {median,6:F0} ms  ({times.Min():F0} .. {times.Max():F0})  {median / minimal,5:F2}x");
                 }
             }
+            Console.WriteLine($"CPU time per start (user + system, every thread), median of {runs} (min .. max), and against the minimal window built the same way:");
+            for (int i = 0; i < contestants.Count; i += 3)
+            {
+                double minimal = Median(contestants[i].CpuTimes);
+                for (int j = i; j < i + 3; j++)
+                {
+                    var times = contestants[j].CpuTimes;
+                    double median = Median(times);
+                    Console.WriteLine($"  {contestants[j].Name,-28} {median,6:F0} ms  ({times.Min():F0} .. {times.Max():F0})  {median / minimal,5:F2}x");
+                }
+            }
+            Console.WriteLine($"load average at the end: {LoadAverage()}");
             return 0;
         }
         finally
@@ -135,7 +154,7 @@ public static class StartupRace
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private static double Time(string program, string[] arguments, Dictionary<string, string> environment)
+    private static (double Wall, double Cpu) Time(string program, string[] arguments, Dictionary<string, string> environment)
     {
         for (int attempt = 1; ; attempt++)
         {
@@ -150,8 +169,10 @@ public static class StartupRace
         }
     }
 
-    private static double TimeOnce(string program, string[] arguments, Dictionary<string, string> environment)
+    // The starts run one at a time, so the CPU time of the children waited for grows by the one just ended.
+    private static (double Wall, double Cpu) TimeOnce(string program, string[] arguments, Dictionary<string, string> environment)
     {
+        double cpuBefore = ChildrenCpuMilliseconds();
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment) start.Environment[name] = value;
@@ -164,7 +185,31 @@ public static class StartupRace
         double milliseconds = watch.Elapsed.TotalMilliseconds;
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {process.ExitCode}:\n{output.Result}{error.Result}");
-        return milliseconds;
+        return (milliseconds, ChildrenCpuMilliseconds() - cpuBefore);
+    }
+
+    /// <summary>The 1, 5 and 15 minute load averages of the machine, as the kernel tells them.</summary>
+    internal static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ResourceUsage
+    {
+        public long UserSeconds, UserMicroseconds, SystemSeconds, SystemMicroseconds;
+        public long MaxResident, SharedText, UnsharedData, UnsharedStack, MinorFaults, MajorFaults, Swaps;
+        public long BlocksIn, BlocksOut, MessagesSent, MessagesReceived, Signals, VoluntarySwitches, InvoluntarySwitches;
+    }
+
+    private const int ChildrenUsage = -1;
+
+    [DllImport("libc", EntryPoint = "getrusage", SetLastError = true)]
+    private static extern int GetResourceUsage(int who, out ResourceUsage usage);
+
+    // User and system time of every child process ended and waited for so far (Linux).
+    private static double ChildrenCpuMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux() || GetResourceUsage(ChildrenUsage, out var usage) != 0) return double.NaN;
+        return (usage.UserSeconds + usage.SystemSeconds) * 1000.0 + (usage.UserMicroseconds + usage.SystemMicroseconds) / 1000.0;
     }
 
     private static string Build(string root, string project, string assembly)
@@ -174,7 +219,7 @@ public static class StartupRace
     }
 
     // As a player's copy is made: for this machine, compiled ahead, needing the shared runtime.
-    private static string Publish(string root, string project, string assembly)
+    internal static string Publish(string root, string project, string assembly)
     {
         string folder = Path.Combine(Path.GetTempPath(), "overtake-startup-published", assembly);
         Dotnet(root, "publish", "-c", Configuration, "--nologo", "-v", "q", "-r", RuntimeInformation.RuntimeIdentifier,
@@ -199,14 +244,14 @@ public static class StartupRace
         return program;
     }
 
-    private static string FindRepositoryRoot()
+    internal static string FindRepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Overtake.slnx"))) return folder.FullName;
         throw new DirectoryNotFoundException("The benchmark runs from inside the repository (no Overtake.slnx above it).");
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         var sorted = values.Order().ToList();
         int middle = sorted.Count / 2;

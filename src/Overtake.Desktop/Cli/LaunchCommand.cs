@@ -84,6 +84,7 @@ public static class LaunchCommand
             Description = "Draw at most N frames per second (default: the monitor's rate); the game always runs in steps of 1/60 s.",
             CustomParser = r => ParseCount(r, "--fps", "a whole number of frames per second", MaxDrawRate),
         };
+        var fpsReport = new Option<bool>("--fps-report") { Description = "Log the frames drawn each second, every 5 seconds of play." };
         var screenshot = new Option<string?>("--screenshot")
         {
             HelpName = "PATH",
@@ -99,7 +100,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Overtake, a 2D arcade driving game.")
         {
-            dataDir, scene, seed, windowed, fullscreen, mute, dev, fps, screenshot, frames,
+            dataDir, scene, seed, windowed, fullscreen, mute, dev, fps, fpsReport, screenshot, frames,
         };
         // A tool of its own: it starts no game, so it takes neither the window nor the data folder.
         root.Subcommands.Add(CheckLevelsCommand.Create());
@@ -129,6 +130,7 @@ public static class LaunchCommand
                 Mute = parsed.GetValue(mute),
                 Developer = parsed.GetValue(dev),
                 DrawRate = parsed.GetValue(fps),
+                ReportDrawRate = parsed.GetValue(fpsReport),
                 ScreenshotPath = shot,
                 Frames = parsed.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),
             });

@@ -23,6 +23,9 @@ public sealed record LaunchOptions
     /// <summary>Cap on drawn frames per second; null for the monitor's rate.</summary>
     public int? DrawRate { get; init; }
 
+    /// <summary>Log the drawing rate every few seconds.</summary>
+    public bool ReportDrawRate { get; init; }
+
     /// <summary>Save a PNG of the window here after <see cref="Frames"/> frames and quit.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -35,6 +35,9 @@ public sealed class DesktopHost : IDisposable
 
     private const int WindowCheckFrames = 60;
 
+    /// <summary>How often, with <see cref="HostOptions.ReportDrawRate"/>, the frames drawn a second are logged.</summary>
+    public const double DrawRateReportSeconds = 5;
+
     private const string NoWindow = "The game window could not be opened; Overtake needs a display with OpenGL 3.3.";
 
     private readonly HostOptions _options;
@@ -329,6 +332,8 @@ public sealed class DesktopHost : IDisposable
         RequireOpen();
         var watch = Stopwatch.StartNew();
         double last = 0;
+        double reportedAt = 0;
+        int drawn = 0;
         while (!ShouldQuit)
         {
             ReadDevices();
@@ -338,6 +343,13 @@ public sealed class DesktopHost : IDisposable
             for (int i = 0; i < frames && !ShouldQuit; i++)
                 StepGame();
             Draw();
+            drawn++;
+            if (_options.ReportDrawRate && now - reportedAt >= DrawRateReportSeconds)
+            {
+                _log.LogInformation("Drew {Frames} frames in {Seconds:F2} s: {Rate:F1} a second in '{Scene}'.", drawn, now - reportedAt, drawn / (now - reportedAt), _game?.Scene?.Name);
+                reportedAt = now;
+                drawn = 0;
+            }
         }
         _log.LogInformation("Quitting.");
     }

@@ -25,6 +25,7 @@ public static class GameLauncher
             Mute = options.Mute,
             Developer = options.Developer,
             DrawRate = options.DrawRate,
+            ReportDrawRate = options.ReportDrawRate,
             DataDirectory = options.DataDirectory,
             Scenes = scenes,
             // A scripted run repeats itself; a played one gets fresh traffic every time.

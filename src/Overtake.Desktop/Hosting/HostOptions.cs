@@ -24,6 +24,9 @@ public sealed record HostOptions
     /// <summary>Cap on drawn frames per second; null for the monitor's rate (60 if unknown), 0 for no cap.</summary>
     public int? DrawRate { get; init; }
 
+    /// <summary><see cref="DesktopHost.Run"/> logs the frames drawn a second every <see cref="DesktopHost.DrawRateReportSeconds"/>.</summary>
+    public bool ReportDrawRate { get; init; }
+
     /// <summary>Folder of prefs.db; null for the platform's usual place.</summary>
     public string? DataDirectory { get; init; }
 

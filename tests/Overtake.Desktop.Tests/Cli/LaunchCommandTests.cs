@@ -126,7 +126,7 @@ public class LaunchCommandTests
     [Fact]
     public void Every_option_reaches_the_launch()
     {
-        var outcome = Run("--data-dir", "/tmp/ot", "--scene", "level2", "--fullscreen", "--mute", "--fps", "144", "--frames", "30", "--seed", "0");
+        var outcome = Run("--data-dir", "/tmp/ot", "--scene", "level2", "--fullscreen", "--mute", "--fps", "144", "--fps-report", "--frames", "30", "--seed", "0");
 
         Assert.Equal(new LaunchOptions
         {
@@ -136,6 +136,7 @@ public class LaunchCommandTests
             WindowChosen = true,
             Mute = true,
             DrawRate = 144,
+            ReportDrawRate = true,
             Frames = 30,
             Seed = 0,
         }, outcome.Options);
@@ -188,7 +189,7 @@ public class LaunchCommandTests
 
         Assert.Equal(0, outcome.ExitCode);
         Assert.Null(outcome.Options);
-        foreach (var option in new[] { "--data-dir", "--scene", "--seed", "--windowed", "--fullscreen", "--mute", "--fps", "--version" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--seed", "--windowed", "--fullscreen", "--mute", "--fps", "--fps-report", "--version" })
             Assert.Contains(option, outcome.Output);
     }
 
