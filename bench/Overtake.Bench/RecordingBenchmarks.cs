@@ -12,9 +12,10 @@ using GameSetup = Overtake.Engine.Core.GameSetup;
 
 /// <summary>
 /// What recording costs a frame: the tape alone taking a frame of input that changes (a finger moving
-/// every frame, the worst case) or that repeats the last, and every sixth frame the hash of a live level's
-/// state. The tape starts again every ten minutes of frames, as a level would, so that it never grows
-/// past its start size.
+/// every frame, the worst case) or that repeats the last, and every sixth frame the hash of level1's scene as
+/// it stands five seconds in. The game itself is not stepped: this times the tape and the hash alone, on a
+/// still scene of a level's size. The tape has the room a level sets aside as it starts and starts again
+/// every ten minutes of frames, as a level would, so that it never grows.
 /// </summary>
 [MemoryDiagnoser]
 public class RecordingBenchmarks
@@ -36,6 +37,7 @@ public class RecordingBenchmarks
         var scene = _game.Scene;
         _hash = () => SceneStateHash.Of(scene);
         _tape.Restart(_input, _game.Screen);
+        _tape.SetAside(Overtake.Game.Replays.RunRecorder.TapeBytesSetAside);
     }
 
     [Benchmark]

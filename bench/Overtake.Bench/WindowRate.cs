@@ -7,8 +7,8 @@ namespace Overtake.Bench;
 
 /// <summary>
 /// The frames a second that the game as published for a player draws at its cap of 60, in its own window:
-/// level1 and the night level30 (not steered: the first 20 s of a level are played before its traffic ends
-/// the run) and the level map (opened by clicks on the main menu, with xdotool). The game reports its
+/// level1 and the night level30, not steered, from the 5th to the 15th second (undriven, level1 ends about
+/// 17 s in, counting its 3 s count; a level that ends sooner draws its end panel in the last report), and the level map (opened by clicks on the main menu, with xdotool). The game reports its
 /// rate every 5 s with <c>--fps-report</c>; the first report (start-up, countdown) is left out. Needs a
 /// display big enough for the 540x960 window. Run with
 /// <c>xvfb-run -a -s '-screen 0 1280x1024x24' dotnet run -c Release --project bench/Overtake.Bench -- window-fps [runs]</c>.
@@ -38,8 +38,8 @@ public static partial class WindowRate
         {
             var screens = new[]
             {
-                new Screen("level1", "level1"),
-                new Screen("level30 (night)", "level30"),
+                new Screen("level1 (not steered, before its run ends)", "level1"),
+                new Screen("level30 (night, not steered, before its run ends)", "level30"),
                 // The first start's notice is closed, then PLAY opens the map.
                 new Screen("level map", "main_level", game => { Click(game, 270, 562); Thread.Sleep(300); Click(game, 270, 640); }),
             };

@@ -13,7 +13,7 @@ public sealed class RunRecorder : Component, IStart, ILateUpdate
 {
     // Room for the tape of a long run, set aside as the level starts rather than in a frame of play:
     // a finger that moves every frame writes about 14 bytes a frame (50 KB a minute), so this holds ten minutes.
-    private const int TapeBytesSetAside = 512 * 1024;
+    public const int TapeBytesSetAside = 512 * 1024;
     private const int TapeFramesSetAside = 10 * 60 * 60;
 
     /// <summary>The record of the run, from the frame its end panel shows; null before.</summary>
