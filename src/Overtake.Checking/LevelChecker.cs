@@ -27,6 +27,22 @@ public sealed record CheckedLevel(string Scene, SceneCatalog Scenes, SteeringRec
     private const float SpareSeconds = 20f;
 
     /// <summary>A row of the level table, in a catalog of its own.</summary>
+    /// <summary>A headless game to play the level on, with a store in memory.</summary>
+    public EngineGame NewGame(int seed) => new(new GameSetup
+    {
+        Scenes = Scenes,
+        Seed = seed,
+        Prefs = new InMemoryPrefStore(),
+        // A level that throws fails its check rather than limping on.
+        RethrowComponentErrors = true,
+    });
+
+    /// <summary>Asks <paramref name="game"/> for the level; it loads in the next frame.</summary>
+    public void LoadIn(EngineGame game)
+    {
+        if (!game.LoadScene(Scene)) throw new InvalidOperationException($"There is no scene '{Scene}' to check.");
+    }
+
     public static CheckedLevel From(LevelRow row) =>
         new(row.Level, GameContent.CreateScenes([row]), row.Steering, row.Gun != ControlRecipes.NoGun, row.PromisedStars,
             (int)MathF.Ceiling((row.FinishDistance / row.RoadSpeed + SpareSeconds) * 60f), row.Grip);
@@ -111,7 +127,7 @@ public static class LevelChecker
         public Drive(LevelRow row, int seed = DefaultSeed)
         {
             _level = CheckedLevel.From(row);
-            Game = new EngineGame(new GameSetup { Scenes = _level.Scenes, Seed = seed, Prefs = new InMemoryPrefStore(), RethrowComponentErrors = true });
+            Game = _level.NewGame(seed);
             _pilot = new LevelPilot(Game, _level.Hand(), _level.HasGun);
         }
 
@@ -129,7 +145,7 @@ public static class LevelChecker
         /// <summary>Loads the level and plays its first frame.</summary>
         public void Begin()
         {
-            if (!Game.LoadScene(_level.Scene)) throw new InvalidOperationException($"There is no scene '{_level.Scene}' to check.");
+            _level.LoadIn(Game);
             _pilot.Step();
         }
 
@@ -151,14 +167,7 @@ public static class LevelChecker
         public Run(CheckedLevel level, int seed, ISteeringHand hand, DrivingStyle? style, IDriverLimits? limits)
         {
             (_level, _seed) = (level, seed);
-            _game = new EngineGame(new GameSetup
-            {
-                Scenes = level.Scenes,
-                Seed = seed,
-                Prefs = new InMemoryPrefStore(),
-                // A level that throws fails its check rather than limping on.
-                RethrowComponentErrors = true,
-            });
+            _game = level.NewGame(seed);
             _pilot = new LevelPilot(_game, hand, level.HasGun, style, limits);
         }
 
@@ -166,7 +175,7 @@ public static class LevelChecker
 
         public void Play()
         {
-            if (!_game.LoadScene(_level.Scene)) throw new InvalidOperationException($"There is no scene '{_level.Scene}' to check.");
+            _level.LoadIn(_game);
             while (Frames < _level.FrameLimit && _pilot.Step()) { }
         }
 

@@ -31,6 +31,7 @@ public sealed class LevelPilot
     private readonly CarTracker _tracker = new(GameTime.DefaultFixedStepSeconds);
     private Scene? _scene;
     private HudSight? _hud;
+    private bool _isLevel;
     private Box _lastCar;
     private int _carPictures;
     private float _wanted = float.NaN;
@@ -99,9 +100,16 @@ public sealed class LevelPilot
     public bool Choose()
     {
         _input.Clear();
-        if (_game.Scene is { } scene && LevelControls.Of(scene) != null)
+        var scene = _game.Scene;
+        // The scene is searched for its controls once, when it changes, not every frame.
+        if (!ReferenceEquals(scene, _scene))
         {
-            if (!ReferenceEquals(scene, _scene)) (_scene, _hud) = (scene, new HudSight(scene));
+            _scene = scene;
+            _isLevel = scene != null && LevelControls.Of(scene) != null;
+            if (_isLevel) _hud = new HudSight(scene!);
+        }
+        if (_isLevel)
+        {
             _sight.Look(_game);
             if (_sight.CarSeen) NoteWhatHappened();
             if (WinShown || LossShown) return false;

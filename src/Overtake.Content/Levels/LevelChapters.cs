@@ -15,11 +15,6 @@ public static class LevelChapters
     /// <summary>No level is won less often than this: a level below it is a wall, not a step.</summary>
     public const int LeastWinPercent = 20;
 
-    /// <summary>The opening levels, each of which brings in a way to steer, are won at least this often.</summary>
-    public const int OpeningWinPercent = 90;
-
-    public const int OpeningLevels = 6;
-
     public static readonly IReadOnlyList<LevelChapter> All =
     [
         new("First drive", 1, 6, 90, 100),
@@ -46,4 +41,10 @@ public static class LevelChapters
             if (chapter.Holds(number)) return chapter;
         throw new ArgumentOutOfRangeException(nameof(number), $"No chapter holds level {number}.");
     }
+
+    /// <summary>The opening levels, each of which brings in a way to steer: the first chapter.</summary>
+    public static int OpeningLevels => All[0].Last;
+
+    /// <summary>Each opening level is won at least as often as its chapter asks of the chapter as a whole.</summary>
+    public static int OpeningWinPercent => All[0].LowestWinPercent;
 }
