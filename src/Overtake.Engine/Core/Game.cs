@@ -335,9 +335,6 @@ public sealed class Game
         Scene = null;
     }
 
-    // Called every few frames only: compiled at once rather than tiered, so that a steady frame never
-    // pays for its promotion.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int HashState() => SceneStateHash.Of(Scene);
 
     // ---------------------------------------------------------------- failures

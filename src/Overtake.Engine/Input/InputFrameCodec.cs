@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Buffers.Binary;
 using System.Numerics;
 using Overtake.Engine.Rendering;
@@ -33,7 +32,6 @@ internal static class InputFrameCodec
 
     public static int MaxFrameBytes(InputFrame frame) => 1 + 8 + 1 + 2 * 10 + 8 + 5 + frame.TouchCount * TouchBytes + 1 + 10 + 1;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Parts Changes(InputFrame last, InputFrame frame)
     {
         var parts = Parts.None;
@@ -47,7 +45,6 @@ internal static class InputFrameCodec
         return parts;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Write(Span<byte> to, Parts parts, InputFrame frame)
     {
         int at = 0;
@@ -93,7 +90,6 @@ internal static class InputFrameCodec
         return at;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int WriteRepeats(Span<byte> to, int frames)
     {
         to[0] = (byte)Parts.Repeat;
@@ -101,7 +97,6 @@ internal static class InputFrameCodec
     }
 
     /// <summary>The keys held in a frame, one bit a key.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ulong HeldKeys(InputFrame frame)
     {
         ulong bits = 0;
@@ -110,7 +105,6 @@ internal static class InputFrameCodec
         return bits;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ulong DownKeys(InputFrame frame)
     {
         ulong bits = 0;
@@ -119,11 +113,9 @@ internal static class InputFrameCodec
         return bits;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte Buttons(InputFrame frame) =>
         (byte)((frame.PointerDown ? 1 : 0) | (frame.PointerHeld ? 2 : 0) | (frame.PointerUp ? 4 : 0));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool SameTouches(InputFrame a, InputFrame b)
     {
         if (a.TouchCount != b.TouchCount) return false;
@@ -132,14 +124,12 @@ internal static class InputFrameCodec
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int WriteFloat(Span<byte> to, float value)
     {
         BinaryPrimitives.WriteSingleLittleEndian(to, value);
         return 4;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int WriteCount(Span<byte> to, ulong value)
     {
         int at = 0;

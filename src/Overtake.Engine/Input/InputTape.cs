@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Overtake.Engine.Rendering;
 
 namespace Overtake.Engine.Input;
@@ -54,7 +53,6 @@ public sealed class InputTape
     }
 
     /// <summary>Adds the input of one frame.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(InputFrame frame)
     {
         var changes = InputFrameCodec.Changes(_last, frame);
@@ -84,7 +82,6 @@ public sealed class InputTape
     }
 
     /// <summary>Called when a frame has run: keeps the state's hash on every <see cref="CheckpointFrames"/>-th frame.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EndFrame(Func<int> stateHash)
     {
         if (FrameCount % CheckpointFrames != 0) return;
@@ -106,7 +103,6 @@ public sealed class InputTape
 
     // The repeat count goes out before the next change, or when the frames are copied; a copy taken
     // in the middle of a run of repeats then ends with them, and the run goes on in a new count.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FlushRepeats()
     {
         if (_repeats == 0) return;
@@ -116,7 +112,6 @@ public sealed class InputTape
     }
 
     // Copies encoded bytes onto the end of the tape, across a chunk's end where they meet one.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Put(ReadOnlySpan<byte> bytes)
     {
         SetAside(bytes.Length);

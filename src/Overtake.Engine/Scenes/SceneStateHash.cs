@@ -1,20 +1,16 @@
-using System.Runtime.CompilerServices;
-
 namespace Overtake.Engine.Scenes;
 
 /// <summary>
-/// A hash of where everything of a scene stands: the world position of each active object, in the
-/// order of the scene's tree. Two runs of a scene with equal hashes stand alike; it is the same on
-/// every machine and in every process (unlike <see cref="HashCode"/>), so a record can carry it.
+/// A hash of where a scene's active objects stand: the x and y of each one's world position, in the order
+/// of the scene's tree (not their turn, speed or the run's score: a run that goes apart shows here once
+/// something moves otherwise). It is the same on every machine and in every process (unlike
+/// <see cref="HashCode"/>), so a record can carry it.
 /// </summary>
 public static class SceneStateHash
 {
     private const uint OffsetBasis = 2166136261;
     private const uint Prime = 16777619;
 
-    // Run every few frames, not every frame: compiled optimised from the first call, so that no steady
-    // frame pays for a later promotion (see InputTape.EndFrame).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Of(Scene? scene)
     {
         uint hash = OffsetBasis;
@@ -22,7 +18,6 @@ public static class SceneStateHash
         return unchecked((int)hash);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static uint Mix(uint hash, IReadOnlyList<SceneObject> objects)
     {
         for (int i = 0; i < objects.Count; i++)
@@ -37,7 +32,6 @@ public static class SceneStateHash
         return hash;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static uint Mix(uint hash, uint value)
     {
         for (int i = 0; i < 4; i++)

@@ -10,17 +10,24 @@ namespace Overtake.Game.Camera;
 /// </summary>
 public sealed class CameraJitter : Component, IUpdate, IReusable
 {
+    // The game's progress, found once; the setting itself is read each frame, as the settings screen may change it.
+    private Progress? _progress;
+
     private static readonly Vector3 Step = new(0.1f, 0f, 0f);
 
     /// <summary>Which way the next step goes: false to −x, true to +x.</summary>
     public bool StepRight;
 
-    void IReusable.Reuse() => StepRight = false;
+    void IReusable.Reuse()
+    {
+        StepRight = false;
+        _progress = null;
+    }
 
     public void Update()
     {
         // Reduced motion: no jitter; a step half done is taken back.
-        if (Progress.Of(Game).ReducedMotion)
+        if ((_progress ??= Progress.Of(Game)).ReducedMotion)
         {
             if (!StepRight) return;
             Object.TranslateSelf(Step);

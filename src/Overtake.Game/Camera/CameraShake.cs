@@ -10,6 +10,9 @@ namespace Overtake.Game.Camera;
 /// </summary>
 public sealed class CameraShake : Component, IEnableHandler, IUpdate, IReusable
 {
+    // The game's progress, found once; the setting itself is read each frame, as the settings screen may change it.
+    private Progress? _progress;
+
     // Set in the scene; an unset transform is this component's own object.
     [Optional]
     public SceneObject? Target;
@@ -22,6 +25,7 @@ public sealed class CameraShake : Component, IEnableHandler, IUpdate, IReusable
 
     void IReusable.Reuse()
     {
+        _progress = null;
         Target = null;
         Duration = 0f;
         Amount = 0.7f;
@@ -43,7 +47,7 @@ public sealed class CameraShake : Component, IEnableHandler, IUpdate, IReusable
         {
             // Reduced motion: the shake's time runs out with the target at rest (the random draw is kept, so a run stays the same run).
             var offset = Game.Random.InsideUnitSphere() * Amount;
-            target.LocalPosition = Progress.Of(Game).ReducedMotion ? RestPosition : RestPosition + offset;
+            target.LocalPosition = (_progress ??= Progress.Of(Game)).ReducedMotion ? RestPosition : RestPosition + offset;
             // A frozen game shakes on: the frame time is 0.
             Duration -= Game.Time.DeltaTime * DecreaseFactor;
         }

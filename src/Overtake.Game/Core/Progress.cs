@@ -131,7 +131,7 @@ public sealed partial class Progress
 
     /// <summary>
     /// The scores of the level's last runs, oldest first, at most <see cref="RecentScoreCount"/>. A stored
-    /// value that is not a list of that many scores reads as none.
+    /// value of more than that many, or that is not a list of scores, reads as none.
     /// </summary>
     public IReadOnlyList<int> RecentScores(int level)
     {

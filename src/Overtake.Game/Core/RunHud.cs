@@ -135,8 +135,9 @@ public sealed class RunHud : Component, IStart, IUpdate
         ShowAbbreviated(LossHighScoreLabel, run);
         for (int i = 0; i < Stars.Length; i++) Stars[i].SetActive(false);
         // Told once, as the panel comes up: what ended the run, and a finish worth a star.
-        LossCauseLabel?.SetText(RunTexts.EndCause(run.End()));
-        LossNextStarLabel?.SetText(run.End() == RunEnd.NoPoints ? RunTexts.NextStar(run.Score) : RunTexts.StarsAtTheFinish);
+        var end = run.End();
+        LossCauseLabel?.SetText(RunTexts.EndCause(end));
+        LossNextStarLabel?.SetText(end == RunEnd.NoPoints ? RunTexts.NextStar(run.Score) : RunTexts.StarsAtTheFinish);
     }
 
     // A level without a follower (an empty key) opens nothing.

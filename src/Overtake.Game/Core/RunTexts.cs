@@ -14,7 +14,8 @@ public static class RunTexts
     };
 
     /// <summary>The loss panel's line on stars when the run ended before the finish.</summary>
-    public const string StarsAtTheFinish = "Stars are won at the finish: the first at 101 points";
+    public static readonly string StarsAtTheFinish =
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stars are won at the finish: the first at {LevelRun.OneStarScore} points");
 
     /// <summary>An end panel's line on the next star: its score and how many points it still needed.</summary>
     public static string NextStar(int score)

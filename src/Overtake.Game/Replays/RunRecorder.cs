@@ -19,8 +19,11 @@ public sealed class RunRecorder : Component, IStart, ILateUpdate
     /// <summary>The record of the run, from the frame its end panel shows; null before.</summary>
     public RunRecord? Record { get; private set; }
 
+    private LevelRun _run = null!;
+
     public void Start()
     {
+        _run = Game.Shared<LevelRun>();
         Game.Tape.SetAside(TapeBytesSetAside);
         Game.Tape.SetAsideCheckpoints(TapeFramesSetAside);
     }
@@ -30,7 +33,7 @@ public sealed class RunRecorder : Component, IStart, ILateUpdate
     public void LateUpdate()
     {
         if (Record != null) return;
-        var run = Game.Shared<LevelRun>();
+        var run = _run;
         if (!run.IsSettled) return;
         Record = new RunRecord
         {

@@ -80,6 +80,7 @@ public class ReusableComponentTests
         if (type == typeof(Template)) return new Template("Other", _ => { });
         if (type == typeof(Action)) return new Action(() => { });
         if (type == typeof(SpriteRenderer)) return new SpriteRenderer();
+        if (type == typeof(Overtake.Game.Core.Progress)) return new Overtake.Game.Core.Progress(new Overtake.Engine.Storage.InMemoryPrefStore());
         if (type.IsValueType)
         {
             // A struct of the game's own: each of its fields changed.
